@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Platform;
+
+/// <summary>
+/// What the player did this frame. The host (window or test) fills it before the frame runs;
+/// the world clears the per-frame edges after it. The mouse's left button is finger 0.
+/// </summary>
+public sealed class InputState
+{
+    readonly bool[] m_Held = new bool[(int)KeyCode.Count];
+    readonly bool[] m_Down = new bool[(int)KeyCode.Count];
+    readonly bool[] m_Up = new bool[(int)KeyCode.Count];
+    readonly Touch[] m_Touches = new Touch[4];
+    int m_TouchCount;
+    bool m_MouseHeld;
+    Vector2 m_LastMouse;
+
+    public Vector2 MousePosition { get; private set; }
+    public bool MouseDown { get; private set; }
+    public bool MouseUp { get; private set; }
+    public bool MouseHeld => m_MouseHeld;
+    public float ScrollDelta { get; set; }
+    public int TouchCount => m_TouchCount;
+    public Touch GetTouch(int index) => m_Touches[index];
+
+    public bool GetKey(KeyCode k) => m_Held[(int)k];
+    public bool GetKeyDown(KeyCode k) => m_Down[(int)k];
+    public bool GetKeyUp(KeyCode k) => m_Up[(int)k];
+    public bool AnyKeyDown { get; private set; }
+
+    public void SetKey(KeyCode k, bool held)
+    {
+        int i = (int)k;
+        if (held && !m_Held[i]) { m_Down[i] = true; AnyKeyDown = true; }
+        if (!held && m_Held[i]) m_Up[i] = true;
+        m_Held[i] = held;
+    }
+
+    /// <summary>A key pressed and released within one frame (tests, scripted play).</summary>
+    public void TapKey(KeyCode k) { m_Down[(int)k] = true; m_Up[(int)k] = true; AnyKeyDown = true; }
+
+    /// <summary>Feeds the pointer for this frame, in pixels from the bottom-left corner.</summary>
+    public void SetMouse(Vector2 position, bool held)
+    {
+        MousePosition = position;
+        if (held && !m_MouseHeld)
+        {
+            MouseDown = true;
+            AddTouch(new Touch { fingerId = 0, position = position, phase = TouchPhase.Began });
+        }
+        else if (held)
+        {
+            var moved = position != m_LastMouse;
+            AddTouch(new Touch { fingerId = 0, position = position, deltaPosition = position - m_LastMouse, phase = moved ? TouchPhase.Moved : TouchPhase.Stationary });
+        }
+        else if (m_MouseHeld)
+        {
+            MouseUp = true;
+            AddTouch(new Touch { fingerId = 0, position = position, deltaPosition = position - m_LastMouse, phase = TouchPhase.Ended });
+        }
+        m_MouseHeld = held;
+        m_LastMouse = position;
+    }
+
+    /// <summary>A full click at one point within one frame.</summary>
+    public void Click(Vector2 position)
+    {
+        MousePosition = position;
+        MouseDown = MouseUp = true;
+        AddTouch(new Touch { fingerId = 0, position = position, phase = TouchPhase.Ended });
+        m_LastMouse = position;
+    }
+
+    void AddTouch(Touch t)
+    {
+        if (m_TouchCount < m_Touches.Length) m_Touches[m_TouchCount++] = t;
+    }
+
+    internal void EndFrame()
+    {
+        Array.Clear(m_Down);
+        Array.Clear(m_Up);
+        AnyKeyDown = false;
+        MouseDown = MouseUp = false;
+        m_TouchCount = 0;
+        ScrollDelta = 0;
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Platform;
+
+public sealed class BoxCollider2D : Collider2D
+{
+    public Vector2 size { get; set; } = Vector2.One;
+
+    public override Rect bounds
+    {
+        get
+        {
+            var s = transform.lossyScale;
+            var p = transform.position;
+            var w = MathF.Abs(size.X * s.X);
+            var h = MathF.Abs(size.Y * s.Y);
+            return Rect.FromCenter(new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y), new Vector2(w, h));
+        }
+    }
+}
