@@ -30,6 +30,8 @@ public sealed class GameObject : Object
         else m_ActiveInHierarchy = m_ActiveSelf;
     }
 
+    /// <summary>The world this object was created in.</summary>
+    public World world => m_World;
     public bool activeSelf => m_ActiveSelf;
     public bool activeInHierarchy => m_ActiveInHierarchy && !m_Destroyed;
     public GameObject gameObject => this;

@@ -22,7 +22,7 @@ public sealed class World
     readonly List<Behaviour> m_StartBatch = new(32);
     readonly List<Object> m_DestroyQueue = new(32);
     readonly List<Object> m_DestroyBatch = new(32);
-    readonly List<(Component c, bool deferred)> m_BuildQueue = new(64);
+    readonly System.Collections.Concurrent.ConcurrentQueue<Action> m_MainThreadQueue = new();
     int m_Building;
     int m_CreationCounter;
     double m_FixedAccumulator;
@@ -88,6 +88,7 @@ public sealed class World
         UnscaledTime += dt;
         Time += DeltaTime;
 
+        DrainMainThreadQueue();
         RunStarts();
 
         if (TimeScale > 0)
@@ -127,6 +128,20 @@ public sealed class World
         try { call(b); }
         catch (Exception e) { Logger.Error($"{b.GetType().Name} on '{b.name}' failed: {e}"); }
     };
+
+    /// <summary>Runs an action on the main thread at the start of the next frame (safe from any thread).</summary>
+    public void Post(Action action) => m_MainThreadQueue.Enqueue(action);
+
+    void DrainMainThreadQueue()
+    {
+        // Only what was queued before this frame began, so a callback that posts again waits a frame.
+        int n = m_MainThreadQueue.Count;
+        for (int i = 0; i < n && m_MainThreadQueue.TryDequeue(out var a); i++)
+        {
+            try { a(); }
+            catch (Exception e) { Logger.Error($"Main-thread callback failed: {e}"); }
+        }
+    }
 
     void RunStarts()
     {

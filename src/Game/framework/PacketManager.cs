@@ -1,0 +1,39 @@
+namespace Quenmark
+{
+    /// <summary>Runs plain HTTP packets one at a time, in the order added, and announces traffic.</summary>
+    public sealed class PacketManager : SingletonGameObject<PacketManager>
+    {
+        readonly Queue<BasedPacket> m_Queue = new();
+        bool m_IsDownloading;
+
+        public static event Action<bool>? OnConnect;
+
+        public int QueueCount => m_Queue.Count;
+        public bool IsDownloading => m_IsDownloading;
+
+        public void AddPacket(BasedPacket packet) => m_Queue.Enqueue(packet);
+
+        protected override void Update()
+        {
+            if (m_IsDownloading || m_Queue.Count == 0) return;
+            m_IsDownloading = true;
+            OnConnect?.Invoke(true);
+            StartCoroutine(m_Queue.Peek().Execute(OnPacketFinished));
+        }
+
+        void OnPacketFinished()
+        {
+            if (m_Queue.Count > 0) m_Queue.Dequeue().DisposePacket();
+            if (m_Queue.Count == 0) OnConnect?.Invoke(false);
+            m_IsDownloading = false;
+        }
+
+        public override void DisposeObject()
+        {
+            OnConnect?.Invoke(false);
+            OnConnect = null;
+            m_Queue.Clear();
+            base.DisposeObject();
+        }
+    }
+}

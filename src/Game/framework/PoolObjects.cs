@@ -1,0 +1,90 @@
+using System.Numerics;
+using Platform;
+
+namespace Quenmark
+{
+    /// <summary>The idle copies of one pooled type, re-used oldest first.</summary>
+    public sealed class PoolObjects
+    {
+        readonly Queue<SObject> m_Queue = new();
+        readonly string? m_PrefabPath;
+        readonly Prefab? m_PrefabObject;
+        readonly Transform m_Parent;
+
+        public PoolObjects(Transform parent, string? path, int count)
+        {
+            m_Parent = parent;
+            m_PrefabPath = path;
+            LoadResource(path, count);
+        }
+
+        public PoolObjects(Transform parent, Prefab? template, int count)
+        {
+            m_PrefabObject = template;
+            m_Parent = parent;
+            LoadResource(template, count);
+        }
+
+        public int IdleCount => m_Queue.Count;
+
+        public void LoadResource(string? path, int count)
+        {
+            if (string.IsNullOrEmpty(path)) return;
+            LoadResource(Resources.Load(path), count);
+        }
+
+        public void LoadResource(Prefab? template, int count)
+        {
+            if (template == null) return;
+            for (int i = 0; i < count; i++)
+            {
+                var go = template.Instantiate(m_Parent);
+                var obj = go?.GetComponent<SObject>();
+                if (obj == null) continue;
+                obj.Hide();
+                m_Queue.Enqueue(obj);
+            }
+        }
+
+        public SObject? Pop(Transform? parent)
+        {
+            if (m_Queue.Count == 0)
+            {
+                if (m_PrefabObject != null) LoadResource(m_PrefabObject, 1);
+                else LoadResource(m_PrefabPath, 1);
+            }
+            // A copy destroyed with its holder (a screen popped while the copy was out) is skipped.
+            while (m_Queue.Count > 0)
+            {
+                var obj = m_Queue.Dequeue();
+                if (!obj) continue;
+                var t = obj.CacheTransform;
+                t.SetParent(parent, false);
+                t.localPosition = Vector3.Zero;
+                t.localScale = Vector3.One;
+                t.localEulerAngles = Vector3.Zero;
+                return obj;
+            }
+            return null;
+        }
+
+        public T? Pop<T>(Transform? parent) where T : SObject => Pop(parent) as T;
+
+        public void Push(SObject obj)
+        {
+            if (!obj) return;
+            obj.Hide();
+            obj.CacheTransform.SetParent(m_Parent, false);
+            m_Queue.Enqueue(obj);
+        }
+
+        public void Clear()
+        {
+            while (m_Queue.Count > 0)
+            {
+                var obj = m_Queue.Dequeue();
+                if (obj) Object.Destroy(obj.gameObject);
+            }
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Platform;
+
+/// <summary>
+/// One HTTP request. It runs off the main thread; its result (done flag, status, body, error)
+/// becomes visible on the main thread at the start of a later frame, so game code never sees a
+/// half-finished request.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    static HttpClient? s_Client;
+    /// <summary>The shared client; tests may replace it with one over a fake handler.</summary>
+    public static HttpClient Client
+    {
+        get => s_Client ??= new HttpClient { Timeout = TimeSpan.FromMinutes(5) };
+        set => s_Client = value;
+    }
+
+    readonly HttpMethod m_Method;
+    readonly List<KeyValuePair<string, string>>? m_Form;
+    readonly string? m_Body;
+    readonly Dictionary<string, string> m_Headers = new(StringComparer.OrdinalIgnoreCase);
+    readonly World m_World;
+    CancellationTokenSource? m_Cancel;
+    volatile float m_Progress;
+
+    public string url { get; }
+    public bool isDone { get; private set; }
+    public string? error { get; private set; }
+    public long responseCode { get; private set; }
+    public byte[]? bytes { get; private set; }
+    public string text => bytes == null ? "" : Encoding.UTF8.GetString(bytes);
+    public float downloadProgress => isDone ? 1f : m_Progress;
+    public bool isNetworkError { get; private set; }
+
+    WebRequest(string url, HttpMethod method, List<KeyValuePair<string, string>>? form, string? body)
+    {
+        this.url = url;
+        m_Method = method;
+        m_Form = form;
+        m_Body = body;
+        m_World = World.Current;
+    }
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get, null, null);
+    public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) => new(url, HttpMethod.Post, fields.ToList(), null);
+    public static WebRequest PostJson(string url, string json) => new(url, HttpMethod.Post, null, json);
+
+    public void SetRequestHeader(string name, string value) => m_Headers[name] = value;
+
+    /// <summary>Starts the request; yield the result in a routine to wait for it.</summary>
+    public WebRequestOperation SendWebRequest()
+    {
+        if (m_Cancel != null) return new WebRequestOperation(this);
+        m_Cancel = new CancellationTokenSource();
+        var token = m_Cancel.Token;
+        _ = Task.Run(() => RunAsync(token), token).ContinueWith(t =>
+        {
+            if (t.IsCanceled) Finish(null, 0, "Request aborted", true);
+        }, TaskScheduler.Default);
+        return new WebRequestOperation(this);
+    }
+
+    async Task RunAsync(CancellationToken token)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
+        {
+            Finish(null, 0, $"Malformed address: {url}", true);
+            return;
+        }
+        try
+        {
+            if (uri.Scheme == Uri.UriSchemeFile)
+            {
+                var data = await File.ReadAllBytesAsync(uri.LocalPath, token).ConfigureAwait(false);
+                Finish(data, 200, null, false);
+                return;
+            }
+            using var req = new HttpRequestMessage(m_Method, uri);
+            if (m_Form != null) req.Content = new FormUrlEncodedContent(m_Form);
+            else if (m_Body != null) req.Content = new StringContent(m_Body, Encoding.UTF8, "application/json");
+            foreach (var (k, v) in m_Headers)
+            {
+                if (req.Content != null && k.Equals("Content-Type", StringComparison.OrdinalIgnoreCase))
+                    req.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(v);
+                else req.Headers.TryAddWithoutValidation(k, v);
+            }
+            using var resp = await Client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            long? length = resp.Content.Headers.ContentLength;
+            using var stream = await resp.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            using var ms = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 4096);
+            var buf = new byte[81920];
+            int n;
+            while ((n = await stream.ReadAsync(buf, token).ConfigureAwait(false)) > 0)
+            {
+                ms.Write(buf, 0, n);
+                if (length is > 0) m_Progress = Math.Min(0.999f, ms.Length / (float)length.Value);
+            }
+            int code = (int)resp.StatusCode;
+            string? err = resp.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {resp.ReasonPhrase}";
+            Finish(ms.ToArray(), code, err, false);
+        }
+        catch (OperationCanceledException)
+        {
+            Finish(null, 0, "Request aborted", true);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Finish(null, 0, e.Message, true);
+        }
+    }
+
+    void Finish(byte[]? body, long code, string? err, bool network)
+    {
+        m_World.Post(() =>
+        {
+            if (isDone) return;
+            bytes = body;
+            responseCode = code;
+            error = err;
+            isNetworkError = network;
+            isDone = true;
+        });
+    }
+
+    public void Abort() => m_Cancel?.Cancel();
+
+    public void Dispose()
+    {
+        m_Cancel?.Cancel();
+        m_Cancel?.Dispose();
+    }
+}
+
+/// <summary>Yield this in a routine to wait for the request.</summary>
+public sealed class WebRequestOperation : CustomYieldInstruction
+{
+    public WebRequestOperation(WebRequest request) { webRequest = request; }
+    public WebRequest webRequest { get; }
+    public bool isDone => webRequest.isDone;
+    public float progress => webRequest.downloadProgress;
+    public override bool keepWaiting => !webRequest.isDone;
+}
