@@ -1,0 +1,8 @@
+namespace BattleStandIn
+{
+    public class Active
+    {
+        public int TYPE;
+        public float VALUE;
+    }
+}

@@ -1,0 +1,10 @@
+namespace BattleStandIn
+{
+    public class GeneratorData
+    {
+        public int LEVEL;
+        public int HP;
+        public float BOOST;
+        public int NEED_GOLD;
+    }
+}

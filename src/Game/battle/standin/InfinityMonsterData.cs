@@ -1,0 +1,13 @@
+namespace BattleStandIn
+{
+    public class InfinityMonsterData
+    {
+        public int INDEX;
+        public int WORLD;
+        public int LEVEL;
+        public float MOVE_SPEED;
+        public int ATTACK;
+        public int HP;
+        public int SCORE;
+    }
+}

@@ -1,0 +1,7 @@
+namespace BattleStandIn
+{
+    public class Pattern
+    {
+        public int ORD;
+    }
+}

@@ -1,0 +1,8 @@
+namespace BattleStandIn
+{
+    public class PatternData
+    {
+        public int INDEX;
+        public List<Pattern> PATTERN = new();
+    }
+}

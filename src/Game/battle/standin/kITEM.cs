@@ -1,0 +1,10 @@
+namespace BattleStandIn
+{
+    public enum kITEM
+    {
+        Gold = 90,
+        Diamond = 91,
+        Energy = 92,
+        Ads = 700,
+    }
+}
