@@ -36,14 +36,14 @@ public abstract class SqlBackendStore : IBackendStore
         BeforeFirstOpen();
         await using var connection = await OpenAsync(cancellationToken);
         await PrepareDatabaseAsync(connection, cancellationToken);
-        await ExecuteAsync(connection, null, SchemaMigrations.VersionTable, cancellationToken);
 
         var migrations = SchemaMigrations.All(GeneratedIdColumn);
         int newest = migrations.Max(m => m.Version);
 
+        // Everything inside the exclusive transaction, the version table too: a second process starting at the
+        // same time waits here and then finds the work done.
         await using var transaction = await BeginExclusiveAsync(connection, cancellationToken);
-        // Read inside the exclusive transaction: a second process starting at the same time waits here
-        // and then finds the work done.
+        await ExecuteAsync(connection, transaction, SchemaMigrations.VersionTable, cancellationToken);
         int current = await ReadSchemaVersionAsync(connection, transaction, cancellationToken);
         if (current > newest)
         {
