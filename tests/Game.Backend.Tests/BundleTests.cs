@@ -31,6 +31,23 @@ public sealed class BundleTests
     }
 
     [Fact]
+    public async Task Head_and_range_requests_let_a_download_check_its_size_and_resume()
+    {
+        await using var backend = await StartWithContentAsync();
+
+        using var head = await backend.Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, "/bundles/AOS/1/atlas"));
+        using var range = new HttpRequestMessage(HttpMethod.Get, "/bundles/AOS/1/atlas");
+        range.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(6, null);
+        using var rest = await backend.Http.SendAsync(range);
+
+        Assert.Equal(HttpStatusCode.OK, head.StatusCode);
+        Assert.Equal(11, head.Content.Headers.ContentLength);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+        Assert.Equal(HttpStatusCode.PartialContent, rest.StatusCode);
+        Assert.Equal("BYTES", await rest.Content.ReadAsStringAsync());
+    }
+
+    [Fact]
     public async Task The_bundle_address_of_the_server_data_leads_to_the_files()
     {
         await using var backend = await StartWithContentAsync();
