@@ -5,22 +5,27 @@ public static class Program
 {
     public static async Task<int> Main(string[] args)
     {
-        var builder = WebApplication.CreateBuilder(args);
-        var options = BackendOptions.FromConfiguration(builder.Configuration);
-        BackendApplication.ConfigureServices(builder, options);
-
-        var app = builder.Build();
+        WebApplication app;
         try
         {
-            await BackendApplication.PrepareAsync(app, app.Lifetime.ApplicationStopping);
-            await app.RunAsync();
-            return 0;
+            var builder = WebApplication.CreateBuilder(args);
+            var options = BackendOptions.FromConfiguration(builder.Configuration);
+            BackendApplication.ConfigureServices(builder, options);
+            app = builder.Build();
+            await BackendApplication.PrepareAsync(app, CancellationToken.None);
         }
-        catch (Exception exception) when (exception is InvalidOperationException or ArgumentException or System.Data.Common.DbException or IOException or UnauthorizedAccessException)
+        catch (Exception exception) when (IsSetupFailure(exception))
         {
-            app.Services.GetRequiredService<ILoggerFactory>().CreateLogger("Game.Backend")
-                .LogCritical("The backend cannot start: {Reason}", exception.Message);
+            // Settings and database problems are the operator's to fix: say what, without a stack trace.
+            await Console.Error.WriteLineAsync($"The backend cannot start: {exception.Message}");
             return 1;
         }
+
+        await app.RunAsync();
+        return 0;
     }
+
+    private static bool IsSetupFailure(Exception exception) =>
+        exception is InvalidOperationException or ArgumentException or FormatException or IOException
+            or UnauthorizedAccessException or System.Data.Common.DbException or System.Net.Sockets.SocketException;
 }
