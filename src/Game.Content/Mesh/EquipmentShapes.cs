@@ -32,6 +32,22 @@ public static class EquipmentShapes
         _ => (new SKColor(0xFF, 0xDD, 0x6A), new SKColor(0xD9, 0x8E, 0x14)),
     };
 
+    /// <summary>
+    /// The silhouette family of an item. Weapons cycle club, sword, axe, mace, spear
+    /// (so the starter 1102 is a sword), shields round, kite, tower, heater, helmets
+    /// cap, horns, crest, visor, crown.
+    /// </summary>
+    public static int StyleOf(EquipmentDef def)
+    {
+        var slot = def.Key % 100;
+        return def.Type switch
+        {
+            EquipmentCatalog.Weapon => (slot + 3) % 5,
+            EquipmentCatalog.Shield => (slot - 1) % 4,
+            _ => (slot - 1) % 5,
+        };
+    }
+
     private static SKColor Glow(int grade) => Palette.Grade(grade).WithAlpha(90);
 
     private static List<ShapePart> Weapon(EquipmentDef def)
@@ -39,7 +55,7 @@ public static class EquipmentShapes
         var (face, edge) = Metal(def.Grade);
         var ink = Palette.Ink;
         var grip = def.Grade >= 4 ? Palette.InkSoft : Palette.WoodDark;
-        var style = (def.Key % 100 - 1) % 5;
+        var style = StyleOf(def);
         var parts = new List<ShapePart>();
         var scale = 1 + 0.06f * (def.Grade - 1);
         if (def.Grade >= 4)
@@ -94,7 +110,7 @@ public static class EquipmentShapes
         var (face, edge) = Metal(def.Grade);
         var ink = Palette.Ink;
         var body = def.Grade == 1 ? Palette.Wood : Palette.Mix(Palette.Grade(def.Grade), Palette.Ink, 0.15f);
-        var style = (def.Key % 100 - 1) % 4;
+        var style = StyleOf(def);
         var s = 1 + 0.05f * (def.Grade - 1);
         var parts = new List<ShapePart>();
         if (def.Grade >= 4)
@@ -133,7 +149,7 @@ public static class EquipmentShapes
     {
         var (face, edge) = Metal(def.Grade);
         var ink = Palette.Ink;
-        var style = (def.Key % 100 - 1) % 5;
+        var style = StyleOf(def);
         var parts = new List<ShapePart>();
         if (def.Grade >= 4)
             parts.Add(ShapePart.Circle(Glow(def.Grade), Glow(def.Grade), 0, 0, 4, 21));
