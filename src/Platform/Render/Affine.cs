@@ -67,6 +67,6 @@ public static class Affine
         return MathF.Atan2(d.Y, d.X) * Mathf.Rad2Deg;
     }
 
-    /// <summary>True when the matrix keeps the orientation of a y-up frame on a y-down screen as drawn normally.</summary>
+    /// <summary>True for a negative determinant: an unmirrored y-up frame mapped onto the y-down screen, where turning counter-clockwise locally means smaller screen angles.</summary>
     public static bool FlipsWinding(in Matrix3x2 m) => m.M11 * m.M22 - m.M12 * m.M21 < 0;
 }

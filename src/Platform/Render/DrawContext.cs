@@ -129,8 +129,8 @@ public sealed class DrawContext
         if (tint.a * Alpha <= 0f || !texture.IsValid || local.width == 0 || local.height == 0) return;
         Affine.MapRect(Matrix, local.xMin, local.yMin, local.xMax, local.yMax, out var r, out float rot, out bool mirrored);
         if (mirrored) flipX = !flipX;
-        if (flipX) source = new Rect(source.x + source.width, source.y, -source.width, source.height);
-        if (flipY) source = new Rect(source.x, source.y + source.height, source.width, -source.height);
+        if (flipX) source.width = -source.width;
+        if (flipY) source.height = -source.height;
         Renderer.DrawTexture(texture, source, r, Vector2.Zero, rot, A(tint));
     }
 

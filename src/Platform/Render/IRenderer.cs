@@ -29,7 +29,7 @@ public interface IRenderer : ITextMeasurer, IDisposable
 
     /// <summary>
     /// Part of a texture into a rectangle. <paramref name="source"/> is in texture pixels from the top-left;
-    /// a negative width or height flips the picture on that axis.
+    /// a negative width or height flips the picture on that axis (the region stays x .. x + |width|).
     /// </summary>
     void DrawTexture(Texture2D texture, Rect source, Rect dest, Vector2 origin, float rotation, Color tint);
     /// <summary>A textured convex polygon (fan from the first point); <paramref name="uvs"/> are 0..1 from the texture's top-left.</summary>

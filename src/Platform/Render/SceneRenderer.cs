@@ -162,12 +162,20 @@ public sealed class SceneRenderer
     void DrawSafely(IDrawable d, World world)
     {
         try { d.Draw(m_Ctx); }
-        catch (Exception e) { world.Logger.Error($"Drawing {d.GetType().Name} failed: {e.Message}"); }
+        catch (Exception e) { Report(d.GetType(), e, world); }
     }
 
     void DrawSafely(UIWidget w, World world)
     {
         try { w.OnDraw(m_Ctx); }
-        catch (Exception e) { world.Logger.Error($"Drawing {w.GetType().Name} on '{w.name}' failed: {e.Message}"); }
+        catch (Exception e) { Report(w.GetType(), e, world); }
     }
+
+    // A drawable that fails does so every frame; one line per type keeps the log readable.
+    void Report(Type type, Exception e, World world)
+    {
+        if (m_Reported.Add(type)) world.Logger.Error($"Drawing {type.Name} failed (further failures of this type are not logged): {e}");
+    }
+
+    readonly HashSet<Type> m_Reported = new();
 }
