@@ -12,6 +12,8 @@ public static class AtlasLibrary
             () => ShopAtlas.Build(art),
             () => DecoAtlas.Build(art),
             () => EffectAtlas.Build(art),
+            () => BattleAtlas.Build(art),
+            () => LobbyAtlas.Build(art),
         };
         // Atlases are independent: paint them in parallel, keep them in a fixed order.
         var results = new AtlasImage[builders.Count];
