@@ -1,0 +1,82 @@
+using Microsoft.Extensions.Logging;
+
+namespace Game.Backend;
+
+/// <summary>Everything the service needs to run; read from configuration by the standalone program.</summary>
+public sealed class BackendOptions
+{
+    /// <summary>"sqlite" or "postgres"; when empty, guessed from <see cref="ConnectionString"/>.</summary>
+    public string? Database { get; set; }
+
+    /// <summary>A SQLite "Data Source=FILE" (or a bare file path), or a PostgreSQL connection string or URI.</summary>
+    public string? ConnectionString { get; set; }
+
+    /// <summary>The content builder's output folder; its "server" sub-folder (or the folder itself) holds "AOS/&lt;ver&gt;/…".</summary>
+    public string? ContentRoot { get; set; }
+
+    /// <summary>The bearer token of the admin API; when empty the admin API is disabled.</summary>
+    public string? AdminToken { get; set; }
+
+    /// <summary>The address clients reach the service under; when empty, taken from each request's host.</summary>
+    public string? PublicBaseUrl { get; set; }
+
+    /// <summary>Two active-user reports of one device closer than this in game time mean two copies are playing.</summary>
+    public long DuplicateWindowMs { get; set; } = 60_000;
+
+    public int MaxBodyBytes { get; set; } = 64 * 1024;
+
+    public int MaxEventsPerRequest { get; set; } = 100;
+
+    /// <summary>How long the platform settings and mail list are reused between reads of the store (0: always read).</summary>
+    public int ServerDataCacheMs { get; set; } = 1000;
+
+    /// <summary>The service's clock; tests replace it.</summary>
+    public TimeProvider TimeProvider { get; set; } = TimeProvider.System;
+
+    /// <summary>Lets the hosting program route the service's logs into its own logging.</summary>
+    public Action<ILoggingBuilder>? ConfigureLogging { get; set; }
+
+    /// <summary>Reads the "Backend" section and ConnectionStrings:Main.</summary>
+    public static BackendOptions FromConfiguration(IConfiguration configuration)
+    {
+        var section = configuration.GetSection("Backend");
+        var options = new BackendOptions
+        {
+            Database = section["Database"],
+            ConnectionString = configuration.GetConnectionString("Main"),
+            ContentRoot = section["ContentRoot"],
+            AdminToken = section["AdminToken"],
+            PublicBaseUrl = section["PublicBaseUrl"],
+        };
+
+        options.DuplicateWindowMs = section.GetValue("DuplicateWindowMs", options.DuplicateWindowMs);
+        options.MaxBodyBytes = section.GetValue("MaxBodyBytes", options.MaxBodyBytes);
+        options.MaxEventsPerRequest = section.GetValue("MaxEventsPerRequest", options.MaxEventsPerRequest);
+        options.ServerDataCacheMs = section.GetValue("ServerDataCacheMs", options.ServerDataCacheMs);
+        return options;
+    }
+
+    internal void Validate()
+    {
+        if (MaxBodyBytes < 1024)
+        {
+            throw new InvalidOperationException("Backend:MaxBodyBytes must be at least 1024.");
+        }
+
+        if (MaxEventsPerRequest < 1)
+        {
+            throw new InvalidOperationException("Backend:MaxEventsPerRequest must be at least 1.");
+        }
+
+        if (DuplicateWindowMs < 0 || ServerDataCacheMs < 0)
+        {
+            throw new InvalidOperationException("Backend:DuplicateWindowMs and Backend:ServerDataCacheMs must not be negative.");
+        }
+
+        if (!string.IsNullOrWhiteSpace(PublicBaseUrl) &&
+            (!Uri.TryCreate(PublicBaseUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+        {
+            throw new InvalidOperationException("Backend:PublicBaseUrl must be an absolute http or https address.");
+        }
+    }
+}

@@ -1,0 +1,99 @@
+using System.Text.Json;
+using Microsoft.Net.Http.Headers;
+
+namespace Game.Backend.Http;
+
+/// <summary>
+/// Reads a request body as one JSON document, refusing anything larger than the limit before it is buffered,
+/// anything that is not JSON, and duplicate member names (which would make the meaning ambiguous).
+/// </summary>
+internal sealed class JsonBodyReader(BackendOptions options)
+{
+    public async Task<(JsonDocument? Document, IResult? Error)> ReadAsync(HttpRequest request, CancellationToken cancellationToken)
+    {
+        int limit = options.MaxBodyBytes;
+        if (!IsJsonContentType(request.ContentType))
+        {
+            return (null, ApiResults.Error(StatusCodes.Status415UnsupportedMediaType, "the body must be JSON (Content-Type: application/json)"));
+        }
+
+        if (request.ContentLength > limit)
+        {
+            return (null, TooLarge(limit));
+        }
+
+        byte[] body;
+        try
+        {
+            body = await ReadLimitedAsync(request.Body, limit, cancellationToken);
+        }
+        catch (BodyTooLargeException)
+        {
+            return (null, TooLarge(limit));
+        }
+        catch (BadHttpRequestException exception)
+        {
+            return (null, exception.StatusCode == StatusCodes.Status413PayloadTooLarge
+                ? TooLarge(limit)
+                : ApiResults.Error(exception.StatusCode, "the request body could not be read"));
+        }
+
+        if (body.Length == 0)
+        {
+            return (null, ApiResults.Error(StatusCodes.Status400BadRequest, "the request body is empty"));
+        }
+
+        try
+        {
+            return (JsonDocument.Parse(body, BackendJson.DocumentOptions), null);
+        }
+        catch (JsonException exception)
+        {
+            return (null, ApiResults.Error(StatusCodes.Status400BadRequest,
+                $"malformed JSON (line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1})"));
+        }
+    }
+
+    private static IResult TooLarge(int limit) =>
+        ApiResults.Error(StatusCodes.Status413PayloadTooLarge, $"the request body is larger than {limit} bytes");
+
+    private static bool IsJsonContentType(string? contentType)
+    {
+        if (string.IsNullOrEmpty(contentType))
+        {
+            return true;
+        }
+
+        if (!MediaTypeHeaderValue.TryParse(contentType, out var parsed))
+        {
+            return false;
+        }
+
+        var mediaType = parsed.MediaType;
+        return mediaType.Equals("application/json", StringComparison.OrdinalIgnoreCase) ||
+               mediaType.EndsWith("+json", StringComparison.OrdinalIgnoreCase);
+    }
+
+    private static async Task<byte[]> ReadLimitedAsync(Stream stream, int limit, CancellationToken cancellationToken)
+    {
+        using var buffer = new MemoryStream();
+        byte[] chunk = new byte[8192];
+        while (true)
+        {
+            int read = await stream.ReadAsync(chunk, cancellationToken);
+            if (read == 0)
+            {
+                return buffer.ToArray();
+            }
+
+            if (buffer.Length + read > limit)
+            {
+                throw new BodyTooLargeException();
+            }
+
+            buffer.Write(chunk, 0, read);
+        }
+    }
+
+    private sealed class BodyTooLargeException : Exception;
+}

@@ -1,0 +1,14 @@
+namespace Game.Backend.Records;
+
+/// <summary>
+/// The stored platform settings. A null <see cref="URL"/> means "derive it from the address the client used":
+/// the service's own base address followed by "/bundles/".
+/// </summary>
+public sealed class PlatformSettings
+{
+    public bool ACTIVE_USER_TRACKING = true;
+    public int ESSENTIAL_VERSION;
+    public int REVIEW_VERSION;
+    public string? URL;
+    public List<ClientVersion> VERSION = new();
+}

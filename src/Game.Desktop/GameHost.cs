@@ -1,0 +1,135 @@
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using Platform;
+
+namespace GameDesktop;
+
+/// <summary>Wires the engine, the game and the desktop together and runs the frame loop.</summary>
+public sealed class GameHost
+{
+    readonly DesktopOptions m_Options;
+    readonly IConfiguration m_Config;
+    readonly ILoggerFactory m_Logs;
+    readonly ILogger m_Log;
+    readonly string m_DataDir;
+    string? m_BackendUrl;
+
+    public GameHost(DesktopOptions options, IConfiguration config, ILoggerFactory logs, string dataDir)
+    {
+        m_Options = options;
+        m_Config = config;
+        m_Logs = logs;
+        m_Log = logs.CreateLogger("GeneratorGuard");
+        m_DataDir = dataDir;
+    }
+
+    /// <summary>The embedded backend on a free loopback port, unless the options name a running one.</summary>
+    EmbeddedBackend? StartBackend(string contentRoot)
+    {
+        var named = m_Options.Backend ?? m_Config["Game:Backend"];
+        if (!string.IsNullOrWhiteSpace(named))
+        {
+            if (!Uri.TryCreate(named, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                Console.Error.WriteLine($"GeneratorGuard: --backend needs an http(s) address, not '{named}'");
+                return null;
+            }
+            m_BackendUrl = uri.AbsoluteUri.TrimEnd('/');
+            m_Log.LogInformation("Using the backend at {Url}", m_BackendUrl);
+            return null;
+        }
+        try
+        {
+            var backend = EmbeddedBackend.Start(Path.Combine(m_DataDir, "backend.db"), contentRoot, m_Config, m_Logs);
+            m_BackendUrl = backend.BaseUrl;
+            m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
+            return backend;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            // The game still starts; the title shows that the service is unreachable and offers a retry.
+            m_Log.LogError(e, "The embedded backend could not start");
+            m_BackendUrl = "http://127.0.0.1:1";
+            return null;
+        }
+    }
+
+    public int Run()
+    {
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        Application.persistentDataPath = m_DataDir;
+        Application.streamingAssetsPath = Path.Combine(contentRoot, "builtin");
+        Resources.FileRoot = Path.Combine(contentRoot, "resources");
+        if (!Directory.Exists(Resources.FileRoot))
+            m_Log.LogWarning("Built-in content is missing at {Path}; the game will show empty screens", Resources.FileRoot);
+
+        var world = World.Reset();
+        world.Logger.Logger = m_Logs.CreateLogger("Game");
+        PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
+        if (PlayerPrefs.Store.RecoveryNote != null)
+            m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
+        if (m_Options.Seed is int seed) Rand.InitState(seed);
+
+        using var backend = StartBackend(contentRoot);
+        if (m_BackendUrl == null) return 4;
+
+        if (!ScriptedInput.TryCreate(m_Options.Clicks, m_Options.Keys, out var script, out var scriptError))
+        {
+            Console.Error.WriteLine(scriptError);
+            return 2;
+        }
+
+        float step = m_Options.FixedStep ?? 1f / 60f;
+        using IFrameOutput output = m_Options.Headless ? new HeadlessOutput(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
+        Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
+
+        var game = m_Config.GetSection("Game");
+        GameStartup.Build(new GameSettings
+        {
+            PlayWorld = m_Options.PlayWorldStage?.world,
+            PlayStage = m_Options.PlayWorldStage?.stage,
+            PlayInfinity = m_Options.PlayInfinity,
+            AutoPlay = m_Options.AutoPlay,
+            GrantDecorations = m_Options.GrantDecorations,
+            FacebookAppId = game["FacebookAppId"] ?? "",
+            AppsFlyerDevKey = game["AppsFlyerDevKey"] ?? "",
+            PackageName = game["PackageName"] ?? "",
+            AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
+            LeaderboardId = game["LeaderboardId"] ?? "",
+            BackendUrl = m_BackendUrl ?? "",
+            ResultLine = line => Console.WriteLine(line),
+        });
+
+        int frame = 0;
+        bool lastFocus = true;
+        while (output.IsOpen && !Application.IsQuitRequested)
+        {
+            frame++;
+            output.PollInput(world.Input, world.Screen);
+            script.Apply(frame, world.Input, world.Screen);
+            if (world.Input.GetKeyDown(KeyCode.F11)) output.ToggleFullscreen();
+            if (output.HasFocus != lastFocus)
+            {
+                lastFocus = output.HasFocus;
+                world.SetFocus(lastFocus);
+            }
+            world.Step(m_Options.FixedStep ?? output.FrameTime);
+            output.Render(world);
+            if (m_Options.Frames is int n && frame >= n) break;
+        }
+
+        int code = 0;
+        if (m_Options.Screenshot is string shot)
+        {
+            var full = Path.GetFullPath(shot);
+            if (output.SaveScreenshot(full, out var error)) m_Log.LogInformation("Screenshot saved to {Path}", full);
+            else
+            {
+                Console.Error.WriteLine($"Screenshot failed: {error}");
+                code = 3;
+            }
+        }
+        m_Log.LogInformation("Stopped after {Frames} frames", frame);
+        return code;
+    }
+}

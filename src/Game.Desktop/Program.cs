@@ -1,0 +1,51 @@
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+using GameDesktop;
+
+if (!DesktopOptions.TryParse(args, out var options, out var error))
+{
+    Console.Error.WriteLine($"GeneratorGuard: {error}");
+    return 2;
+}
+if (options.Help)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return 0;
+}
+
+var dataDir = DataFolder.Resolve(options.DataDir);
+try { Directory.CreateDirectory(dataDir); }
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"GeneratorGuard: the data folder {dataDir} cannot be created: {e.Message}");
+    return 2;
+}
+
+var config = new ConfigurationBuilder()
+    .SetBasePath(AppContext.BaseDirectory)
+    .AddJsonFile("appsettings.json", optional: true)
+    .AddEnvironmentVariables("GENERATORGUARD_")
+    .AddCommandLine(args.Where(a => a.StartsWith("--", StringComparison.Ordinal) && a.Contains(':')).ToArray())
+    .Build();
+
+using var fileLog = new FileLoggerProvider(Path.Combine(dataDir, "generator-guard.log"));
+using var logs = LoggerFactory.Create(b =>
+{
+    b.AddConfiguration(config.GetSection("Logging"));
+    b.AddProvider(fileLog);
+    b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; });
+    b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(level => level >= LogLevel.Warning);
+    // The embedded service's own notices belong in the log file, not on the player's terminal.
+    b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>("Backend", LogLevel.Error);
+});
+
+try
+{
+    return new GameHost(options, config, logs, dataDir).Run();
+}
+catch (Exception e)
+{
+    logs.CreateLogger("GeneratorGuard").LogCritical(e, "The game stopped on an unexpected error");
+    Console.Error.WriteLine($"GeneratorGuard stopped on an unexpected error: {e.Message} (details in {Path.Combine(dataDir, "generator-guard.log")})");
+    return 1;
+}

@@ -1,0 +1,68 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+
+namespace GameDesktop;
+
+/// <summary>Clicks and key presses given on the command line, replayed on their frames (scripted checks).</summary>
+public sealed class ScriptedInput
+{
+    readonly List<(int frame, Vector2 pos)> m_Clicks = new();
+    readonly List<(int frame, KeyCode key)> m_Keys = new();
+
+    public static bool TryCreate(IEnumerable<string> clicks, IEnumerable<string> keys, out ScriptedInput script, out string error)
+    {
+        script = new ScriptedInput();
+        error = "";
+        foreach (var c in clicks)
+        {
+            var parts = c.Split(':', ',');
+            if (parts.Length != 3 || !int.TryParse(parts[0], out int f) ||
+                !float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) ||
+                !float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
+            {
+                error = $"--click takes FRAME:X,Y, not '{c}'";
+                return false;
+            }
+            script.m_Clicks.Add((f, new Vector2(x, y)));
+        }
+        foreach (var k in keys)
+        {
+            var parts = k.Split(':');
+            if (parts.Length != 2 || !int.TryParse(parts[0], out int f) || !TryKey(parts[1], out var key))
+            {
+                error = $"--key takes FRAME:NAME (for example 30:Escape), not '{k}'";
+                return false;
+            }
+            script.m_Keys.Add((f, key));
+        }
+        return true;
+    }
+
+    static bool TryKey(string name, out KeyCode key)
+    {
+        var aliases = new Dictionary<string, KeyCode>(StringComparer.OrdinalIgnoreCase)
+        {
+            ["Left"] = KeyCode.LeftArrow, ["Right"] = KeyCode.RightArrow, ["Up"] = KeyCode.UpArrow, ["Down"] = KeyCode.DownArrow,
+            ["Esc"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["1"] = KeyCode.Alpha1, ["2"] = KeyCode.Alpha2, ["3"] = KeyCode.Alpha3,
+        };
+        if (aliases.TryGetValue(name, out key)) return true;
+        return Enum.TryParse(name, true, out key) && key != KeyCode.None && key != KeyCode.Count;
+    }
+
+    /// <summary>Applies this frame's scripted events; design coordinates are mapped onto the window.</summary>
+    public void Apply(int frame, InputState input, ScreenState screen)
+    {
+        foreach (var (f, pos) in m_Clicks)
+        {
+            if (f != frame) continue;
+            // Design space is 1280x720 from the top-left; the window keeps 720 units of height.
+            float scale = screen.Height / 720f;
+            float uiWidth = screen.Width / scale;
+            float px = (pos.X + (uiWidth - 1280f) / 2f) * scale;
+            float py = screen.Height - pos.Y * scale;
+            input.Click(new Vector2(px, py));
+        }
+        foreach (var (f, key) in m_Keys) if (f == frame) input.TapKey(key);
+    }
+}

@@ -1,0 +1,19 @@
+/// <summary>Per-run settings the host hands the game: service identifiers, the backend and direct-start requests.</summary>
+public sealed class GameSettings
+{
+    public static GameSettings Current { get; set; } = new();
+
+    public int? PlayWorld { get; init; }
+    public int? PlayStage { get; init; }
+    public bool PlayInfinity { get; init; }
+    public bool AutoPlay { get; init; }
+    public string? GrantDecorations { get; init; }
+    public string FacebookAppId { get; init; } = "";
+    public string AppsFlyerDevKey { get; init; } = "";
+    public string PackageName { get; init; } = "";
+    public string AppLovinSdkKey { get; init; } = "";
+    public string LeaderboardId { get; init; } = "";
+    public string BackendUrl { get; init; } = "";
+    /// <summary>Where one-line machine-readable results go (the autoplay summary).</summary>
+    public Action<string> ResultLine { get; init; } = _ => { };
+}
