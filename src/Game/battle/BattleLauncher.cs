@@ -18,7 +18,13 @@ public static class BattleLauncher
         gm.InitDefaultScreenSize(1280, 720, ScreenOrientation.AutoRotation);
         PoolManager.Instance.Initialization(kTAG.UIRoot);
         var data = DataManager.Instance;
-        if (data.m_ListStageData.Count == 0) BattleDefaultTables.Fill(data);
+        if (data.GetStageData().Count == 0)
+        {
+            // No content loaded (a direct start without the title): the built-in balance stands in.
+            var tables = BattleDefaultTables.Build();
+            data.LoadTables(path => tables.TryGetValue(path, out var json) ? json : null);
+            data.InitializeUserData();
+        }
         DungeonManager.Instance.Initialization();
         MonsterManager.Instance.Initialization();
     }

@@ -635,7 +635,7 @@ public sealed class DungeonManager : SingletonGameObject<DungeonManager>
         ClearMonster();
         HideDungeon();
         ShowLobby();
-        var user = Data.UserData;
+        var user = Data.GetUserData();
         if (!user.IS_REVIEW && user.DUNGEON_DATA.PLAY_WORLD > 1)
         {
             Services.ShowReview();

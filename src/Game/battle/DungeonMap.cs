@@ -63,7 +63,7 @@ public sealed class DungeonMap : SLayer
         foreach (var deco in m_ObjectDeco)
         {
             if (deco.OBJECT == null) continue;
-            if (int.TryParse(deco.OBJECT.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type) && BattleStandIn.DataManager.Instance.CheckBuyDeco(type))
+            if (int.TryParse(deco.OBJECT.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int type) && DataManager.Instance.CheckBuyDeco(type))
                 deco.OBJECT.SetActive(true);
         }
         base.Show();

@@ -102,15 +102,16 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         base.Initialization();
         m_AttackLayerMask = -24354;
         var data = DataManager.Instance;
-        m_HeroData = data.GetHeroData();
-        int weaponSlot = data.UserData.USE_EQUIPMENT_DATA[0];
+        m_HeroData = data.GetHeroData() ?? new HeroData { ATTACK_RATE = 10, MAX_ATTACK = 1, ATTACK_SPEED = 1f, KNOCKBACK = 100, KNOCKBACK_COOLDOWN = 3f, CRITICAL_RATIO = 1.5f, COLLECT_RATIO = 1f };
+        if (m_HeroData.PASSIVE_VALUE == null || m_HeroData.PASSIVE_VALUE.Length < 9) m_HeroData.PASSIVE_VALUE = new float[9];
+        int weaponSlot = data.GetUserData().USE_EQUIPMENT_DATA[0];
         var weapon = weaponSlot >= 0 ? data.GetPlayerEquipmentData(weaponSlot) : null;
         m_AttackRange = weapon != null ? weapon.ITEM.ATTACK_RANGE : 100f;
         if (m_AttackRange <= 0f) m_AttackRange = 100f;
         m_DungeonCamera = GameManager.Instance.GetObject<DungeonCamera>();
         for (int i = 0; i < m_ModelData.Length && i < 3; i++)
         {
-            int slot = data.UserData.USE_EQUIPMENT_DATA[i];
+            int slot = data.GetUserData().USE_EQUIPMENT_DATA[i];
             var item = slot >= 0 ? data.GetPlayerEquipmentData(slot) : null;
             m_ModelData[i].Use(item?.ITEM.INDEX ?? 0);
         }

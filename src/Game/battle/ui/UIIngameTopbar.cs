@@ -33,7 +33,7 @@ public sealed class UIIngameTopbar : SLayer
         if (infinity) m_LabelScore = "0";
         else
         {
-            var d = Data.UserData.DUNGEON_DATA;
+            var d = Data.GetUserData().DUNGEON_DATA;
             if (manager.World == d.PLAY_WORLD)
             {
                 m_SpriteCurrentGauge = (d.PLAY_STAGE - 1) * 0.2f;

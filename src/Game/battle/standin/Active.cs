@@ -1,8 +1,0 @@
-namespace BattleStandIn
-{
-    public class Active
-    {
-        public int TYPE;
-        public float VALUE;
-    }
-}

@@ -1,7 +1,0 @@
-namespace BattleStandIn
-{
-    public class Pattern
-    {
-        public int ORD;
-    }
-}

@@ -1,8 +1,0 @@
-namespace BattleStandIn
-{
-    public class PatternData
-    {
-        public int INDEX;
-        public List<Pattern> PATTERN = new();
-    }
-}
