@@ -4,7 +4,69 @@ namespace Platform;
 public sealed class AnimatorSystem
 {
     readonly World m_World;
+    Animator?[] m_Items = new Animator?[64];
+    int m_Count;
+    int m_Holes;
+    bool m_Updating;
+
     public AnimatorSystem(World world) { m_World = world; }
 
-    internal void Update(float scaledDt, float realDt) { _ = m_World; _ = scaledDt; _ = realDt; }
+    public int Count => m_Count - m_Holes;
+
+    internal void Add(Animator a)
+    {
+        if (a.m_SystemIndex >= 0) return;
+        if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Count * 2);
+        a.m_SystemIndex = m_Count;
+        m_Items[m_Count++] = a;
+    }
+
+    internal void Remove(Animator a)
+    {
+        int i = a.m_SystemIndex;
+        if (i < 0 || !ReferenceEquals(m_Items[i], a)) return;
+        m_Items[i] = null;
+        a.m_SystemIndex = -1;
+        m_Holes++;
+        if (!m_Updating) Compact();
+    }
+
+    internal void Update(float scaledDt, float realDt)
+    {
+        m_Updating = true;
+        try
+        {
+            // Animators enabled by an event during the walk start next frame.
+            int n = m_Count;
+            for (int i = 0; i < n; i++)
+            {
+                var a = m_Items[i];
+                if (a is null) continue;
+                float dt = a.updateMode == AnimatorUpdateMode.UnscaledTime ? realDt : scaledDt;
+                if (dt <= 0) continue;
+                try { a.Advance(dt); }
+                catch (Exception e) { m_World.Logger.Error($"Animator on '{a.name}' failed: {e}"); }
+            }
+        }
+        finally
+        {
+            m_Updating = false;
+            if (m_Holes > 0) Compact();
+        }
+    }
+
+    void Compact()
+    {
+        int w = 0;
+        for (int r = 0; r < m_Count; r++)
+        {
+            var a = m_Items[r];
+            if (a is null) continue;
+            a.m_SystemIndex = w;
+            m_Items[w++] = a;
+        }
+        for (int i = w; i < m_Count; i++) m_Items[i] = null;
+        m_Count = w;
+        m_Holes = 0;
+    }
 }
