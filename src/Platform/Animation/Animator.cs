@@ -9,7 +9,7 @@ namespace Platform;
 /// the time scale is 0. Disabling it (or its object) and enabling it again starts it afresh,
 /// as pooled objects expect, unless <see cref="keepAnimatorStateOnDisable"/> is set.
 /// </summary>
-public sealed class Animator : Behaviour, IPlaybackOwner
+public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
 {
     const double EntryEpsilon = 1e-9;
 
@@ -50,6 +50,8 @@ public sealed class Animator : Behaviour, IPlaybackOwner
     public AnimatorState? CurrentState => m_State;
     public AnimationClip? CurrentClip => m_State?.motion;
 
+    int IAnimated.SystemIndex { get => m_SystemIndex; set => m_SystemIndex = value; }
+    AnimatorUpdateMode IAnimated.UpdateMode => updateMode;
     int IPlaybackOwner.Generation => m_Generation;
     bool IPlaybackOwner.IsPlaying => m_IsLive && !m_Destroyed;
 
@@ -169,7 +171,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner
         double prev = m_JustEntered ? m_Time - EntryEpsilon : m_Time;
         m_JustEntered = false;
         double delta = seconds * speed * StateSpeed(state) / Math.Max(state.ClipLength, 1e-4f);
-        m_Time += delta;
+        m_Time = ClipEvents.Snap(m_Time + delta);
         int generation = m_Generation;
         if (state.motion is { } clip && !ClipEvents.Fire(clip, prev, m_Time, gameObject, this)) return;
         if (generation != m_Generation || !m_IsLive) return;

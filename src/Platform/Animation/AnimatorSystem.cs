@@ -1,10 +1,10 @@
 namespace Platform;
 
-/// <summary>Advances every live animator once per frame, on scaled or real time as each asks.</summary>
+/// <summary>Advances every live animator and clip player once per frame, on scaled or real time as each asks.</summary>
 public sealed class AnimatorSystem
 {
     readonly World m_World;
-    Animator?[] m_Items = new Animator?[64];
+    IAnimated?[] m_Items = new IAnimated?[64];
     int m_Count;
     int m_Holes;
     bool m_Updating;
@@ -13,20 +13,20 @@ public sealed class AnimatorSystem
 
     public int Count => m_Count - m_Holes;
 
-    internal void Add(Animator a)
+    internal void Add(IAnimated a)
     {
-        if (a.m_SystemIndex >= 0) return;
+        if (a.SystemIndex >= 0) return;
         if (m_Count == m_Items.Length) Array.Resize(ref m_Items, m_Count * 2);
-        a.m_SystemIndex = m_Count;
+        a.SystemIndex = m_Count;
         m_Items[m_Count++] = a;
     }
 
-    internal void Remove(Animator a)
+    internal void Remove(IAnimated a)
     {
-        int i = a.m_SystemIndex;
+        int i = a.SystemIndex;
         if (i < 0 || !ReferenceEquals(m_Items[i], a)) return;
         m_Items[i] = null;
-        a.m_SystemIndex = -1;
+        a.SystemIndex = -1;
         m_Holes++;
         if (!m_Updating) Compact();
     }
@@ -42,10 +42,10 @@ public sealed class AnimatorSystem
             {
                 var a = m_Items[i];
                 if (a is null) continue;
-                float dt = a.updateMode == AnimatorUpdateMode.UnscaledTime ? realDt : scaledDt;
+                float dt = a.UpdateMode == AnimatorUpdateMode.UnscaledTime ? realDt : scaledDt;
                 if (dt <= 0) continue;
                 try { a.Advance(dt); }
-                catch (Exception e) { m_World.Logger.Error($"Animator on '{a.name}' failed: {e}"); }
+                catch (Exception e) { m_World.Logger.Error($"{a.GetType().Name} on '{a.name}' failed: {e}"); }
             }
         }
         finally
@@ -62,11 +62,20 @@ public sealed class AnimatorSystem
         {
             var a = m_Items[r];
             if (a is null) continue;
-            a.m_SystemIndex = w;
+            a.SystemIndex = w;
             m_Items[w++] = a;
         }
         for (int i = w; i < m_Count; i++) m_Items[i] = null;
         m_Count = w;
         m_Holes = 0;
     }
+}
+
+/// <summary>Something the animator system advances each frame.</summary>
+internal interface IAnimated
+{
+    int SystemIndex { get; set; }
+    AnimatorUpdateMode UpdateMode { get; }
+    string name { get; }
+    void Advance(float seconds);
 }

@@ -7,6 +7,16 @@ internal static class ClipEvents
     const int MaxLoops = 16;
 
     /// <summary>
+    /// Snaps a normalised time that float frame steps left a hair short of a whole pass, so
+    /// that three frames of 0.1 s on a 0.3 s clip do reach its end.
+    /// </summary>
+    public static double Snap(double t)
+    {
+        double r = Math.Round(t);
+        return Math.Abs(t - r) < 1e-6 ? r : t;
+    }
+
+    /// <summary>
     /// Fires each event once per crossing of (prev, cur], in time order, loop after loop for a
     /// looping clip. Stops early, returning false, when a callback switched the playback
     /// (<paramref name="generation"/> changed), since the rest belongs to what no longer plays.
