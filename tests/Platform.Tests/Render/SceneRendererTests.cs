@@ -94,6 +94,18 @@ public class SceneRendererTests
         Assert.Single(f.Frame());
     }
 
+    [Fact]
+    public void Effects_spawned_straight_under_the_root_draw_over_every_panel()
+    {
+        var p = f.Panel("p", 50);
+        f.Sprite(p.transform, "ui", 0, Vector2.Zero);
+        var fx = new GameObject("touch", f.Root.transform).AddComponent<ParticleSystem>();
+        fx.emissionRate = 0;
+        fx.Emit(1);
+        var kinds = f.Frame().Select(c => c.Kind);
+        Assert.Equal(new[] { RenderCommandKind.Texture, RenderCommandKind.Circle }, kinds);
+    }
+
     sealed class Dot : CustomDrawable
     {
         public override void Draw(DrawContext ctx) => ctx.FillCircle(Vector2.Zero, 10, Color.white);
