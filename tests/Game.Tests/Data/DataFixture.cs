@@ -38,7 +38,7 @@ public class DataFixture : IDisposable
     public void Start() => Data.InitializeUserData();
 
     /// <summary>A new run over the same preferences: fresh world and managers, tables read again.</summary>
-    public void Restart()
+    public void Restart(Action? beforeStart = null)
     {
         var store = PlayerPrefs.Store;
         World.Reset();
@@ -46,6 +46,7 @@ public class DataFixture : IDisposable
         PlayerPrefs.Store = store;
         var t = FixtureTables.All();
         Data.LoadTables(p => t.TryGetValue(p, out var s) ? s : null);
+        beforeStart?.Invoke();
         Data.InitializeUserData();
     }
 
