@@ -95,7 +95,7 @@ public sealed class FirebaseManager : SingletonGameObject<FirebaseManager>
     /// <summary>Waits on the main thread for an account task, then reports whether it worked.</summary>
     IEnumerator Await(Task task, Action<bool> done)
     {
-        while (!task.IsCompleted) yield return null;
+        do yield return null; while (!task.IsCompleted);
         if (NetworkManager.IsError(task)) Debug.LogWarning("Account: " + GetErrorMessage(task));
         done(!NetworkManager.IsError(task));
     }

@@ -55,7 +55,8 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
             }
             else state.Succeed(t.Result);
         }, TaskScheduler.Default);
-        while (!state.IsFinished) yield return null;
+        // Picked up in a later frame even when the answer was immediate, so callers never see it inside their own call.
+        do yield return null; while (!state.IsFinished);
         callback?.Invoke(state.IsError ? "" : state.Result, state.IsError);
     }
 

@@ -292,4 +292,51 @@ public sealed class BackendConnectionTests : IDisposable
         Assert.Equal(new[] { true, false, true, false }, connect);
         Assert.Equal("", FirebaseManager.Instance.GetUUID());
     }
+
+    sealed class GameServices : IGameServicesSignIn
+    {
+        public bool Accept = true;
+        public string Token = "";
+        public int SignOuts;
+        public void Authenticate(Action<bool> onResult) => onResult(Accept);
+        public string GetLocalUserIdToken() => "";
+        public string GetPlatformIdToken() => Token;
+        public void SignOut() => SignOuts++;
+    }
+
+    [Theory]
+    [InlineData(false, "", FirebaseManager.kAUTH_STATE.Cancel)]
+    [InlineData(true, "", FirebaseManager.kAUTH_STATE.Failure)]
+    [InlineData(true, "id-token", FirebaseManager.kAUTH_STATE.Success)]
+    public void Game_services_sign_in_waits_ten_seconds_for_a_token(bool accept, string token, FirebaseManager.kAUTH_STATE expected)
+    {
+        var ready = new List<bool>();
+        FirebaseManager.Instance.CheckAndFixDependenciesAsync(ready.Add);
+        BundleTestSite.StepUntil(() => ready.Count > 0);
+        var services = new GameServices { Accept = accept, Token = token };
+        FirebaseManager.Instance.SetGameServices(services);
+
+        FirebaseManager.kAUTH_STATE? state = null;
+        FirebaseManager.Instance.SignInWithGoogle(s => state = s);
+        int frames = 0;
+        while (state == null && frames < 200) { World.Current.Step(0.1f); Thread.Sleep(1); frames++; }
+
+        Assert.Equal(expected, state);
+        Assert.Equal(expected == FirebaseManager.kAUTH_STATE.Failure ? 1 : 0, services.SignOuts);
+        if (expected == FirebaseManager.kAUTH_STATE.Failure) Assert.InRange(frames, 100, 110);
+        Assert.Equal(expected == FirebaseManager.kAUTH_STATE.Success, FirebaseManager.Instance.GetAuthInstance()!.LinkedProviders.Contains("google"));
+    }
+
+    [Fact]
+    public void Push_topic_follows_the_language_and_repeated_calls_change_nothing()
+    {
+        Application.systemLanguage = SystemLanguage.Korean;
+        var fm = FirebaseManager.Instance;
+        fm.SetPushable(true);
+        PlayerPrefs.SetString(LocalizationSettings.kPREFERENCE_KEY, "English");
+        fm.SetPushable(true);
+        Assert.Equal("Korean", fm.PushTopic);
+        fm.SetPushable(false);
+        Assert.Equal("", fm.PushTopic);
+    }
 }

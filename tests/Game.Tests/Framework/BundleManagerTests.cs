@@ -232,4 +232,19 @@ public sealed class BundleManagerTests : IDisposable
         Assert.Null(ResourceManager.Instance.LoadBundle<string>(kBUNDLE.BG, "bg/info", ".txt"));
         Assert.Equal(0, BundleManager.Instance.GetLoadedBundleCount());
     }
+
+    [Fact]
+    public void Loads_queued_on_the_packet_queue_load_every_bundle_and_report_each_once()
+    {
+        m_Site.PreCache(BundleTestSite.Names);
+        var bm = RequestIndex();
+        var progress = new List<float>();
+        bm.ReqBundleLoadFromServer(progress.Add);
+        Assert.Equal(0, bm.GetLoadPacketCount());
+        BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
+
+        Assert.Equal(5, progress.Count(p => p >= 1f));
+        Assert.Equal(5, m_Results.Count(r => r == kRESULT_TYPE.ProceedToTheNext));
+        Assert.Equal("sound v1", ResourceManager.Instance.LoadBundle<string>(kBUNDLE.Sound, "sound/info", ".txt"));
+    }
 }
