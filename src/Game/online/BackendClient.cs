@@ -62,9 +62,7 @@ public sealed partial class BackendClient
         catch (Exception e) when (e is HttpRequestException or IOException) { throw new BackendException($"{function}: {e.Message}", e); }
 
         if (status < 200 || status > 299) throw new BackendException($"{function}: HTTP {status} {Shorten(text)}");
-        JsonNode? answer;
-        try { answer = JsonNode.Parse(text); }
-        catch (JsonException e) { throw new BackendException($"{function}: the answer is not JSON", e); }
+        if (!Quenmark.JsonInput.TryParse(text, out var answer, out _)) throw new BackendException($"{function}: the answer is not JSON");
         if (answer is not JsonObject obj || !obj.ContainsKey("result")) throw new BackendException($"{function}: the answer has no result");
         var result = obj["result"];
         // A successful call always carries a value; nothing at all means the call did not work.

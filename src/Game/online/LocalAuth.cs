@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quenmark;
 
 /// <summary>
 /// The desktop's authentication client: an anonymous account on the device identity, to which
@@ -32,7 +33,8 @@ public sealed class LocalAuth
         try
         {
             if (!File.Exists(FilePath)) return;
-            if (JsonNode.Parse(File.ReadAllText(FilePath)) is not JsonObject obj) return;
+            if (!JsonInput.TryParse(File.ReadAllText(FilePath), out var node, out var error)) throw new JsonException(error);
+            if (node is not JsonObject obj) return;
             m_UserId = obj["UID"] is JsonValue v && v.TryGetValue<string>(out var s) && s.Length > 0 ? s : null;
             if (obj["PROVIDERS"] is JsonArray list)
                 foreach (var p in list) if (p is JsonValue pv && pv.TryGetValue<string>(out var name)) m_Providers.Add(name);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json;
 using System.Text.Json.Nodes;
 using Quenmark;
 
@@ -67,17 +66,12 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     public bool IsResultError(string result)
     {
         if (string.IsNullOrEmpty(result)) return false;
-        int error;
-        try
+        if (!JsonInput.TryParse(result, out var node, out var parseError))
         {
-            var node = JsonNode.Parse(result);
-            error = node is JsonObject obj && obj["ERROR"] is JsonValue v ? ReadInt(v) : Constants.kERROR_NONE;
-        }
-        catch (JsonException e)
-        {
-            Debug.LogError("Backend answer is not JSON: " + e.Message);
+            Debug.LogError("Backend answer is not JSON: " + parseError);
             return true;
         }
+        int error = node is JsonObject obj && obj["ERROR"] is JsonValue v ? ReadInt(v) : Constants.kERROR_NONE;
         if (error == Constants.kERROR_NONE) return false;
         if (error == Constants.kERROR_DUPLICATE_ACCES) ShowDuplicateAccess();
         else Debug.LogWarning($"Backend answered ERROR {error}");

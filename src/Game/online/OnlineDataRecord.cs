@@ -1,5 +1,5 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
+using Quenmark;
 
 /// <summary>The server time, the tracking switch and the last report time, kept in memory from the server answer.</summary>
 public sealed class OnlineDataRecord : IOnlineDataSource
@@ -12,13 +12,10 @@ public sealed class OnlineDataRecord : IOnlineDataSource
 
     public void SetServerData(string result)
     {
-        try
-        {
-            if (JsonNode.Parse(result) is not JsonObject obj) return;
-            ServerTime = obj["DT"] is JsonValue dt && dt.TryGetValue<long>(out var t) ? t : 0;
-            ActiveUserTracking = obj["ACTIVE_USER_TRACKING"] is JsonValue a && a.TryGetValue<bool>(out var b) && b;
-            HasServerData = true;
-        }
-        catch (JsonException e) { Debug.LogError("Server data could not be read: " + e.Message); }
+        if (!JsonInput.TryParse(result, out var node, out var error)) { Debug.LogError("Server data could not be read: " + error); return; }
+        if (node is not JsonObject obj) return;
+        ServerTime = obj["DT"] is JsonValue dt && dt.TryGetValue<long>(out var t) ? t : 0;
+        ActiveUserTracking = obj["ACTIVE_USER_TRACKING"] is JsonValue a && a.TryGetValue<bool>(out var b) && b;
+        HasServerData = true;
     }
 }

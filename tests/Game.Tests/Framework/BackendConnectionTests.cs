@@ -131,6 +131,7 @@ public sealed class BackendConnectionTests : IDisposable
     [InlineData("{\"ERROR\":5}", true, false)]
     [InlineData("{\"ERROR\":1000}", true, true)]
     [InlineData("not json", true, false)]
+    [InlineData("{\"ERROR\":0,\"ERROR\":1000}", true, false)]
     public void Result_check_reads_ERROR_and_only_duplicate_access_shows_the_quit_message(string result, bool isError, bool shown)
     {
         TextManager.Instance.LoadBundleTextFile(kTexts);

@@ -166,6 +166,7 @@ public sealed class BundleManagerTests : IDisposable
     [InlineData("{\"MANIFEST_NAME\":\"../../etc\",\"HASH\":\"00112233445566778899aabbccddeeff\"}")]
     [InlineData("{\"MANIFEST_NAME\":\"AOS\",\"HASH\":\"xyz\"}")]
     [InlineData("")]
+    [InlineData("{\"MANIFEST_NAME\":\"AOS\",\"MANIFEST_NAME\":\"x\",\"HASH\":\"00112233445566778899aabbccddeeff\"}")]
     public void A_bad_index_is_reported_as_Error(string index)
     {
         m_Site.Server.Serve("/AOS/1/BundleData.json", System.Text.Encoding.UTF8.GetBytes(index));
