@@ -98,8 +98,15 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
 
     public static bool IsError(Task task) => !task.IsCompletedSuccessfully;
 
-    /// <summary>The game clock, epoch milliseconds: server time plus the application clock.</summary>
-    public long GetUTCTime() => m_DataSource.ServerTime + (long)(GameManager.Instance.GetTick() * 1000d);
+    /// <summary>
+    /// The game clock, epoch milliseconds: server time plus the application clock. Before any
+    /// server answer the device clock stands in, so nothing ever reads a date in 1970.
+    /// </summary>
+    public long GetUTCTime()
+    {
+        if (!m_DataSource.HasServerData) return DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        return m_DataSource.ServerTime + (long)(GameManager.Instance.GetTick() * 1000d);
+    }
 
     /// <summary>The device's UTC offset at the game clock's time, in whole hours truncated toward zero.</summary>
     public int GetGMT()

@@ -172,6 +172,7 @@ public sealed class BackendConnectionTests : IDisposable
     public void The_game_clock_is_server_time_plus_the_application_clock()
     {
         m_Backend.Answer = (_, _) => (HttpStatusCode.OK, "{\"result\":{\"DT\":1700000000000,\"ACTIVE_USER_TRACKING\":false}}");
+        Assert.InRange(NetworkManager.Instance.GetUTCTime() - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds(), -5000, 5000);
         bool? outcome = null;
         NetworkManager.Instance.ReqGetServerData(ok => outcome = ok);
         BundleTestSite.StepUntil(() => outcome != null);
