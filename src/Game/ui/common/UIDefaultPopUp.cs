@@ -22,13 +22,13 @@ public sealed class UIDefaultPopUp : SLayer
         var text = TextManager.Instance;
         if (mode == kMODE.Update)
         {
-            if (m_SpritePopUpIcon != null) { MenuArt.SetSprite(m_SpritePopUpIcon, "LB_Shop_Worker_2"); m_SpritePopUpIcon.gradient = false; }
+            if (m_SpritePopUpIcon != null) { MenuArt.SetSprite(m_SpritePopUpIcon, "LB_Shop_Worker_2"); }
             if (m_LabelPopUpName != null) m_LabelPopUpName.text = text.GetLocalText(16003);
             if (m_LabelPopUpExplain != null) m_LabelPopUpExplain.text = text.GetLocalText(16004);
         }
         else
         {
-            if (m_SpritePopUpIcon != null) { MenuArt.SetSprite(m_SpritePopUpIcon, "LB_Character_Base"); m_SpritePopUpIcon.gradient = true; }
+            if (m_SpritePopUpIcon != null) { MenuArt.SetSprite(m_SpritePopUpIcon, "LB_Character_Base"); }
             if (m_LabelPopUpName != null) m_LabelPopUpName.text = text.GetBundleText(16000);
             if (m_LabelPopUpExplain != null) m_LabelPopUpExplain.text = text.GetBundleText(16001);
         }
