@@ -133,7 +133,7 @@ public sealed class UILobby : SLayer
     {
         var dungeon = DataManager.Instance.GetUserData().DUNGEON_DATA;
         int w = dungeon.PLAY_WORLD, s = dungeon.PLAY_STAGE;
-        int last = DataManager.Instance.GetLastStageData().WORLD;
+        int last = DataManager.Instance.GetLastStageData()?.WORLD ?? w;
         if (last < w) { w = last; s = 6; }
         if (m_LabelStage != null) m_LabelStage.text = MenuTexts.Get(50201) + " " + string.Format(CultureInfo.InvariantCulture, "{0} - {1}", w, s);
     }

@@ -47,7 +47,12 @@ public sealed class UITutorial : SLayer
     {
         m_ObjectTextBox?.SetActive(false);
         m_ObjectFinger?.SetActive(false);
-        EventManager.Instance.NewTutorial(tutorialType);
+        EventManager.Instance.NewTutorial(tutorialType switch
+        {
+            kTUTORIAL_TYPE.Equipment => EventManager.kTUTORIAL_TYPE.Character,
+            kTUTORIAL_TYPE.BoxPurchase => EventManager.kTUTORIAL_TYPE.Shop,
+            _ => EventManager.kTUTORIAL_TYPE.Stage,
+        });
         m_Index = m_ListTutorialInfo.FindIndex(s => s.TutoralType == tutorialType);
         if (m_Index < 0)
         {

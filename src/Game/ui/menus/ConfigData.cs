@@ -1,6 +1,0 @@
-/// <summary>The player's options, stored as plain JSON under "ConfigData".</summary>
-public sealed class ConfigData
-{
-    public bool IS_BGM = true;
-    public bool IS_SOUND = true;
-}
