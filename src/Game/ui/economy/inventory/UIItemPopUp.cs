@@ -125,8 +125,8 @@ public sealed class UIItemPopUp : SLayer
         var theirs = Passive(equipped);
         for (int i = 0; i < 5; i++)
         {
-            // What this item brings, beside what is worn now.
-            if (m_LabelValue[i] != null) { m_LabelValue[i]!.text = Round(mine[i]).ToString("0.##", CultureInfo.InvariantCulture); m_LabelValue[i]!.color = Color.white; }
+            // The worn item's values, so the differences beside them read as "what changes if I swap".
+            if (equipped != null && m_LabelValue[i] != null) { m_LabelValue[i]!.text = Round(theirs[i]).ToString("0.##", CultureInfo.InvariantCulture); m_LabelValue[i]!.color = Color.white; }
             if (m_IsEquipped || m_LabelDiff[i] == null) continue;
             float d = Round(mine[i] - theirs[i]);
             var label = m_LabelDiff[i]!;
