@@ -23,6 +23,37 @@ public sealed class GameHost
         m_DataDir = dataDir;
     }
 
+    /// <summary>The embedded backend on a free loopback port, unless the options name a running one.</summary>
+    EmbeddedBackend? StartBackend(string contentRoot)
+    {
+        var named = m_Options.Backend ?? m_Config["Game:Backend"];
+        if (!string.IsNullOrWhiteSpace(named))
+        {
+            if (!Uri.TryCreate(named, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                Console.Error.WriteLine($"GeneratorGuard: --backend needs an http(s) address, not '{named}'");
+                return null;
+            }
+            m_BackendUrl = uri.AbsoluteUri.TrimEnd('/');
+            m_Log.LogInformation("Using the backend at {Url}", m_BackendUrl);
+            return null;
+        }
+        try
+        {
+            var backend = EmbeddedBackend.Start(Path.Combine(m_DataDir, "backend.db"), contentRoot, m_Config, m_Logs);
+            m_BackendUrl = backend.BaseUrl;
+            m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
+            return backend;
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        {
+            // The game still starts; the title shows that the service is unreachable and offers a retry.
+            m_Log.LogError(e, "The embedded backend could not start");
+            m_BackendUrl = "http://127.0.0.1:1";
+            return null;
+        }
+    }
+
     public int Run()
     {
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -38,6 +69,9 @@ public sealed class GameHost
         if (PlayerPrefs.Store.RecoveryNote != null)
             m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
         if (m_Options.Seed is int seed) Rand.InitState(seed);
+
+        using var backend = StartBackend(contentRoot);
+        if (m_BackendUrl == null) return 4;
 
         if (!ScriptedInput.TryCreate(m_Options.Clicks, m_Options.Keys, out var script, out var scriptError))
         {

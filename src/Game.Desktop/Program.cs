@@ -35,6 +35,8 @@ using var logs = LoggerFactory.Create(b =>
     b.AddProvider(fileLog);
     b.AddSimpleConsole(o => { o.SingleLine = true; o.TimestampFormat = "HH:mm:ss "; });
     b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>(level => level >= LogLevel.Warning);
+    // The embedded service's own notices belong in the log file, not on the player's terminal.
+    b.AddFilter<Microsoft.Extensions.Logging.Console.ConsoleLoggerProvider>("Backend", LogLevel.Error);
 });
 
 try

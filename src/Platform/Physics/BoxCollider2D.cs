@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Platform;
 
+/// <summary>An axis-aligned box; the object's z rotation is not applied to it.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
     public Vector2 size { get; set; } = Vector2.One;
@@ -10,8 +11,9 @@ public sealed class BoxCollider2D : Collider2D
     {
         get
         {
-            var s = transform.lossyScale;
-            var p = transform.position;
+            var t = transform;
+            var s = t.lossyScale;
+            var p = t.position;
             var w = MathF.Abs(size.X * s.X);
             var h = MathF.Abs(size.Y * s.Y);
             return Rect.FromCenter(new Vector2(p.X + offset.X * s.X, p.Y + offset.Y * s.Y), new Vector2(w, h));

@@ -2,15 +2,55 @@ using System.Numerics;
 
 namespace Platform;
 
-/// <summary>Base of the 2D colliders.</summary>
+/// <summary>
+/// Base of the 2D colliders. A collider takes part in physics while it is enabled on an active
+/// object: it registers with the world's physics when it goes live and leaves (raising trigger
+/// exits for what it still overlaps) when disabled, deactivated or destroyed.
+/// </summary>
 public abstract class Collider2D : Behaviour
 {
+    internal int m_Slot = -1;
+    internal Rect m_Bounds;
+    internal bool m_InBroadPhase;
+    Rigidbody2D? m_Body;
+    int m_BodyVersion = -1;
+
     public bool isTrigger { get; set; }
     public Vector2 offset { get; set; }
-    public Rigidbody2D? attachedRigidbody => GetComponentInParent<Rigidbody2D>();
 
-    /// <summary>World-space bounds.</summary>
+    /// <summary>The body on this object or the nearest parent, if any.</summary>
+    public Rigidbody2D? attachedRigidbody
+    {
+        get
+        {
+            if (m_GameObject == null) return null;
+            var physics = m_GameObject.m_World.Physics;
+            if (m_BodyVersion != physics.BodyVersion || (m_Body is not null && m_Body.m_Destroyed))
+            {
+                m_Body = GetComponentInParent<Rigidbody2D>();
+                m_BodyVersion = physics.BodyVersion;
+            }
+            return m_Body;
+        }
+    }
+
+    /// <summary>World-space bounds, computed from the transform now.</summary>
     public abstract Rect bounds { get; }
 
     public bool OverlapPoint(Vector2 point) => bounds.Contains(point);
+
+    internal bool IsRegistered => m_Slot >= 0;
+
+    internal override void OnHierarchyActiveChanged(bool active)
+    {
+        var physics = m_GameObject?.m_World.Physics;
+        if (physics == null) return;
+        if (active) physics.Register(this);
+        else physics.Unregister(this);
+    }
+
+    internal override void OnRemoved()
+    {
+        m_GameObject?.m_World.Physics.Unregister(this);
+    }
 }

@@ -1,0 +1,100 @@
+using System.Text.Json.Nodes;
+using GameContent.Art;
+using GameContent.Audio;
+using GameContent.Bundles;
+using GameContent.Mesh;
+using GameContent.Tables;
+using GameContent.Text;
+
+namespace GameContent.Build;
+
+/// <summary>Makes every table, text, picture, shape and sound and packs them.</summary>
+public static class ContentBuilder
+{
+    public const string CommonAtlas = "common";
+
+    public static ContentProducts Build(ContentSources sources)
+    {
+        var tables = BalanceBuilder.Build();
+        var localText = TextTable.Load([sources.LocalTextFile]);
+        var serverText = TextTable.Load(sources.ServerTextFiles);
+        var font = File.ReadAllBytes(sources.FontPath);
+        using var art = new ArtContext(font, tables);
+
+        // The pictures and sounds are independent of each other; make them side by side.
+        var atlasTask = Task.Run(() => AtlasLibrary.BuildAll(art));
+        var bgTask = Task.Run(() => BackgroundLibrary.BuildAll(art));
+        var titleTask = Task.Run(() => TitlePicture.Build(art));
+        var soundTask = Task.Run(SoundLibrary.Build);
+        var mesh = MeshLibrary.Build(tables);
+        Task.WaitAll(atlasTask, bgTask, titleTask, soundTask);
+        var atlases = atlasTask.Result;
+
+        var atlasBundle = new BundleArchive("atlas");
+        foreach (var atlas in atlases)
+        {
+            atlasBundle.AddResource($"Atlas/{atlas.Name}.png", atlas.Png);
+            atlasBundle.AddResource($"Atlas/{atlas.Name}.asset", atlas.Asset);
+        }
+        var bgBundle = new BundleArchive("bg");
+        foreach (var (name, png) in bgTask.Result) bgBundle.AddResource($"BG/{name}.png", png);
+        var scriptBundle = new BundleArchive("scripts");
+        foreach (var (name, rows) in tables.Named()) scriptBundle.AddResource($"Scripts/{name}.json", ContentJson.SerializeObject(rows));
+        scriptBundle.AddResource("Scripts/STRING_SERVER.json", serverText.ToJson());
+        var meshBundle = new BundleArchive("mesh");
+        foreach (var (path, json) in mesh) meshBundle.AddResource(path, json);
+        var soundBundle = new BundleArchive("sound");
+        foreach (var (path, data) in soundTask.Result) soundBundle.AddResource(path, data);
+
+        var archives = new List<BundleArchive> { atlasBundle, bgBundle, scriptBundle, meshBundle, soundBundle };
+        var common = atlases.First(a => a.Name == CommonAtlas);
+        var resources = new SortedDictionary<string, byte[]>(StringComparer.Ordinal)
+        {
+            ["Scripts/STRING_LOCAL.json"] = localText.ToJson(),
+            ["AssetBundleSetting.json"] = ContentJson.SerializeObject(new JsonObject
+            {
+                ["m_BundleType"] = 1,
+                ["m_SheetType"] = 0,
+                ["m_BundleResourcePath"] = BundleArchive.ResourcePrefix,
+            }),
+            ["LocalizationSettings.json"] = ContentJson.SerializeObject(new JsonObject
+            {
+                ["m_List"] = new JsonArray
+                {
+                    new JsonObject { ["m_Language"] = "Korean", ["m_IsDefault"] = false },
+                    new JsonObject { ["m_Language"] = "English", ["m_IsDefault"] = true },
+                },
+            }),
+            ["Fonts/" + ContentSources.FontFile] = font,
+            ["Fonts/" + ContentSources.FontLicenceFile] = File.ReadAllBytes(sources.FontLicencePath),
+            ["Textures/Title.png"] = titleTask.Result,
+            // The title and the mail item slots draw from the common atlas before (or without) the bundles.
+            [$"Atlas/{CommonAtlas}.png"] = common.Png,
+            [$"Atlas/{CommonAtlas}.asset"] = common.Asset,
+        };
+
+        return new ContentProducts
+        {
+            Tables = tables,
+            LocalText = localText,
+            ServerText = serverText,
+            Atlases = atlases,
+            Archives = archives,
+            Bundles = BundleSet.Pack(archives),
+            Resources = resources,
+        };
+    }
+
+    /// <summary>Writes the server copy, the built-in copy and the resources under <paramref name="outDir"/>.</summary>
+    public static void WriteLayout(ContentProducts products, string outDir)
+    {
+        products.Bundles.WriteTo(Path.Combine(outDir, "server", BundleSet.ManifestName, BundleSet.BundleVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        products.Bundles.WriteTo(Path.Combine(outDir, "builtin"));
+        foreach (var (path, data) in products.Resources)
+        {
+            var file = Path.Combine(outDir, "resources", path);
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            File.WriteAllBytes(file, data);
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class Active
+{
+    public int TYPE;
+    public float VALUE;
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class DungeonRewardData
+{
+    public int TOTAL_SCORE;
+    public Reward REWARD = new();
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class InfinityTrophyData
+{
+    public int TROPHY;
+    public int TOTAL_SCORE;
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class ItemData
+{
+    public int ITEM_CODE;
+    public int QTY;
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class LevelUp
+{
+    public int TYPE;
+    public float VALUE;
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class LevelUpGold
+{
+    public int START;
+    public int ADD;
+}

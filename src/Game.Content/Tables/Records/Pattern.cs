@@ -1,0 +1,6 @@
+namespace GameContent.Tables.Records;
+
+public sealed class Pattern
+{
+    public int ORD;
+}

@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class Reward
+{
+    public int TYPE;
+    public int VALUE;
+}

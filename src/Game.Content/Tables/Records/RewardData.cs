@@ -1,0 +1,8 @@
+namespace GameContent.Tables.Records;
+
+public sealed class RewardData
+{
+    public int INDEX;
+    public int REWARD_TYPE;
+    public int REWARD_VALUE;
+}

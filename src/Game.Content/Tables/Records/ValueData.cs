@@ -1,0 +1,7 @@
+namespace GameContent.Tables.Records;
+
+public sealed class ValueData
+{
+    public int INDEX;
+    public int VALUE;
+}

@@ -1,0 +1,44 @@
+using Game.Backend;
+using Microsoft.Extensions.Configuration;
+using Microsoft.Extensions.Logging;
+
+namespace GameDesktop;
+
+/// <summary>The backend service running inside the game's process on a free loopback port.</summary>
+public sealed class EmbeddedBackend : IDisposable
+{
+    readonly RunningBackend m_Running;
+
+    EmbeddedBackend(RunningBackend running) { m_Running = running; }
+
+    public string BaseUrl => m_Running.BaseUrl;
+
+    public static EmbeddedBackend Start(string databaseFile, string contentRoot, IConfiguration config, ILoggerFactory logs)
+    {
+        var options = new BackendOptions
+        {
+            ConnectionString = databaseFile,
+            ContentRoot = contentRoot,
+            // The admin API of the embedded service is off unless the player's configuration names a token.
+            AdminToken = config["Backend:AdminToken"],
+            ConfigureLogging = b =>
+            {
+                b.ClearProviders();
+                b.AddProvider(new ForwardingLoggerProvider(logs));
+                b.SetMinimumLevel(LogLevel.Warning);
+            },
+        };
+        var running = BackendHost.StartAsync(options).GetAwaiter().GetResult();
+        return new EmbeddedBackend(running);
+    }
+
+    public void Dispose() => m_Running.DisposeAsync().AsTask().GetAwaiter().GetResult();
+
+    sealed class ForwardingLoggerProvider : ILoggerProvider
+    {
+        readonly ILoggerFactory m_Target;
+        public ForwardingLoggerProvider(ILoggerFactory target) { m_Target = target; }
+        public ILogger CreateLogger(string categoryName) => m_Target.CreateLogger("Backend." + categoryName);
+        public void Dispose() { }
+    }
+}

@@ -1,0 +1,147 @@
+using System.Globalization;
+
+public sealed partial class DataManager
+{
+    // Reading ------------------------------------------------------------------------------
+
+    void ParseToDungeonData(TableReader reader)
+    {
+        Fill(m_ListStageData, reader.Read<StageData>(kPATH_STAGE));
+        Fill(m_ListMonsterData, reader.Read<MonsterData>(kPATH_ENEMY));
+        Fill(m_ListPatternData, reader.Read<PatternData>(kPATH_PATTERN));
+        // The file counts spawn offsets from 1; the game adds them to a start monster from 0.
+        foreach (var pattern in m_ListPatternData)
+            foreach (var p in pattern.PATTERN) p.ORD -= 1;
+    }
+
+    void ParseToHeroData(TableReader reader) => Fill(m_ListHeroData, reader.Read<HeroData>(kPATH_HERO));
+    void ParseToEquipmentData(TableReader reader) => Fill(m_ListEquipmentData, reader.Read<EquipmentData>(kPATH_ITEM));
+    void ParseToDecoData(TableReader reader) => Fill(m_ListDecoData, reader.Read<DecoData>(kPATH_DECO));
+    void ParseToGeneratorData(TableReader reader) => Fill(m_ListGeneratorData, reader.Read<GeneratorData>(kPATH_GENERATOR));
+    void ParseToShopData(TableReader reader) => Fill(m_ListShopData, reader.Read<ShopData>(kPATH_SHOP));
+    void ParseToBoxData(TableReader reader) => Fill(m_ListBoxData, reader.Read<BoxData>(kPATH_BOX));
+    void ParseToRewardData(TableReader reader) => Fill(m_ListRewardData, reader.Read<RewardData>(kPATH_STAGE_REWARD));
+    void ParseToBoxRewardData(TableReader reader) => Fill(m_ListBoxRewardData, reader.Read<BoxRewardData>(kPATH_BOX_REWARD));
+
+    void ParseToInfinityMonsterData(TableReader reader)
+    {
+        Fill(m_ListInfinityMonsterData, reader.Read<InfinityMonsterData>(kPATH_DUNGEON_MONSTER));
+        foreach (var m in m_ListInfinityMonsterData)
+        {
+            var s = Digits(m.INDEX);
+            if (s.Length < 2) { reader.Error(kPATH_DUNGEON_MONSTER, $"INDEX {m.INDEX} has fewer than two digits; world and level left at 0"); continue; }
+            m.WORLD = s[0] - '0';
+            m.LEVEL = s[1] - '0';
+        }
+    }
+
+    void ParseToValueData(TableReader reader) => Fill(m_ListValueData, reader.Read<ValueData>(kPATH_VALUE));
+
+    void ParseToQuestData(TableReader reader)
+    {
+        Fill(m_ListQuestData, reader.Read<QuestData>(kPATH_QUEST));
+        foreach (var q in m_ListQuestData)
+        {
+            var s = Digits(q.QUEST_INDEX);
+            if (s.Length < 5)
+            {
+                // Tab 0 matches no quest screen and no rule, so a bad key is inert rather than mistaken for another quest.
+                reader.Error(kPATH_QUEST, $"QUEST_INDEX {q.QUEST_INDEX} has fewer than five digits; the quest is ignored");
+                q.TAB = 0;
+                q.QUEST_TYPE = 0;
+                continue;
+            }
+            q.TAB = s[0] - '0';
+            q.QUEST_TYPE = s[4] - '0';
+        }
+    }
+
+    void ParseToDungeonRewardData(TableReader reader)
+    {
+        Fill(m_ListDungeonRewardData, reader.Read<DungeonRewardData>(kPATH_DUNGEON_REWARD));
+        m_ListDungeonRewardData.Reverse();
+    }
+
+    void ParseToInfinityTrophyData(TableReader reader)
+    {
+        Fill(m_ListInfinityTrophyData, reader.Read<InfinityTrophyData>(kPATH_INFINITY_TROPHY));
+        m_ListInfinityTrophyData.Reverse();
+    }
+
+    static void Fill<T>(List<T> list, List<T> rows)
+    {
+        list.Clear();
+        list.AddRange(rows);
+    }
+
+    /// <summary>Decimal text of a key without sign.</summary>
+    static string Digits(int key) => Math.Abs((long)key).ToString(CultureInfo.InvariantCulture);
+
+    // Look-ups -----------------------------------------------------------------------------
+
+    public List<StageData> GetStageData() => m_ListStageData;
+
+    public List<StageData> GetAllStageData(int world, int stage) => m_ListStageData.FindAll(s => s.WORLD == world && s.STAGE == stage);
+
+    public StageData? GetLastStageData() => m_ListStageData.Count > 0 ? m_ListStageData[^1] : null;
+
+    public PatternData? GetPatternData(int patternIndex) => m_ListPatternData.Find(p => p.INDEX == patternIndex);
+
+    public MonsterData? GetMonsterData(string monsterName)
+        => int.TryParse(monsterName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key) ? m_ListMonsterData.Find(m => m.INDEX == key) : null;
+
+    public List<MonsterData> GetFeverMonsterData(int world) => m_ListMonsterData.FindAll(m => m.FEVER_WORLD == world);
+
+    public List<HeroData> GetHeroDatas() => m_ListHeroData;
+
+    public EquipmentData? GetEquipmentData(int itemIndex) => m_ListEquipmentData.Find(e => e.INDEX == itemIndex);
+
+    public List<EquipmentData> GetEquipmentDatas() => m_ListEquipmentData;
+
+    public List<DecoData> GetDecoData() => m_ListDecoData;
+
+    public DecoData? GetDecoData(int index) => m_ListDecoData.Find(d => d.INDEX == index);
+
+    public GeneratorData? GetGeneratorData(int level) => m_ListGeneratorData.Find(g => g.LEVEL == level);
+
+    public GeneratorData? GetGeneratorData() => GetGeneratorData(m_UserData.GENERATOR_LEVEL);
+
+    public int GetGeneratorMaxLevel() => m_ListGeneratorData.Count;
+
+    public List<ShopData> GetShopData() => m_ListShopData;
+
+    public ShopData? GetShopData(int index) => m_ListShopData.Find(s => s.INDEX == index);
+
+    public ShopData? GetShopData(string pid) => m_ListShopData.Find(s => s.INDEX.ToString(CultureInfo.InvariantCulture) == pid);
+
+    public List<ShopData> GetListShopData(int shopTab) => m_ListShopData.FindAll(s => s.TAB == shopTab);
+
+    public List<BoxData> GetBoxDatas() => m_ListBoxData;
+
+    public RewardData? GetRewardData(int rewardIndex) => m_ListRewardData.Find(r => r.INDEX == rewardIndex);
+
+    public List<BoxRewardData> GetBoxRewardDatas() => m_ListBoxRewardData;
+
+    /// <summary>A keyed constant; a key the table lacks is logged and reads as 0.</summary>
+    public int GetValueData(int index)
+    {
+        var row = m_ListValueData.Find(v => v.INDEX == index);
+        if (row != null) return row.VALUE;
+        Debug.LogError($"Table {kPATH_VALUE} has no row {index}; 0 is used");
+        return 0;
+    }
+
+    public bool HasValueData(int index) => m_ListValueData.Exists(v => v.INDEX == index);
+
+    public List<InfinityMonsterData> GetAllInfinityMonsterData(int world, int level) => m_ListInfinityMonsterData.FindAll(m => m.WORLD <= world);
+
+    public List<QuestData> GetQuestData() => m_ListQuestData;
+
+    public QuestData? GetQuestDataIndex(int questIndex) => m_ListQuestData.Find(q => q.QUEST_INDEX == questIndex);
+
+    public List<QuestData> GetQuestDataType(int questType) => m_ListQuestData.FindAll(q => q.TAB == questType);
+
+    public List<DungeonRewardData> GetDungeonRewardDatas() => m_ListDungeonRewardData;
+
+    public List<InfinityTrophyData> GetInfinityTrophyDatas() => m_ListInfinityTrophyData;
+}

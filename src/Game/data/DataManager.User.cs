@@ -1,0 +1,283 @@
+using Quenmark;
+
+public sealed partial class DataManager
+{
+    public const int kSTARTER_WEAPON = 1102;
+    public const int kSTARTER_SHIELD = 1202;
+    public const int kVALUE_STARTER_EXTRA = 1000;
+    public const int kSTARTER_GEMS = 80;
+
+    /// <summary>Owned items whose table row is gone: kept for the save, hidden from play.</summary>
+    readonly List<PlayerEquipmentData> m_ListHiddenEquipment = new();
+
+    kSAVE_RECOVERY m_SaveRecovery;
+    bool m_IsSaveNoticeShown;
+
+    public UserData GetUserData() => m_UserData;
+
+    public ServerData GetServerData() => m_ServerData;
+
+    public List<MailData> GetServerMailData() => m_ListServerMailData;
+
+    /// <summary>Owned items kept in the save but hidden because their table row is gone.</summary>
+    public IReadOnlyList<PlayerEquipmentData> GetHiddenEquipmentData() => m_ListHiddenEquipment;
+
+    /// <summary>What start-up had to do about a damaged save.</summary>
+    public kSAVE_RECOVERY SaveRecoveryState => m_SaveRecovery;
+
+    /// <summary>Where the damaged save text was kept, when there was one.</summary>
+    public string? DamagedSaveFile { get; private set; }
+
+    /// <summary>
+    /// The local text code telling the player what happened to a damaged save, once: the first call
+    /// after such a start returns it, later calls 0.
+    /// </summary>
+    public int TakeSaveNoticeTextCode()
+    {
+        if (m_IsSaveNoticeShown || m_SaveRecovery == kSAVE_RECOVERY.None) return 0;
+        m_IsSaveNoticeShown = true;
+        return m_SaveRecovery == kSAVE_RECOVERY.RestoredEarlierSave ? DataText.kSAVE_RESTORED : DataText.kSAVE_LOST;
+    }
+
+    // Start-up -----------------------------------------------------------------------------
+
+    /// <summary>The start-up sequence after the tables: load or set up the player, mail, day change, save.</summary>
+    public void InitializeUserData()
+    {
+        if (PlayerPrefs.HasKey(UserDataCodec.kKEY)) LoadUserData();
+        CheckAdsRemoval();
+
+        if (m_UserData.PLAYER_HERO_DATA.Count == 0) SetUpNewPlayer();
+        else if (m_UserData.TUTORIAL_CLEAR)
+        {
+            foreach (var t in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
+                if (!m_UserData.CLEAR_TUTORIAL.Contains((int)t)) m_UserData.CLEAR_TUTORIAL.Add((int)t);
+        }
+
+        CheckServerMail();
+        CheckAttendance();
+        m_UserData.CONNECT_DT = GameClock.Now();
+        SaveUserData();
+    }
+
+    void SetUpNewPlayer()
+    {
+        m_UserData.PLAYER_HERO_DATA.Add(new PlayerHeroData { HERO_INDEX = 1, HERO_LEVEL = 1 });
+        AddEquipmentData(kSTARTER_WEAPON);
+        AddEquipmentData(kSTARTER_SHIELD);
+        foreach (var item in m_UserData.PLAYER_EQUIPMENT_DATA) ChangeEquipmentData((kEQUIPMENT_TYPE)item.ITEM.ITEM_TYPE, item.INDEX);
+        if (HasValueData(kVALUE_STARTER_EXTRA)) AddEquipmentData(GetValueData(kVALUE_STARTER_EXTRA));
+        else Debug.LogError($"Table {kPATH_VALUE} has no row {kVALUE_STARTER_EXTRA}; the new player gets no extra item");
+        ItemUpdate(new ItemData((int)kITEM.Diamond, kSTARTER_GEMS));
+    }
+
+    void CheckAdsRemoval()
+    {
+        if (IsAdsRemoved || GetItemCount((int)kITEM.Ads) <= 0) return;
+        IsAdsRemoved = true;
+        Raise(OnAdsRemoved);
+    }
+
+    // Load and save ------------------------------------------------------------------------
+
+    /// <summary>
+    /// Loads the stored save and rebuilds every owned item from the table. A save that cannot be
+    /// read is kept aside and replaced by the newest earlier copy that reads, else by a new game;
+    /// either way the player is told once (<see cref="TakeSaveNoticeTextCode"/>).
+    /// </summary>
+    public void LoadUserData()
+    {
+        var stored = PlayerPrefs.GetString(UserDataCodec.kKEY, "");
+        var recovery = new SaveRecovery(Application.persistentDataPath, StoreBackupPath());
+        if (UserDataCodec.TryDecode(stored, out var loaded, out var error))
+        {
+            recovery.WriteSnapshot(stored);
+        }
+        else
+        {
+            var restored = recovery.Recover(stored, error);
+            DamagedSaveFile = recovery.DamagedFile;
+            m_SaveRecovery = restored != null ? kSAVE_RECOVERY.RestoredEarlierSave : kSAVE_RECOVERY.StartedNewGame;
+            m_IsSaveNoticeShown = false;
+            loaded = restored ?? new UserData();
+        }
+        m_UserData = loaded;
+        RebuildEquipment();
+    }
+
+    static string? StoreBackupPath()
+    {
+        var store = PlayerPrefs.Store;
+        return string.IsNullOrEmpty(store.FilePath) ? null : store.BackupPath;
+    }
+
+    /// <summary>Rebuilds each owned item's private row; items without a row are hidden and kept.</summary>
+    void RebuildEquipment()
+    {
+        m_ListHiddenEquipment.Clear();
+        var list = m_UserData.PLAYER_EQUIPMENT_DATA;
+        var slots = m_UserData.USE_EQUIPMENT_DATA;
+        for (int i = 0; i < list.Count; i++)
+        {
+            var item = list[i];
+            var row = GetEquipmentData(item.ITEM_INDEX);
+            if (row != null)
+            {
+                item.ITEM = new EquipmentData();
+                item.UpdateItemData(row);
+                continue;
+            }
+            Debug.LogError($"Owned item {item.INDEX} names equipment {item.ITEM_INDEX}, which the table lacks; it is kept in the save and hidden from play");
+            for (int s = 0; s < slots.Length; s++)
+                if (slots[s] == item.INDEX) slots[s] = -1;
+            m_ListHiddenEquipment.Add(item);
+            list.RemoveAt(i--);
+        }
+        if (m_ListHiddenEquipment.Count > 0 || !HasDenseIndices(list)) Renumber();
+    }
+
+    static bool HasDenseIndices(List<PlayerEquipmentData> list)
+    {
+        var seen = new bool[list.Count];
+        foreach (var item in list)
+        {
+            if (item.INDEX < 0 || item.INDEX >= list.Count || seen[item.INDEX]) return false;
+            seen[item.INDEX] = true;
+        }
+        return true;
+    }
+
+    /// <summary>Writes the whole save under "UserData" (the store writes the file atomically, keeping the previous one).</summary>
+    public void SaveUserData()
+    {
+        var play = m_UserData.PLAYER_EQUIPMENT_DATA;
+        if (m_ListHiddenEquipment.Count > 0)
+        {
+            var all = new List<PlayerEquipmentData>(play);
+            int next = play.Count;
+            foreach (var hidden in m_ListHiddenEquipment)
+            {
+                hidden.INDEX = next++;
+                all.Add(hidden);
+            }
+            m_UserData.PLAYER_EQUIPMENT_DATA = all;
+        }
+        try
+        {
+            PreferenceManager.Instance.Save(UserDataCodec.kKEY, UserDataCodec.ToJson(m_UserData), EncryptManager.kTYPE.Base64);
+        }
+        finally
+        {
+            m_UserData.PLAYER_EQUIPMENT_DATA = play;
+        }
+    }
+
+    // Server data and mail -----------------------------------------------------------------
+
+    /// <summary>Takes the backend's start-up answer. False (keeping defaults) when it is not a JSON object.</summary>
+    public bool SetServerData(string result)
+    {
+        m_ListServerMailData.Clear();
+        var parsed = ServerDataParser.Parse(result, GameClock.Now(), GameClock.GmtHours() * 3_600_000L, m_ListServerMailData);
+        m_ServerData = parsed ?? new ServerData();
+        return parsed != null;
+    }
+
+    public bool IsOldVersion() => Constants.kVERSION_CODE < m_ServerData.PLATFORM.ESSENTIAL_VERSION;
+
+    public bool IsReviewVersion() => Constants.kVERSION_CODE == m_ServerData.PLATFORM.REVIEW_VERSION;
+
+    /// <summary>Delivers the server mails that are newer than the previous start-up.</summary>
+    public void CheckServerMail()
+    {
+        foreach (var mail in m_ListServerMailData)
+        {
+            long key = mail.STDT != 0 ? mail.STDT : mail.INDEX;
+            if (key < m_UserData.CONNECT_DT) continue;
+            // A mail already in the box (a clock set back) must not pay out twice.
+            if (m_UserData.MAIL_DATA.Exists(m => m.INDEX == mail.INDEX)) continue;
+            m_UserData.MAIL_DATA.Add(mail);
+        }
+    }
+
+    // Day change ---------------------------------------------------------------------------
+
+    /// <summary>At start-up: on a new local day, daily purchases and daily quests restart and one attendance counts.</summary>
+    public void CheckAttendance()
+    {
+        long now = GameClock.Now();
+        var stored = TimeExtension.ParseToLocalTime(m_UserData.ATTENDANCE_DT);
+        var today = TimeExtension.ParseToLocalTime(now);
+        if (stored.Year >= today.Year && stored.Month >= today.Month && stored.Day >= today.Day) return;
+        m_UserData.DAILY_PURCHASE_ITEM.Clear();
+        m_UserData.QUEST_DATA.Reset(GetQuestDataType((int)kQUEST_TYPE.Daily));
+        m_UserData.ATTENDANCE_DT = now;
+        UpdateQuestData(kQUEST_ATTENDANCE);
+    }
+
+    /// <summary>
+    /// The day change for a game left running past midnight: when the game clock is on another
+    /// local date than the last day change, runs it now and saves. True when it ran.
+    /// </summary>
+    public bool CheckDayChange()
+    {
+        if (!UtilManager.Instance.IsDifferentDay(GameClock.Now(), m_UserData.ATTENDANCE_DT)) return false;
+        var before = m_UserData.ATTENDANCE_DT;
+        CheckAttendance();
+        if (m_UserData.ATTENDANCE_DT == before) return false;
+        SaveUserData();
+        return true;
+    }
+
+    // Stage bookkeeping --------------------------------------------------------------------
+
+    public void StageCount(int world, int stage)
+    {
+        int s = GetStageCount(world, stage);
+        var count = m_UserData.DUNGEON_DATA.STAGE_COUNT.Find(c => c.STAGE == s);
+        if (count != null) count.COUNT += 1;
+        else m_UserData.DUNGEON_DATA.STAGE_COUNT.Add(new StageCount { STAGE = s, COUNT = 1 });
+    }
+
+    public int GetStartCount(int world, int stage)
+    {
+        int s = GetStageCount(world, stage);
+        return m_UserData.DUNGEON_DATA.STAGE_COUNT.Find(c => c.STAGE == s)?.COUNT ?? 0;
+    }
+
+    public int GetStageCount(int world, int stage) => (world - 1) * 6 + stage;
+
+    public int GetStageCount() => GetStageCount(m_UserData.DUNGEON_DATA.PLAY_WORLD, m_UserData.DUNGEON_DATA.PLAY_STAGE);
+
+    public void SaveDungeonData(int world, int stage, float bestRecordValue)
+    {
+        var d = m_UserData.DUNGEON_DATA;
+        if (world > d.PLAY_WORLD)
+        {
+            d.PLAY_WORLD = world;
+            d.PLAY_STAGE = stage;
+            d.BEST_RECORD_VALUE = 0;
+        }
+        else if (world == d.PLAY_WORLD)
+        {
+            if (d.PLAY_STAGE < stage) d.PLAY_STAGE = stage == 6 ? 5 : stage;
+            if (bestRecordValue > d.BEST_RECORD_VALUE) d.BEST_RECORD_VALUE = bestRecordValue;
+        }
+    }
+
+    public void SaveDungeonData(int score) => m_UserData.DUNGEON_DATA.INFINITY_SCORE = Math.Max(m_UserData.DUNGEON_DATA.INFINITY_SCORE, score);
+
+    public bool CheckClearWorld(int world) => m_UserData.DUNGEON_DATA.PLAY_WORLD >= world;
+
+    // Tutorials and review -----------------------------------------------------------------
+
+    public void ClearTutorial(kTUTORIAL_TYPE type)
+    {
+        if (!m_UserData.CLEAR_TUTORIAL.Contains((int)type)) m_UserData.CLEAR_TUTORIAL.Add((int)type);
+        SaveUserData();
+    }
+
+    public bool IsTutorialClear(kTUTORIAL_TYPE type) => m_UserData.CLEAR_TUTORIAL.Contains((int)type);
+
+    public void SetReview(bool isReview) => m_UserData.IS_REVIEW = isReview;
+}

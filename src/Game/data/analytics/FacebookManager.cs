@@ -1,0 +1,78 @@
+using Platform;
+
+namespace Quenmark
+{
+    /// <summary>
+    /// The social network's app events and purchase events. App events queue up and leave one at a
+    /// time, every <see cref="kLOG_INTERVAL_SEC"/> seconds, in the order logged; on this desktop the
+    /// network is the analytics sink.
+    /// </summary>
+    public sealed class FacebookManager : SingletonGameObject<FacebookManager>
+    {
+        public const float kLOG_INTERVAL_SEC = 1.2f;
+        public const string kSERVICE = "facebook";
+        public const string kEVENT_ACTIVATE_APP = "fb_mobile_activate_app";
+        public const string kEVENT_PURCHASE = "fb_mobile_purchase";
+
+        string m_AppID = "";
+        readonly Queue<FacebookLogData> m_QueueOfLog = new();
+        float m_Tick;
+
+        public bool IsInitialized { get; private set; }
+
+        public int QueuedCount => m_QueueOfLog.Count;
+
+        /// <summary>Starts the service with the application id from the settings; without one it stays off.</summary>
+        public void Initialization(string appId)
+        {
+            if (IsInitialized) return;
+            if (string.IsNullOrWhiteSpace(appId))
+            {
+                Platform.Debug.LogWarning("No social network application id is configured; its analytics are off");
+                return;
+            }
+            if (appId.Length != 15 || !appId.All(char.IsAsciiDigit))
+                Platform.Debug.LogWarning("The social network application id is not 15 digits; it is used as given");
+            m_AppID = appId;
+            IsInitialized = true;
+            AnalyticsSink.Instance.Write(kSERVICE, kEVENT_ACTIVATE_APP, null, new[] { new KeyValuePair<string, object>("app_id", m_AppID) });
+        }
+
+        public void LogAppEvent(Enum eventName, float value, IDictionary<string, object>? parameters)
+            => LogAppEvent(eventName.ToString(), value, parameters);
+
+        /// <summary>Queues an app event; dropped while the service is not started.</summary>
+        public void LogAppEvent(string eventName, float value, IDictionary<string, object>? parameters)
+        {
+            if (!IsInitialized) return;
+            m_QueueOfLog.Enqueue(new FacebookLogData { NAME = eventName, VALUE = value, PARAMS = parameters });
+        }
+
+        /// <summary>Sends a purchase event at once.</summary>
+        public void LogPurchaseEvent(float price, string currency, IDictionary<string, object>? parameters)
+        {
+            if (!IsInitialized) return;
+            AnalyticsSink.Instance.Write(kSERVICE, kEVENT_PURCHASE, price, parameters, currency);
+        }
+
+        // Real time, so that a paused battle does not hold events back.
+        protected override void Update() => Tick(Time.unscaledDeltaTime);
+
+        /// <summary>Advances the send timer; the timer runs only while events wait.</summary>
+        public void Tick(float deltaTime)
+        {
+            if (m_QueueOfLog.Count == 0) return;
+            m_Tick += deltaTime;
+            if (m_Tick < kLOG_INTERVAL_SEC) return;
+            m_Tick -= kLOG_INTERVAL_SEC;
+            var log = m_QueueOfLog.Dequeue();
+            AnalyticsSink.Instance.Write(kSERVICE, log.NAME, log.VALUE, log.PARAMS);
+        }
+
+        public override void DisposeObject()
+        {
+            m_QueueOfLog.Clear();
+            base.DisposeObject();
+        }
+    }
+}

@@ -1,0 +1,7 @@
+public sealed class Active
+{
+    public int TYPE;
+    public float VALUE;
+
+    public Active Copy() => new() { TYPE = TYPE, VALUE = VALUE };
+}

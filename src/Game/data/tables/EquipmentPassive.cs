@@ -1,0 +1,5 @@
+public sealed class EquipmentPassive
+{
+    public int TYPE;
+    public float VALUE;
+}

@@ -1,0 +1,5 @@
+public sealed class InfinityTrophyData
+{
+    public int TROPHY;
+    public int TOTAL_SCORE;
+}

@@ -1,0 +1,7 @@
+public sealed class InforceGold
+{
+    public int START;
+    public int ADD;
+
+    public InforceGold Copy() => new() { START = START, ADD = ADD };
+}

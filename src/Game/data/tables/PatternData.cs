@@ -1,0 +1,5 @@
+public sealed class PatternData
+{
+    public int INDEX;
+    public List<Pattern> PATTERN = new();
+}

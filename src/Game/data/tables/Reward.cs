@@ -1,0 +1,5 @@
+public sealed class Reward
+{
+    public int TYPE;
+    public int VALUE;
+}

@@ -1,0 +1,5 @@
+public sealed class ValueData
+{
+    public int INDEX;
+    public int VALUE;
+}

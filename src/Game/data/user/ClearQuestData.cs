@@ -1,0 +1,5 @@
+public sealed class ClearQuestData
+{
+    public int INDEX;
+    public int CLEAR_COUNT;
+}

@@ -1,0 +1,5 @@
+public sealed class ClientVersion
+{
+    public int BUNDLE_VERSION;
+    public int VERSION_CODE;
+}

@@ -1,0 +1,5 @@
+public sealed class MailReward
+{
+    public int ITEM_CODE;
+    public int QTY;
+}

@@ -1,0 +1,30 @@
+using Quenmark;
+
+/// <summary>The start scene: the UI root, the camera, the two audio channels and the start-up object.</summary>
+public static class GameStartup
+{
+    public static void Build(GameSettings settings)
+    {
+        GameSettings.Current = settings;
+        PrefabCatalog.RegisterAll();
+
+        var uiRoot = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };
+        uiRoot.AddComponent<UIRoot>();
+
+        var camera = new GameObject("Main Camera") { tag = kTAG.MainCamera.ToString() };
+        camera.AddComponent<Camera>().backgroundColor = new Color(0.08f, 0.09f, 0.12f);
+
+        var bgm = new GameObject("BGM") { tag = kTAG.AudioSourceForBGM.ToString() };
+        bgm.AddComponent<AudioSource>().loop = true;
+        var sfx = new GameObject("Effect") { tag = kTAG.AudioSourceForEffect.ToString() };
+        sfx.AddComponent<AudioSource>();
+
+        new GameObject("Initialization").AddComponent<StartupProbe>();
+    }
+}
+
+// Stands in for the start-up object until the title screen lands.
+public sealed class StartupProbe : SObject
+{
+    public override void DisposeObject() { }
+}

@@ -1,0 +1,106 @@
+using System.Collections;
+using Quenmark;
+
+/// <summary>A short pooled message; a later toast lies above an earlier one still on screen.</summary>
+public sealed class UIToast : SLayer
+{
+    static int m_Depth;
+    static int m_Count;
+    static int m_DisposeCount;
+
+    public UILabel? m_LabelText;
+    public UISprite? m_SpriteBG;
+    public UIPanel? m_RootOfPanel;
+    /// <summary>Seconds the toast stays on screen before its end animation calls <see cref="EndCallback"/>.</summary>
+    public float m_ShowTime = 1.8f;
+    /// <summary>How far a toast sits below the one shown before it, so stacked messages stay readable.</summary>
+    public float m_StackOffset = 64f;
+    public Vector3 m_BasePosition = new(0, -200, 0);
+    bool m_IsOpen;
+    float m_LifeTime;
+
+    /// <summary>Shows a pooled toast with a text of the built-in table (true) or the downloaded one.</summary>
+    public static UIToast? ShowText(int textCode, bool useLocalData = false)
+    {
+        var toast = PoolManager.Instance.Pop<UIToast>();
+        toast?.Show(textCode, null, 0, useLocalData);
+        return toast;
+    }
+
+    public static UIToast? ShowText(string text)
+    {
+        var toast = PoolManager.Instance.Pop<UIToast>();
+        toast?.Show(text);
+        return toast;
+    }
+
+    public static int Count => m_Count;
+    public bool IsOpen => m_IsOpen;
+    public string Text => m_LabelText?.text ?? "";
+    public int RootDepth => m_RootOfPanel?.depth ?? 0;
+
+    public void Show(int textCode, Action? callback = null, float delay = 0, bool useLocalData = true)
+        => Show(useLocalData ? TextManager.Instance.GetLocalText(textCode) : TextManager.Instance.GetBundleText(textCode), callback, delay);
+
+    public void Show(string text, Action? callback = null, float delay = 0)
+    {
+        MenuSound.Play("TOAST");
+        if (m_RootOfPanel != null) m_RootOfPanel.gameObject.SetActive(false);
+        base.Show();
+        m_IsOpen = true;
+        m_Count++;
+        if (m_Depth == 0) m_Depth = CacheGameObject.GetComponent<UIPanel>()?.depth ?? 0;
+        if (m_RootOfPanel != null) m_RootOfPanel.depth = m_Depth + m_Count;
+        CacheTransform.localPosition = m_BasePosition - new Vector3(0, m_StackOffset * ((m_Count - 1) % 4), 0);
+        if (m_LabelText != null)
+        {
+            m_LabelText.text = text;
+            m_LabelText.MakePixelPerfect();
+            if (m_SpriteBG != null) m_SpriteBG.width = Math.Max(320, m_LabelText.width + 80);
+        }
+        m_LifeTime = 0;
+        if (delay <= 0) Reveal(callback);
+        else StartCoroutine(DelayedReveal(delay, callback));
+    }
+
+    IEnumerator DelayedReveal(float delay, Action? callback)
+    {
+        // Real time: a toast asked for while the battle is paused must still appear.
+        yield return new WaitForSecondsRealtime(delay);
+        Reveal(callback);
+    }
+
+    void Reveal(Action? callback)
+    {
+        if (m_RootOfPanel != null) m_RootOfPanel.gameObject.SetActive(true);
+        m_LifeTime = 0;
+        callback?.Invoke();
+    }
+
+    protected override void Update()
+    {
+        if (!m_IsOpen || (m_RootOfPanel != null && !m_RootOfPanel.gameObject.activeSelf)) return;
+        m_LifeTime += Time.unscaledDeltaTime;
+        float fade = 0.25f;
+        float a = m_LifeTime < fade ? m_LifeTime / fade : m_LifeTime > m_ShowTime - fade ? Math.Max(0, (m_ShowTime - m_LifeTime) / fade) : 1f;
+        if (m_SpriteBG != null) m_SpriteBG.alpha = a * 0.92f;
+        if (m_LabelText != null) m_LabelText.alpha = a;
+        if (m_LifeTime >= m_ShowTime) EndCallback();
+    }
+
+    /// <summary>The end of the toast's animation.</summary>
+    public void EndCallback() => DisposeObject();
+
+    public override void DisposeObject()
+    {
+        if (!m_IsOpen) return;
+        m_IsOpen = false;
+        StopAllCoroutines();
+        m_DisposeCount++;
+        if (m_DisposeCount == m_Count) { m_Count = 0; m_DisposeCount = 0; }
+        PoolManager.Instance.Push<UIToast>(new SObject[] { this });
+    }
+
+    /// <summary>Forgets the counters (a fresh world in tests; the depth is taken again on first use).</summary>
+    internal static void ResetCounters() { m_Depth = 0; m_Count = 0; m_DisposeCount = 0; }
+}

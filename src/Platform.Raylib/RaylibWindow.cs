@@ -1,0 +1,86 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Platform.RaylibHost;
+
+/// <summary>
+/// The game's native window: resizable, 1280×720 by default, multisampled where the driver allows.
+/// Each frame the host calls <see cref="PollInput"/> to copy the mouse (left button = finger 0,
+/// positions from the bottom-left), wheel, keys and window size into the engine's state.
+/// Escape is left to the game (it is the back key), so only the close button ends the loop.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    readonly bool[] m_Held = new bool[(int)KeyCode.Count];
+    int m_TargetFps;
+    bool m_Disposed;
+
+    public RaylibWindow(int width = 1280, int height = 720, string title = "Generator Guard", int targetFps = 60, bool msaa = true, bool hidden = false)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (hidden) flags |= ConfigFlags.HiddenWindow;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(width, height, title);
+        if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL driver or display?)");
+        RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(320, 180);
+        SetTargetFps(targetFps);
+    }
+
+    public bool ShouldClose => RL.WindowShouldClose();
+    public bool IsFocused => RL.IsWindowFocused();
+    /// <summary>Seconds the last frame took.</summary>
+    public float FrameTime => RL.GetFrameTime();
+    public int Width => RL.GetScreenWidth();
+    public int Height => RL.GetScreenHeight();
+    public bool IsFullScreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowFullscreen();
+
+    public void SetTargetFps(int fps)
+    {
+        m_TargetFps = fps;
+        RL.SetTargetFPS(fps);
+    }
+
+    /// <summary>Switches between the window and borderless full screen (which keeps the desktop's video mode).</summary>
+    public void ToggleFullScreen() => RL.ToggleBorderlessWindowed();
+
+    public void SetTitle(string title) => RL.SetWindowTitle(title);
+
+    /// <summary>Copies this frame's pointer, wheel, keys and window size into the engine's input and screen state.</summary>
+    public void PollInput(InputState input, ScreenState screen)
+    {
+        int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
+        screen.Width = Math.Max(1, w);
+        screen.Height = Math.Max(1, h);
+        screen.FullScreen = IsFullScreen;
+        if (screen.TargetFrameRate != m_TargetFps && screen.TargetFrameRate > 0) SetTargetFps(screen.TargetFrameRate);
+
+        var m = RL.GetMousePosition();
+        var pos = new Vector2(m.X, h - m.Y);
+        bool down = RL.IsMouseButtonDown(MouseButton.Left);
+        // A click shorter than a frame would otherwise be lost between two polls.
+        if (!down && RL.IsMouseButtonPressed(MouseButton.Left)) input.Click(pos);
+        else input.SetMouse(pos, down);
+        input.ScrollDelta += RL.GetMouseWheelMove();
+
+        Array.Clear(m_Held);
+        foreach (var (key, rk) in RaylibKeyMap.Pairs)
+        {
+            if (RL.IsKeyDown(rk)) m_Held[(int)key] = true;
+            else if (RL.IsKeyPressed(rk)) input.TapKey(key);
+        }
+        for (int k = 1; k < m_Held.Length; k++) input.SetKey((KeyCode)k, m_Held[k]);
+    }
+
+    public void Dispose()
+    {
+        if (m_Disposed) return;
+        m_Disposed = true;
+        if (RL.IsWindowReady()) RL.CloseWindow();
+    }
+}

@@ -1,0 +1,3 @@
+namespace Platform;
+
+internal enum ContactKind { TriggerEnter, TriggerStay, TriggerExit, CollisionEnter }

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum RigidbodyType2D { Dynamic = 0, Kinematic = 1, Static = 2 }

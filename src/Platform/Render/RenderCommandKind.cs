@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum RenderCommandKind { FillRect, RectOutline, Line, Circle, Ring, ConvexPolygon, Triangles, Texture, TexturedPolygon, Text }
