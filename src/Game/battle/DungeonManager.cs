@@ -6,7 +6,7 @@ using Quenmark;
 /// Owns one battle: builds the scene, runs the waves, keeps the live monsters of each side, books
 /// every kill, decides stage clear, world clear, game over and continue, and banks the takings at the end.
 /// </summary>
-public sealed class DungeonManager : SingletonGameObject<DungeonManager>
+public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
 {
     public bool m_IsGamePlaying;
     public bool m_IsInfinityMode;

@@ -15,7 +15,7 @@ public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
     /// <summary>Where the device id comes from (the attribution service's id); the device identity by default.</summary>
     public void SetDeviceIdProvider(Func<string>? provider) => m_DeviceIdProvider = provider;
 
-    string GetDeviceId() => m_DeviceIdProvider?.Invoke() ?? DeviceIdentity.Load().Id;
+    public string GetDeviceId() => m_DeviceIdProvider?.Invoke() ?? DeviceIdentity.Load().Id;
 
     protected override void Update()
     {

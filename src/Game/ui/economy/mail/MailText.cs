@@ -1,3 +1,4 @@
+using Quenmark;
 using System.Globalization;
 
 /// <summary>Which localization of a mail to show, and how its start time reads.</summary>

@@ -139,7 +139,7 @@ public sealed class UIShop : SLayer
             for (int t = (int)jump + 1; t < 4; t++) m_PosScrollView[t] += width + kTABLE_PADDING * 2;
         }
         m_StripWidth = x;
-        m_ScrollView?.UpdateScrollbars();
+        m_ScrollView?.InvalidateBounds();
     }
 
     public void OnClickPackage() { if (m_CurrentTab == kTAB.Package) return; EconomySound.Play("BTN_TAP"); MoveScrollView(kTAB.Package); }
@@ -150,7 +150,7 @@ public sealed class UIShop : SLayer
     public void MoveScrollView(kTAB tab)
     {
         m_JumpTime = -1f;
-        m_ScrollView?.DisableSpring();
+        if (m_ScrollView != null) SpringPanel.Stop(m_ScrollView.gameObject);
         var view = m_ScrollPanel;
         if (m_ScrollView == null) return;
         m_JumpFromX = m_ScrollView.transform.localPosition.X;

@@ -1,5 +1,5 @@
 /// <summary>One part of an equipment shape, in hero units (y up, origin at the hand or the head).</summary>
-public sealed class EquipmentShapePart
+public sealed class InventoryShapePart
 {
     public string TYPE = "";
     public List<float[]> POINTS = new();

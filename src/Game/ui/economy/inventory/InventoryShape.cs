@@ -2,14 +2,14 @@ using System.Globalization;
 using Quenmark;
 
 /// <summary>The look of one weapon, shield or helmet: its parts, read from the mesh bundle.</summary>
-public sealed class EquipmentShape
+public sealed class InventoryShape
 {
-    public List<EquipmentShapePart> PARTS = new();
+    public List<InventoryShapePart> PARTS = new();
 
-    public static EquipmentShape? Parse(string? json)
+    public static InventoryShape? Parse(string? json)
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
-        return JsonRecord.TryFromJson<EquipmentShape>(json, out var shape, out _) ? shape : null;
+        return JsonRecord.TryFromJson<InventoryShape>(json, out var shape, out _) ? shape : null;
     }
 
     /// <summary>"#rrggbb" or "#rrggbbaa"; anything else is none.</summary>

@@ -2,16 +2,16 @@ using System.Globalization;
 using Quenmark;
 
 /// <summary>Equipment shapes by item key, loaded from the mesh bundle once and kept.</summary>
-public static class EquipmentShapeLibrary
+public static class InventoryShapeLibrary
 {
-    static readonly Dictionary<int, EquipmentShape?> s_Cache = new();
+    static readonly Dictionary<int, InventoryShape?> s_Cache = new();
 
-    public static EquipmentShape? Get(int itemKey)
+    public static InventoryShape? Get(int itemKey)
     {
         if (itemKey <= 0) return null;
         if (s_Cache.TryGetValue(itemKey, out var cached)) return cached;
         var asset = ResourceManager.Instance.LoadBundle<TextAsset>(kBUNDLE.Mesh, "Mesh/Equipment/" + itemKey.ToString(CultureInfo.InvariantCulture), ".json");
-        var shape = EquipmentShape.Parse(asset?.text);
+        var shape = InventoryShape.Parse(asset?.text);
         if (shape != null) s_Cache[itemKey] = shape;
         return shape;
     }
