@@ -79,6 +79,19 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_DungeonMap?.Hide();
         pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 5);
         BattleEffects.CreatePools();
+        SetLayerMatrix();
+    }
+
+    /// <summary>
+    /// Which battle layers touch: zombies never need to feel each other, and a fever swarm only meets
+    /// the slashes (which live on the default layer), so hundreds of thrown zombies cost no contacts.
+    /// </summary>
+    static void SetLayerMatrix()
+    {
+        int monster = (int)kLAYER.Monster, fever = (int)kLAYER.Fever;
+        Physics2D.IgnoreLayerCollision(monster, monster);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != (int)kLAYER.Default) Physics2D.IgnoreLayerCollision(fever, layer);
     }
 
     /// <summary>The battle field: every battle object is placed in its local coordinates.</summary>

@@ -76,7 +76,7 @@ public class FighterTests
         hero.m_HeroData.PASSIVE_VALUE[5] = 2;
         hero.m_AttackBuff = -1f;
         var monsters = BattleFixture.Manager.GetDirectionMonsterData(kWAVE_DIRECTION.Left)!.ToList();
-        var hits = monsters.Select((mo, i) => new BattleHit(mo.m_Body!, i)).ToList();
+        var hits = monsters.Select((mo, i) => new RaycastHit2D { collider = mo.m_BoxCollider, distance = i }).ToList();
         hero.Attack(hits);
         Assert.Equal(2, hero.m_HitData.Count);
         Assert.All(hero.m_HitData, h => Assert.False(h.IS_CRITICAL));

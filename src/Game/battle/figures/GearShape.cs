@@ -9,11 +9,11 @@ public sealed class GearShape
 
     public static GearShape For(int itemKey)
     {
-        var shape = EquipmentShapeLibrary.Get(itemKey);
+        var shape = InventoryShapeLibrary.Get(itemKey);
         return shape != null ? From(shape) : Fallback(itemKey);
     }
 
-    public static GearShape From(EquipmentShape shape)
+    public static GearShape From(InventoryShape shape)
     {
         var g = new GearShape();
         foreach (var p in shape.PARTS)
@@ -24,14 +24,14 @@ public sealed class GearShape
                 var xy = p.POINTS[i];
                 pts[i] = new Vector2(xy.Length > 0 ? xy[0] : 0f, xy.Length > 1 ? xy[1] : 0f);
             }
-            var fill = EquipmentShape.ParseColor(p.COLOR) ?? Color.white;
+            var fill = InventoryShape.ParseColor(p.COLOR) ?? Color.white;
             g.Parts.Add(new GearPart
             {
                 TYPE = p.TYPE,
                 POINTS = pts,
                 RADIUS = p.RADIUS,
                 COLOR = fill,
-                OUTLINE = EquipmentShape.ParseColor(p.OUTLINE) ?? fill,
+                OUTLINE = InventoryShape.ParseColor(p.OUTLINE) ?? fill,
                 WIDTH = p.WIDTH,
             });
         }

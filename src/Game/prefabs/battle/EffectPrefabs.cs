@@ -66,8 +66,7 @@ public sealed class EffectPrefabs : IPrefabSource
         var go = new GameObject("FeverHitEffect");
         var e = go.AddComponent<FeverHitEffect>();
         e.m_Scale = 1.6f;
-        var box = PrefabKit.Box(go, new Vector2(110, 60), Vector2.Zero);
-        PrefabKit.Body(go, box, null, PrefabKit.Mask(kLAYER.Fever), e);
+        PrefabKit.Box(go, new Vector2(110, 60), Vector2.Zero);
         e.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Play", 0.3f, "AnimationEndEvent"));
         return go;
     }

@@ -18,19 +18,10 @@ public static class PrefabKit
         return box;
     }
 
-    public static BattleBody Body(GameObject go, BoxCollider2D box, Rigidbody2D? rb, int listenMask, IBattleContact? listener)
-    {
-        var body = go.AddComponent<BattleBody>();
-        body.Collider = box;
-        body.Body = rb;
-        body.ListenMask = listenMask;
-        body.Listener = listener;
-        return body;
-    }
-
-    public static Rigidbody2D Rigid(GameObject go, bool simulated, float gravityScale)
+    public static Rigidbody2D Rigid(GameObject go, bool simulated, float gravityScale, RigidbodyType2D type = RigidbodyType2D.Dynamic)
     {
         var rb = go.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
         rb.simulated = simulated;
         rb.gravityScale = gravityScale;
         return rb;
