@@ -74,7 +74,9 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         var pool = PoolManager.Instance;
         pool.Create<UIGoldDirect>(Constants.kPREFAB_UI_GOLD_DIRECT, 1);
         pool.Create<UIWarning>(Constants.kPREFAB_UI_WARNING, 1);
-        GameManager.Instance.Push<DungeonMap>(Constants.kPREFAB_DUNGEON_MAP);
+        // The field is a scene object of its own, outside the UI root, so the camera draws it.
+        var field = new GameObject("BattleField");
+        GameManager.Instance.Push<DungeonMap>(Constants.kPREFAB_DUNGEON_MAP, null, field.transform);
         m_DungeonMap = GameManager.Instance.GetObject<DungeonMap>();
         m_DungeonMap?.Hide();
         pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 5);
@@ -111,6 +113,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_World = world;
         m_Stage = stage;
         m_Report.Begin(world, stage);
+        BattleLauncher.AttachBotFromSettings(stage);
         HideLobby();
         ShowDungeon();
         NextStageDirect(() => UpdateDungeon(m_World, m_Stage));

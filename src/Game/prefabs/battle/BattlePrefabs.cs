@@ -7,20 +7,20 @@ public sealed class BattlePrefabs : IPrefabSource
 
     public void Register()
     {
-        Resources.Register(Constants.kPREFAB_DUNGEON_MAP, Map);
+        Resources.Register(Constants.kPREFAB_DUNGEON_MAP, () => PrefabKit.Finish(Map()));
         Resources.Register(Constants.kPREFAB_DUNGEON_CAMERA, Camera);
-        Resources.Register(Constants.kPREFAB_DUNGEON_PLAYER, Hero);
-        Resources.Register(Constants.kPREFAB_DUNGEON_GENERATOR, Generator);
+        Resources.Register(Constants.kPREFAB_DUNGEON_PLAYER, () => PrefabKit.Finish(Hero()));
+        Resources.Register(Constants.kPREFAB_DUNGEON_GENERATOR, () => PrefabKit.Finish(Generator()));
         Resources.Register(Constants.kPREFAB_DUNGEON_FEVER, Fever);
-        Resources.Register(Constants.kPREFAB_INGAME_TOPBAR, Topbar);
-        Resources.Register(Constants.kPREFAB_UI_CONTROLLER, Controller);
+        Resources.Register(Constants.kPREFAB_INGAME_TOPBAR, () => PrefabKit.Finish(Topbar(), ui: true, depth: 5));
+        Resources.Register(Constants.kPREFAB_UI_CONTROLLER, () => PrefabKit.Finish(Controller(), ui: true, depth: 10));
         Resources.Register(Constants.kPREFAB_BAR_SLOT, () => Simple<UIBarSlot>("UIBarSlot"));
-        Resources.Register(Constants.kPREFAB_UI_START_MESSAGE, StartMessage);
-        Resources.Register(Constants.kPREFAB_UI_HIT_DAMAGE, HitDamage);
-        Resources.Register(Constants.kPREFAB_UI_GOLD_DIRECT, GoldDirect);
-        Resources.Register(Constants.kPREFAB_UI_WARNING, Warning);
+        Resources.Register(Constants.kPREFAB_UI_START_MESSAGE, () => PrefabKit.Finish(StartMessage(), ui: true, depth: 20));
+        Resources.Register(Constants.kPREFAB_UI_HIT_DAMAGE, () => PrefabKit.Finish(HitDamage()));
+        Resources.Register(Constants.kPREFAB_UI_GOLD_DIRECT, () => PrefabKit.Finish(GoldDirect()));
+        Resources.Register(Constants.kPREFAB_UI_WARNING, () => PrefabKit.Finish(Warning()));
         Resources.Register(Constants.kPREFAB_EFFECT_BUTTON, ButtonFlash);
-        Resources.Register(Constants.kPREFAB_DUNGEON_BOSS_METEORIC, Meteor);
+        Resources.Register(Constants.kPREFAB_DUNGEON_BOSS_METEORIC, () => PrefabKit.Finish(Meteor()));
     }
 
     static GameObject Simple<T>(string name) where T : Component, new()
@@ -139,6 +139,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var go = new GameObject("UIIngameTopbar");
         go.AddComponent<UIPanel>().depth = 5;
         var bar = go.AddComponent<UIIngameTopbar>();
+        go.AddComponent<TopbarFigure>().Topbar = bar;
         bar.m_GridHP = PrefabKit.Child(go, "GridHP").transform;
         bar.m_GridBossHP = PrefabKit.Child(go, "GridBossHP").transform;
         return go;
@@ -148,7 +149,8 @@ public sealed class BattlePrefabs : IPrefabSource
     {
         var go = new GameObject("UIController");
         go.AddComponent<UIPanel>().depth = 10;
-        go.AddComponent<UIController>();
+        var ctl = go.AddComponent<UIController>();
+        go.AddComponent<ControllerFigure>().Controller = ctl;
         return go;
     }
 
@@ -158,6 +160,7 @@ public sealed class BattlePrefabs : IPrefabSource
         go.AddComponent<UIPanel>().depth = 20;
         var msg = go.AddComponent<UIStartMessage>();
         msg.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Banner", 2f, "AnimationEndEvent"));
+        go.AddComponent<StartMessageFigure>().Message = msg;
         return go;
     }
 

@@ -10,9 +10,9 @@ public sealed class MonsterPrefabs : IPrefabSource
             var type = typeof(DungeonMonster).Assembly.GetType("Monster_" + id);
             if (type == null) continue;
             string captured = id;
-            Resources.Register("Prefabs/Dungeon/Monster/Monster_" + id, () => Monster(captured, type));
+            Resources.Register("Prefabs/Dungeon/Monster/Monster_" + id, () => PrefabKit.Finish(Monster(captured, type)));
         }
-        Resources.Register(Constants.kPREFAB_FEVER_MONSTER, Fever);
+        Resources.Register(Constants.kPREFAB_FEVER_MONSTER, () => PrefabKit.Finish(Fever()));
     }
 
     /// <summary>Body box of a monster by its size digit; variants grow a little.</summary>

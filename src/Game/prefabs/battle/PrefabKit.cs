@@ -54,4 +54,30 @@ public static class PrefabKit
         foreach (var l in layers) m |= 1 << (int)l;
         return m;
     }
+
+    /// <summary>
+    /// Gives every object of the tree that carries figures a drawable; in a HUD layer the drawable sits
+    /// beside a full-screen custom widget so it draws inside the UI.
+    /// </summary>
+    public static GameObject Finish(GameObject root, bool ui = false, int depth = 0)
+    {
+        Walk(root, ui, depth);
+        return root;
+    }
+
+    static void Walk(GameObject go, bool ui, int depth)
+    {
+        if (go.GetComponent<IFigure>() != null && go.GetComponent<FigureDrawable>() == null)
+        {
+            if (ui)
+            {
+                var w = go.AddComponent<UICustomWidget>();
+                w.SetDimensions(1280, 720);
+                w.depth = depth;
+            }
+            go.AddComponent<FigureDrawable>();
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, ui, depth);
+    }
 }
