@@ -69,6 +69,9 @@ public class DataFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // Focus subscribers are static: drop them so no manager of this test hears the next one's focus.
+        if (EventManager.HasInstance) EventManager.Instance.DisposeObject();
+        GameManager.Instance.DisposeObject();
         GameClock.Reset();
         Application.persistentDataPath = m_OldDataPath;
         PlayerPrefs.Store = PreferenceStore.InMemory();
