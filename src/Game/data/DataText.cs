@@ -29,8 +29,6 @@ public static class DataText
     public const int kDECO_OWNED = 52103;
     /// <summary>Today's purchases of this product are used up.</summary>
     public const int kDAILY_LIMIT = 52104;
-    /// <summary>The product's lifetime purchases are used up.</summary>
-    public const int kPURCHASE_LIMIT = 52105;
 
     /// <summary>Local text: the save could not be read; an earlier copy was loaded.</summary>
     public const int kSAVE_RESTORED = 70010;
