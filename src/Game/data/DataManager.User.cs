@@ -156,7 +156,6 @@ public sealed partial class DataManager
             var row = GetEquipmentData(item.ITEM_INDEX);
             if (row != null)
             {
-                item.ITEM = new EquipmentData();
                 item.UpdateItemData(row);
                 continue;
             }
