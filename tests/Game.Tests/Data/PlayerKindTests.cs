@@ -24,6 +24,16 @@ public class PlayerKindTests : IDisposable
         Assert.Equal(expected, EventManager.Instance.UserType);
     }
 
+    [Fact]
+    public void A_damaged_first_play_time_starts_again_from_now_instead_of_failing()
+    {
+        PlayerPrefs.SetString("FirstPlayTime", "yesterday");
+        EventManager.Instance.Initialization();
+        Assert.Equal("new", EventManager.Instance.UserType);
+        Assert.Equal(f.Now.ToString(), PlayerPrefs.GetString("FirstPlayTime"));
+        Assert.Contains(f.Log, l => l.Contains("yesterday"));
+    }
+
     [Theory]
     [InlineData(119f, 1)]
     [InlineData(59f, 0)]
