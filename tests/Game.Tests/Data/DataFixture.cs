@@ -73,6 +73,7 @@ public class DataFixture : IDisposable
         if (EventManager.HasInstance) EventManager.Instance.DisposeObject();
         GameManager.Instance.DisposeObject();
         GameClock.Reset();
+        AnalyticsSink.Instance.Flush(TimeSpan.FromSeconds(2)); // so no late line recreates the folder
         Application.persistentDataPath = m_OldDataPath;
         PlayerPrefs.Store = PreferenceStore.InMemory();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
