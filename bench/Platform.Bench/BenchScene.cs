@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Platform.Bench;
 
 /// <summary>
-/// A battle-sized scene: walkers with trigger boxes pacing in lanes under a field object,
-/// plain behaviours with a small update, and casters firing masked rays each frame.
+/// A battle-sized scene: walkers with trigger boxes and animators pacing in lanes under a field
+/// object, plain behaviours with a small update, and casters firing masked rays each frame.
 /// </summary>
 static class BenchScene
 {
@@ -13,7 +13,21 @@ static class BenchScene
     /// <summary>BENCH_SKIP=rays and/or colliders leaves that part out, to see what each costs.</summary>
     static readonly string s_Skip = Environment.GetEnvironmentVariable("BENCH_SKIP") ?? "";
 
+    /// <summary>Walk and attack loops with an event in each, switched by a bool, as the monsters' machines do.</summary>
+    static AnimatorController WalkerController()
+    {
+        var c = new AnimatorController("Walker");
+        c.AddParameter("IsAttack", AnimatorControllerParameterType.Bool);
+        var walk = c.AddState("Walk", new AnimationClip("walk", 0.8f, loop: true).AddEvent(1f, "WalkEndEvent"));
+        var attack = c.AddState("Attack", new AnimationClip("attack", 0.6f, loop: true).AddEvent(0.5f, "AttackEvent"));
+        walk.AddTransition(attack).AddCondition(AnimatorConditionMode.If, 0, "IsAttack");
+        attack.AddTransition(walk).AddCondition(AnimatorConditionMode.IfNot, 0, "IsAttack");
+        return c;
+    }
+
     public static bool SkipRays => s_Skip.Contains("rays");
+
+    public static readonly List<Walker> AllWalkers = new();
 
     public static void Build(World world, int seed)
     {
@@ -27,6 +41,7 @@ static class BenchScene
         heroBox.size = new Vector2(80, 160);
         heroBox.isTrigger = true;
 
+        var controller = WalkerController();
         for (int i = 0; i < Walkers; i++)
         {
             var go = new GameObject("Monster" + i, field.transform) { layer = Monster, tag = "Monster" };
@@ -37,8 +52,15 @@ static class BenchScene
             box.isTrigger = true;
             if (s_Skip.Contains("colliders")) box.enabled = false;
             var w = go.AddComponent<Walker>();
+            AllWalkers.Add(w);
             w.Speed = 20 + (float)rng.NextDouble() * 40;
             w.Direction = rng.Next(2) == 0 ? -1 : 1;
+            if (!s_Skip.Contains("animators"))
+            {
+                w.Animator = go.AddComponent<Animator>();
+                w.Animator.runtimeAnimatorController = controller;
+                w.Animator.Play("Walk", 0, (float)rng.NextDouble());
+            }
         }
 
         for (int i = 0; i < Casters; i++)
@@ -58,9 +80,12 @@ sealed class Walker : MonoBehaviour
     public float Speed;
     public int Direction;
     public int Touching;
+    public Animator? Animator;
+    public int Steps, Blows;
 
     protected override void Update()
     {
+        Animator?.SetBool("IsAttack", Touching > 3);
         var p = transform.localPosition;
         p.X += Speed * Direction * Time.deltaTime;
         if (p.X > 1200 && Direction > 0 || p.X < -1200 && Direction < 0) Direction = -Direction;
@@ -68,6 +93,8 @@ sealed class Walker : MonoBehaviour
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Touching++;
+    void WalkEndEvent() => Steps++;
+    void AttackEvent() => Blows++;
     protected override void OnTriggerExit2D(Collider2D other) => Touching--;
 }
 

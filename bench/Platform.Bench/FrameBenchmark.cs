@@ -35,7 +35,7 @@ static class FrameBenchmark
         Array.Sort(times);
         double mean = times.Average();
         double p99 = times[(int)Math.Ceiling(Measured * 0.99) - 1];
-        Console.WriteLine($"scene: {BenchScene.Behaviours} behaviours, {world.Physics.ColliderCount} colliders ({world.Physics.TriggerPairCount} overlapping pairs at the end), {BenchScene.Casters * BenchScene.RaysPerCaster} rays per frame, {world.Physics.StepCount} physics steps");
+        Console.WriteLine($"scene: {BenchScene.Behaviours} behaviours, {world.Physics.ColliderCount} colliders ({world.Physics.TriggerPairCount} overlapping pairs at the end), {BenchScene.Casters * BenchScene.RaysPerCaster} rays per frame, {world.Physics.StepCount} physics steps, {world.Animators.Count} animators ({BenchScene.AllWalkers.Sum(w => w.Steps + w.Blows)} animation events)");
         Console.WriteLine($"frame mean / budget: {mean / BudgetMs:0.0000} ({mean:0.000} ms of {BudgetMs:0.0} ms)");
         Console.WriteLine($"frame p99 / budget: {p99 / BudgetMs:0.0000} ({p99:0.000} ms)");
         Console.WriteLine($"allocated per frame: {allocated / (double)Measured:0.##} bytes ({collections} gen-0 collections)");

@@ -102,9 +102,9 @@ public sealed class PhysicsWorld
                     if (m_Triggers.MarkDelivered(e, 2)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerEnter);
                     break;
                 case ContactKind.TriggerStay:
-                    if (!m_Triggers.IsEntered(e)) break;
+                    if (!TriggerTracker.StillStands(e)) break;
                     ContactCallbacks.Trigger(e.A, e.B, ContactKind.TriggerStay);
-                    if (m_Triggers.IsEntered(e)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerStay);
+                    if (TriggerTracker.StillStands(e)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerStay);
                     break;
                 case ContactKind.TriggerExit:
                     TriggerTracker.SendExit(e.A, e.B, e.Sides);
