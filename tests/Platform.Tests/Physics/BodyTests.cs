@@ -147,4 +147,27 @@ public class BodyTests
         m_World.Step(0.02f);
         Assert.True(parked.position.Y < 0);
     }
+    [Fact]
+    public void A_body_sliding_into_a_wall_stops_at_its_face_and_stacked_bodies_rest_on_each_other()
+    {
+        ContactProbe.Box("Floor", 0, -20, 2000, 40, trigger: false);
+        ContactProbe.Box("Wall", 300, 100, 40, 200, trigger: false);
+        var (runner, _, runnerProbe) = ContactProbe.Box("Runner", 0, 25, 50, 50, trigger: false);
+        var body = runner.AddComponent<Rigidbody2D>();
+        body.velocity = new Vector2(2000, 0);
+        var (bottom, _, _) = ContactProbe.Box("Bottom", -500, 30, 60, 60, trigger: false);
+        bottom.AddComponent<Rigidbody2D>();
+        var (top, _, topProbe) = ContactProbe.Box("Top", -500, 200, 40, 40, trigger: false);
+        top.AddComponent<Rigidbody2D>();
+
+        for (int i = 0; i < 60; i++) m_World.Step(1 / 60f);
+
+        Assert.Equal(255f, runner.transform.position.X, 2); // wall face at 280, half width 25
+        Assert.Equal(25f, runner.transform.position.Y, 1);
+        Assert.Equal(0f, body.velocity.X);
+        Assert.Equal(new[] { "Collision:Floor", "Collision:Wall" }, runnerProbe.Log);
+        Assert.Equal(30f, bottom.transform.position.Y, 1);
+        Assert.Equal(80f, top.transform.position.Y, 1);
+        Assert.Equal(new[] { "Collision:Bottom" }, topProbe.Log);
+    }
 }
