@@ -87,10 +87,15 @@ public class BodyTests
     {
         ContactProbe.Box("Floor", 0, 0, 1000, 4, trigger: false);
         var (pet, _, probe) = ContactProbe.Box("Pet", 0, 2000, 30, 30, trigger: false);
-        pet.AddComponent<Rigidbody2D>().velocity = new Vector2(0, -5000);
+        var body = pet.AddComponent<Rigidbody2D>();
+        body.velocity = new Vector2(0, -5000);
         for (int i = 0; i < 60; i++) m_World.Step(1 / 60f);
         Assert.Equal(17f, pet.transform.position.Y, 2);
         Assert.Equal(new[] { "Collision:Floor" }, probe.Log);
+
+        body.AddForce(new Vector2(0, -8000), ForceMode2D.Impulse); // slammed down while resting on it
+        for (int i = 0; i < 10; i++) m_World.Step(1 / 60f);
+        Assert.Equal(17f, pet.transform.position.Y, 2);
     }
 
     [Fact]
