@@ -17,13 +17,20 @@ public class BodyTests
     [Theory]
     [InlineData(1 / 60f, 1f, 60, 50)]
     [InlineData(1 / 30f, 1f, 30, 50)]
+    [InlineData(0.05f, 1f, 20, 50)]
     [InlineData(1 / 60f, 0.5f, 60, 25)]
     [InlineData(1 / 60f, 0f, 60, 0)]
     public void Fixed_steps_run_at_50_Hz_of_scaled_time(float frame, float timeScale, int frames, int expectedSteps)
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();
         m_World.TimeScale = timeScale;
-        for (int i = 0; i < frames; i++) m_World.Step(frame);
+        float perFrame = frame * timeScale / World.FixedDeltaTime;
+        for (int i = 0; i < frames; i++)
+        {
+            int before = counter.Steps;
+            m_World.Step(frame);
+            Assert.InRange(counter.Steps - before, (int)MathF.Floor(perFrame), (int)MathF.Ceiling(perFrame));
+        }
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);
         Assert.Equal(counter.Steps, m_World.Physics.StepCount);
     }
