@@ -41,6 +41,7 @@ public class UILabel : UIWidget
     bool m_Resizing;
     int m_LayoutW = -1, m_LayoutH = -1;
     ITextMeasurer? m_LayoutMeasurer;
+    int m_LayoutGeneration = -1;
 
     readonly List<UITextMarkup.Span> m_Spans = new();
     readonly List<Run> m_Runs = new();
@@ -110,9 +111,11 @@ public class UILabel : UIWidget
     void UpdateLayout()
     {
         var measurer = TextMeasure.Current;
-        if (!m_Dirty && m_LayoutW == base.width && m_LayoutH == base.height && ReferenceEquals(measurer, m_LayoutMeasurer)) return;
+        int generation = TextMeasure.Generation;
+        if (!m_Dirty && m_LayoutW == base.width && m_LayoutH == base.height && ReferenceEquals(measurer, m_LayoutMeasurer) && generation == m_LayoutGeneration) return;
         m_Dirty = false;
         m_LayoutMeasurer = measurer;
+        m_LayoutGeneration = generation;
         m_Plain = UITextMarkup.Parse(m_Text, m_Encoding, m_Spans);
         float size = m_FontSize * (m_Font?.sizeScale ?? 1f);
         bool wrap = m_Overflow != Overflow.ResizeFreely;
