@@ -72,6 +72,13 @@ public sealed class BalanceTests(ContentFixture content)
     }
 
     [Fact]
+    public void A_new_player_can_afford_a_box_in_the_shop_for_the_box_tutorial()
+    {
+        // The set-up gives 80 gems and nothing else to spend; the tutorial buys a shop box (tab 3).
+        Assert.Contains(T.Shop, s => s.TAB == 3 && s.PAYMENT.ITEM_CODE == 91 && s.PAYMENT.QTY <= 80);
+    }
+
+    [Fact]
     public void Later_worlds_are_tougher_and_pay_more()
     {
         foreach (var ending in new[] { 11, 21, 31, 41 })
