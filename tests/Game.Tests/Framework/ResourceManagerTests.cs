@@ -111,6 +111,18 @@ public sealed class ResourceManagerTests : IDisposable
     }
 
     [Fact]
+    public void Built_in_data_files_are_read_as_text_and_paths_leaving_the_folder_are_refused()
+    {
+        File.WriteAllText(Path.Combine(Application.streamingAssetsPath, "note.txt"), "built in");
+        var texts = new List<string>();
+        ResourceManager.Instance.LoadStreamingAssetsToString("../resources/AssetBundleSetting.json", texts.Add);
+        Assert.Equal(new[] { "" }, texts);
+        ResourceManager.Instance.LoadStreamingAssetsToString("note.txt", texts.Add);
+        BundleTestSite.StepUntil(() => texts.Count == 2);
+        Assert.Equal("built in", texts[1]);
+    }
+
+    [Fact]
     public void Tables_parse_from_bundles_and_resources()
     {
         LoadAll();

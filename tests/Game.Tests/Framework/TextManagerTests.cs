@@ -79,14 +79,16 @@ public sealed class TextManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("{\"INDEX\":1}")]
-    [InlineData("[{\"INDEX\":\"x\",\"SCRIPT\":{\"ENGLISH\":\"bad\"}},{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]")]
-    public void A_broken_table_loads_what_it_can_and_never_throws(string json)
+    [InlineData("not json", "")]
+    [InlineData("{\"INDEX\":2}", "")]
+    [InlineData("[{\"INDEX\":2,\"INDEX\":3,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "")]
+    [InlineData("[{\"INDEX\":\"x\",\"SCRIPT\":{\"ENGLISH\":\"bad\"}},{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "two")]
+    [InlineData("[7,{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "two")]
+    public void A_broken_table_loads_what_it_can_and_never_throws(string json, string textOfTwo)
     {
         var tm = TextManager.Instance;
         tm.LoadBundleTextFile(json);
-        Assert.Equal(json.Contains("two") ? "two" : "", tm.GetBundleText(2));
+        Assert.Equal(textOfTwo, tm.GetBundleText(2));
     }
 
     [Fact]

@@ -300,7 +300,8 @@ namespace Quenmark
             if (!bundle.Contains(fileName)) return null;
 
             object? result = null;
-            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName) as T;
+            // A copy: the bundle's own bytes back every later load of this asset.
+            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName)?.Clone() as T;
             if (typeof(T) == typeof(string)) return bundle.LoadText(fileName) as T;
             if (typeof(T) == typeof(TextAsset)) result = new TextAsset(fileName, bundle.LoadBytes(fileName)!);
             else if (typeof(T) == typeof(Texture2D)) result = LoadTexture(bundle, fileName);

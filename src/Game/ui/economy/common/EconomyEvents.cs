@@ -1,0 +1,31 @@
+using Quenmark;
+
+/// <summary>
+/// Connects the screens to what the data manager reports on its own: boxes opened (from a shop,
+/// a reward or a mail), store purchases granted and gold bought. Connected once per data manager.
+/// </summary>
+public static class EconomyEvents
+{
+    static DataManager? s_Connected;
+
+    public static void Connect()
+    {
+        var dm = DataManager.Instance;
+        if (ReferenceEquals(s_Connected, dm)) return;
+        s_Connected = dm;
+        dm.OnBoxOpened += UIBoxResult.Open;
+        dm.OnPurchaseCompleted += OnPurchaseCompleted;
+        dm.OnGoldPurchased += _ => GameManager.Instance.Notify<UIShop>(UIShop.kNOTIFY.GoldPurchase);
+        dm.OnBoxRewardChanged += () => GameManager.Instance.Notify<UIBox>(UIBox.kNOTIFY.UpdateBoxReward);
+    }
+
+    static void OnPurchaseCompleted(ShopData s, List<ItemData> granted)
+    {
+        foreach (var r in s.REWARD)
+            if (r.ITEM_CODE == (int)kITEM.Diamond) EconomyEffects.Gem(GameManager.Instance.GetUIRoot());
+        GameManager.Instance.Notify<UITopbar>(UITopbar.kNOTIFY.UpdateUI);
+        GameManager.Instance.Notify<UIShop>(UIShop.kNOTIFY.Reset);
+        EconomyToast.Show(52101);
+        EconomySound.Play("BUY");
+    }
+}

@@ -1,0 +1,76 @@
+using Quenmark;
+
+/// <summary>The mailbox: one slot per mail, an empty notice, and the lobby's pending badge.</summary>
+public sealed class UIMail : SLayer
+{
+    public enum kNOTIFY { Reset = 0 }
+
+    public List<MailData> m_ListMailData = new();
+    public readonly List<UIMailSlot> m_ListMailSlot = new();
+    public UILabel? m_LabelEmpty;
+    public Transform? m_Grid;
+    public UIScrollView? m_ScrollView;
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
+        var pool = PoolManager.Instance;
+        pool.Create<UIMailSlot>(Constants.kPREFAB_UI_MAIL_SLOT, 1);
+        pool.Create<UIMailPopUp>(Constants.kPREFAB_UI_MAIL_POPUP, 1);
+        pool.Create<UIMailItemSlot>(Constants.kPREFAB_UI_MAIL_ITEM_SLOT, 1);
+        UpdateUI();
+    }
+
+    public override void Show()
+    {
+        // The mailbox may have been replaced by a new save (server mail at start-up).
+        m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
+        base.Show();
+        UpdateUI();
+    }
+
+    public override void Notify(Enum value)
+    {
+        if (EnumExtension.Parse<kNOTIFY>(value) == kNOTIFY.Reset) UpdateUI();
+    }
+
+    public void UpdateUI()
+    {
+        GameManager.Instance.DisposeObjectList(m_ListMailSlot);
+        if (m_LabelEmpty != null)
+        {
+            bool empty = m_ListMailData.Count == 0;
+            m_LabelEmpty.gameObject.SetActive(empty);
+            if (empty) m_LabelEmpty.text = EconomyText.Get(60313);
+        }
+        int pending = 0;
+        for (int i = 0; i < m_ListMailData.Count; i++)
+        {
+            var mail = m_ListMailData[i];
+            if (MailText.IsPending(mail)) pending++;
+            var slot = PoolManager.Instance.Pop<UIMailSlot>(m_Grid ?? CacheTransform);
+            if (slot == null) continue;
+            slot.CacheTransform.localPosition = new Vector3(0, -i * UIMailSlot.kHEIGHT, 0);
+            slot.UpdateUI(mail);
+            slot.Show();
+            m_ListMailSlot.Add(slot);
+        }
+        m_ScrollView?.ResetPosition();
+        GameManager.Instance.GetObject<UILobby>()?.UpdateMailUI(pending);
+    }
+
+    public int PendingCount => m_ListMailData.Count(MailText.IsPending);
+
+    public override void OnEscapeEvent()
+    {
+        EconomySound.Play("BTN_CANCEL");
+        Hide();
+    }
+
+    public override void DisposeObject()
+    {
+        GameManager.Instance.DisposeObjectList(m_ListMailSlot);
+        base.DisposeObject();
+    }
+}

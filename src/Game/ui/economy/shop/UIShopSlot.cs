@@ -1,0 +1,114 @@
+using Quenmark;
+
+/// <summary>One product card: picture, amount, price (store price, advert countdown or currency) and limits.</summary>
+public sealed class UIShopSlot : SObject
+{
+    public const int kADS = ShopRules.kADS;
+
+    public ShopData? m_ShopData;
+    public bool m_IsBuyAvaliable = true;
+    public UISprite? m_SpriteBG;
+    public UISprite? m_SpriteIcon;
+    public UILabel? m_LabelCount;
+    public UILabel? m_LabelExplain;
+    public GameObject? m_ButtonRealMoney;
+    public UILabel? m_LabelPrice;
+    public GameObject? m_ButtonCurrency;
+    public UISprite? m_SpriteCurrency;
+    public UILabel? m_LabelCurrencyPrice;
+    public GameObject? m_ObjectSoldOut;
+    public GameObject? m_ObjectBonus;
+    public int m_IconMaxSize = 130;
+
+    public void UpdateUI(ShopData row)
+    {
+        m_ShopData = row;
+        m_IsBuyAvaliable = true;
+        m_ObjectSoldOut?.SetActive(false);
+        m_ObjectBonus?.SetActive(false);
+        m_ButtonRealMoney?.SetActive(false);
+        m_ButtonCurrency?.SetActive(false);
+        m_LabelExplain?.gameObject.SetActive(false);
+        EconomyAtlas.Apply(m_SpriteBG, EconomyAtlas.kSHOP, ShopRules.Background(row.TAB));
+        EconomyAtlas.Apply(m_SpriteIcon, EconomyAtlas.kSHOP, row.SPRITE_NAME);
+        m_SpriteIcon?.MakePixelPerfect();
+        EconomyAtlas.Fit(m_SpriteIcon, m_IconMaxSize);
+        if (m_LabelCount != null)
+        {
+            bool count = row.TAB is >= 3 and <= 5 && row.REWARD.Count > 0;
+            m_LabelCount.gameObject.SetActive(count);
+            if (count) m_LabelCount.text = EconomyText.SafeFormat("x {0}", EconomyText.Cash(row.REWARD[0].QTY));
+        }
+        var dm = DataManager.Instance;
+        if (ShopRules.IsRealMoney(row))
+        {
+            if (row.TAB is 1 or 2) ShowExplain(EconomyText.Get(row.INDEX + 1000));
+            if (row.TAB == 5 && dm.GetPurchaseCount(row.INDEX) == 0) m_ObjectBonus?.SetActive(true);
+            m_ButtonRealMoney?.SetActive(true);
+            if (m_LabelPrice != null) m_LabelPrice.text = IAPManager.Instance.GetProductPriceString(EconomyText.Number(row.INDEX));
+        }
+        else if (ShopRules.IsAds(row))
+        {
+            m_ButtonRealMoney?.SetActive(true);
+            if (row.TAB is 1 or 2) ShowExplain(EconomyText.Get(row.INDEX + 1000));
+            UpdateAdsPrice();
+        }
+        else
+        {
+            m_ButtonCurrency?.SetActive(true);
+            bool gem = row.PAYMENT.ITEM_CODE == (int)kITEM.Diamond;
+            EconomyAtlas.Apply(m_SpriteCurrency, EconomyAtlas.kCOMMON, gem ? "Gem" : "Gold");
+            if (m_LabelCurrencyPrice != null)
+            {
+                m_LabelCurrencyPrice.text = EconomyText.Cash(row.PAYMENT.QTY);
+                m_LabelCurrencyPrice.color = gem ? EconomyColor.From8(255, 150, 240) : EconomyColor.From8(255, 214, 80);
+            }
+            if (row.DAILY_MAX_PURCHASE != 0)
+            {
+                int today = dm.GetDailyPurchaseCount(row.INDEX);
+                ShowExplain(EconomyText.Format(60000, today, row.DAILY_MAX_PURCHASE));
+                if (today >= row.DAILY_MAX_PURCHASE)
+                {
+                    m_ObjectSoldOut?.SetActive(true);
+                    m_IsBuyAvaliable = false;
+                }
+            }
+        }
+    }
+
+    void ShowExplain(string text)
+    {
+        if (m_LabelExplain == null) return;
+        m_LabelExplain.gameObject.SetActive(true);
+        m_LabelExplain.text = text;
+    }
+
+    void UpdateAdsPrice()
+    {
+        if (m_LabelPrice == null) return;
+        long now = NetworkManager.Instance.GetUTCTime();
+        long end = DataManager.Instance.GetUserData().ADS_END_TIME;
+        m_LabelPrice.text = now < end ? ShopRules.Countdown(now, end) : EconomyText.Get(50107);
+    }
+
+    protected override void Update()
+    {
+        if (m_ShopData != null && ShopRules.IsAds(m_ShopData)) UpdateAdsPrice();
+    }
+
+    public void OnClickPurchase()
+    {
+        if (m_ShopData == null) return;
+        if (!m_IsBuyAvaliable) { EconomyToast.Show(60051); return; }
+        var popup = PoolManager.Instance.Pop<UIShopPopUp>();
+        if (popup == null) return;
+        popup.UpdateUI(m_ShopData, UIShopPopUp.kPURCHASE_TYPE.Shop);
+        popup.Show();
+    }
+
+    public override void DisposeObject()
+    {
+        m_ShopData = null;
+        PoolManager.Instance.Push<UIShopSlot>(new SObject[] { this });
+    }
+}
