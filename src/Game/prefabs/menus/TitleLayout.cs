@@ -50,7 +50,7 @@ public sealed class TitleLayout : IPrefabSource
         area.depth = 10;
         UIBoxCollider.Ensure(touch);
         touch.AddComponent<UIButton>().onClick.Add(title.OnClickTouchStart);
-        var plate = Sprite(touch.transform, "Plate", "Panel_Toast", 460, 70, new Vector2(0, -250), new Color(0.05f, 0.06f, 0.08f, 0.75f), 11);
+        var plate = Sprite(touch.transform, "Plate", "Panel_Toast", 400, 70, new Vector2(0, -250), new Color(0.05f, 0.06f, 0.08f, 0.75f), 11);
         var caption = Label(touch.transform, "Caption", TitleTexts.Get(TitleTexts.kTOUCH_TO_START), 34, new Vector2(0, -250), 440, 60, Color.white, 12);
         caption.effectStyle = UILabel.Effect.Outline;
         var pulse = caption.gameObject.AddComponent<UITweenAlpha>();
@@ -59,7 +59,7 @@ public sealed class TitleLayout : IPrefabSource
         pulse.m_To = 0.35f;
         pulse.m_During = 0.9f;
         pulse.m_Type = UITweenAlpha.kTYPE.PingPong;
-        KeyHint(touch.transform, "Enter", new Vector2(270, -250), 13);
+        KeyHint(touch.transform, "Enter", new Vector2(252, -250), 13);
         _ = plate;
 
         var version = Label(t, "Version", "v" + Application.version, 18, new Vector2(-20, -340), 200, 28, new Color(1, 1, 1, 0.7f), 4, UILabel.Alignment.Right);

@@ -73,7 +73,8 @@ public sealed class TutorialLayout : IPrefabSource
         area.depth = 5;
         UIBoxCollider.Ensure(skip);
         skip.AddComponent<UIButton>().onClick.Add(story.Skip);
-        var hint = Label(t, "SkipHint", "Esc / Space ▶▶", 22, new Vector2(540, -330), 220, 32, new Color(1, 1, 1, 0.8f), 6, UILabel.Alignment.Right);
+        var hint = Label(t, "SkipHint", "Esc / Space  ▶▶", 22, new Vector2(620, -330), 260, 32, new Color(1, 1, 1, 0.8f), 6, UILabel.Alignment.Right);
+        hint.pivot = UIWidget.Pivot.Right;
         hint.effectStyle = UILabel.Effect.Outline;
         Anchor(hint, FixedPosition.kTYPE.Right);
         story.m_LabelSkip = hint;
