@@ -1,4 +1,5 @@
 using System.Globalization;
+using Quenmark;
 
 /// <summary>Which localization of a mail to show, and how its start time reads.</summary>
 public static class MailText

@@ -86,7 +86,7 @@ public sealed class UIShopSlot : SObject
     void UpdateAdsPrice()
     {
         if (m_LabelPrice == null) return;
-        long now = NetworkManager.Instance.GetUTCTime();
+        long now = GameClock.GetUTCTime();
         long end = DataManager.Instance.GetUserData().ADS_END_TIME;
         m_LabelPrice.text = now < end ? ShopRules.Countdown(now, end) : EconomyText.Get(50107);
     }
