@@ -143,5 +143,9 @@ public static class EconomyUI
     }
 
     public static string T(int code) => EconomyText.Get(code);
-}
 
+    public static void RaiseDepth(GameObject root, int by)
+    {
+        foreach (var w in root.GetComponentsInChildren<UIWidget>(true)) w.depth += by;
+    }
+}
