@@ -1,4 +1,3 @@
-using Quenmark;
 using System.Globalization;
 using Quenmark;
 
