@@ -63,7 +63,8 @@ public sealed class RaylibWindow : IDisposable
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);
         bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        // A click shorter than a frame would otherwise be lost between two polls.
+        // A press seen only as an edge (released again by the time of this poll) still counts.
+        // A press and release inside one poll leave no trace in the library's state at all.
         if (!down && RL.IsMouseButtonPressed(MouseButton.Left)) input.Click(pos);
         else input.SetMouse(pos, down);
         input.ScrollDelta += RL.GetMouseWheelMove();
