@@ -62,11 +62,9 @@ public sealed class RaylibWindow : IDisposable
 
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        // A press seen only as an edge (released again by the time of this poll) still counts.
-        // A press and release inside one poll leave no trace in the library's state at all.
-        if (!down && RL.IsMouseButtonPressed(MouseButton.Left)) input.Click(pos);
-        else input.SetMouse(pos, down);
+        // The library keeps only the button's state at each poll, so a press and release inside
+        // one poll (some touchpad taps) cannot be seen here; held presses always are.
+        input.SetMouse(pos, RL.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta += RL.GetMouseWheelMove();
 
         Array.Clear(m_Held);
