@@ -80,7 +80,7 @@ public sealed class GameHost
         }
 
         float step = m_Options.FixedStep ?? 1f / 60f;
-        using IFrameOutput output = m_Options.Headless ? new HeadlessOutput(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
+        using IFrameOutput output = m_Options.Headless ? OutputFactory.CreateHeadless(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
         Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
 
         var game = m_Config.GetSection("Game");
