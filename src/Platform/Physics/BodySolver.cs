@@ -15,6 +15,8 @@ internal sealed class BodySolver
     /// <summary>Gap within which two solids still count as touching (keeps a resting contact alive).</summary>
     const float ContactSkin = 0.01f;
     const int MaxSlides = 3;
+    /// <summary>Slower impacts than this (units/s) do not bounce, so resting bodies settle.</summary>
+    const float BounceThreshold = 360f;
 
     struct SolidContact { public Collider2D A, B; public int Stamp; }
 
@@ -103,6 +105,7 @@ internal sealed class BodySolver
             var dir = d / len;
             float first = float.MaxValue;
             var firstNormal = Vector2.Zero;
+            Collider2D? firstOwn = null, firstOther = null;
             for (int k = 0; k < m_Own.Count; k++)
             {
                 var own = m_Own[k];
@@ -118,7 +121,7 @@ internal sealed class BodySolver
                     var grown = new Rect(sb.x - ob.width * 0.5f + ContactSkin, sb.y - ob.height * 0.5f + ContactSkin,
                         sb.width + ob.width - 2 * ContactSkin, sb.height + ob.height - 2 * ContactSkin);
                     if (!RaySlab.Intersect(grown, ob.center, dir, len, out float t, out var n) || t <= 0) continue;
-                    if (t < first) { first = t; firstNormal = n; }
+                    if (t < first) { first = t; firstNormal = n; firstOwn = own; firstOther = other; }
                 }
             }
             if (first == float.MaxValue)
@@ -127,9 +130,7 @@ internal sealed class BodySolver
                 return;
             }
             body.position += dir * first;
-            var v = body.velocity;
-            float into = Vector2.Dot(v, firstNormal);
-            if (into < 0) body.velocity = v - firstNormal * into;
+            Respond(body, firstNormal, firstOwn!, firstOther!);
             var rest = dir * (len - first);
             d = rest - firstNormal * Vector2.Dot(rest, firstNormal);
         }
@@ -162,23 +163,20 @@ internal sealed class BodySolver
                 var normal = Vector2.Zero;
                 if (ox > 0 && oy > 0)
                 {
-                    var v = body.velocity;
                     if (ox < oy)
                     {
                         float sign = ob.center.X < sb.center.X ? -1f : 1f;
                         body.position += new Vector2(sign * ox, 0);
-                        if (v.X * sign < 0) v.X = 0;
                         normal = new Vector2(sign, 0);
                     }
                     else
                     {
                         float sign = ob.center.Y < sb.center.Y ? -1f : 1f;
                         body.position += new Vector2(0, sign * oy);
-                        if (v.Y * sign < 0) v.Y = 0;
                         normal = new Vector2(0, sign);
                     }
                     var before = body.velocity;
-                    body.velocity = v;
+                    Respond(body, normal, own, other);
                     ob = own.bounds;
                     Touch(own, other, normal, (otherBody?.velocity ?? Vector2.Zero) - before, events);
                 }
@@ -189,6 +187,27 @@ internal sealed class BodySolver
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The body meets a surface with outward <paramref name="normal"/>: the speed into it stops
+    /// (or bounces back, when fast enough and bouncy), and friction takes from the sliding speed
+    /// in proportion to the speed stopped.
+    /// </summary>
+    static void Respond(Rigidbody2D body, Vector2 normal, Collider2D own, Collider2D other)
+    {
+        var v = body.velocity;
+        float into = Vector2.Dot(v, normal);
+        if (into >= 0) return;
+        PhysicsMaterial2D a = own.Material, b = other.Material;
+        float friction = MathF.Sqrt(MathF.Max(0, a.friction) * MathF.Max(0, b.friction));
+        float bounce = MathF.Max(a.bounciness, b.bounciness);
+        var slide = v - normal * into;
+        float speed = slide.Length();
+        float loss = friction * -into;
+        slide = speed <= loss ? Vector2.Zero : slide * (1f - loss / speed);
+        float back = bounce > 0 && -into > BounceThreshold ? -into * bounce : 0f;
+        body.velocity = slide + normal * back;
     }
 
     void Touch(Collider2D a, Collider2D b, Vector2 normal, Vector2 relativeVelocity, List<ContactEvent> events)

@@ -26,6 +26,8 @@ public sealed class Rigidbody2D : Component
     public float drag { get; set; }
     public Vector2 velocity { get; set; }
     public bool freezeRotation { get; set; } = true;
+    /// <summary>Surface of the body's colliders that have none of their own.</summary>
+    public PhysicsMaterial2D? sharedMaterial { get; set; }
 
     /// <summary>The body's world position (its object's transform).</summary>
     public Vector2 position
