@@ -15,6 +15,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 m_PendingForce;
     internal Vector2 m_PendingMove;
     internal bool m_HasPendingMove;
+    /// <summary>The solid colliders this body carries, gathered at each step.</summary>
+    internal readonly List<Collider2D> m_OwnSolids = new(2);
     float m_Mass = 1f;
 
     public RigidbodyType2D bodyType { get; set; } = RigidbodyType2D.Dynamic;

@@ -87,8 +87,8 @@ public class BodyTests
         Assert.Equal(new[] { "Collision:Floor" }, zombieProbe.Log);
         Assert.Equal(new[] { "Collision:Zombie" }, floorProbe.Log);
         var hit = zombieProbe.Collisions.Last();
-        Assert.True(hit.gameObject.CompareTag("Wall"));
-        Assert.Same(body, hit.otherCollider.attachedRigidbody);
+        Assert.True(hit.other.CompareTag("Wall"));
+        Assert.Same(body, hit.own.attachedRigidbody);
         Assert.Equal(new Vector2(0, 1), hit.normal);
     }
 
