@@ -64,7 +64,13 @@ public sealed class Rigidbody2D : Component
         var physics = m_GameObject?.m_World.Physics;
         if (physics == null) return;
         if (active) physics.Register(this);
-        else physics.Unregister(this);
+        else
+        {
+            // What was asked of a body before it left is forgotten, as a pooled object expects.
+            m_PendingForce = Vector2.Zero;
+            m_HasPendingMove = false;
+            physics.Unregister(this);
+        }
     }
 
     internal override void OnRemoved() => m_GameObject?.m_World.Physics.Unregister(this);
