@@ -145,6 +145,7 @@ public class AnimatorTests
         Frames(5); // to 1.1: the end of the first loop and the start of the second
         Assert.Equal(new[] { "Begin", "AttackEvent:2", "End", "Begin" }, probe.Log);
         Assert.Equal(1.1f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+        Assert.Equal(0.1f, a.CurrentPhase, 4);
 
         probe.Log.Clear();
         m_World.Step(0.1f);
@@ -179,6 +180,7 @@ public class AnimatorTests
         Assert.Equal(new[] { "End" }, probe.Log);
         var info = a.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(4f, info.normalizedTime, 3);
+        Assert.Equal(1f, a.CurrentPhase);
         Assert.False(info.loop);
         Assert.Equal(0.5f, info.length);
     }
