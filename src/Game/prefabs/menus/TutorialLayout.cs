@@ -18,7 +18,7 @@ public sealed class TutorialLayout : IPrefabSource
     {
         var go = Layer<UITutorial>(kDEPTH_TUTORIAL, out var tutorial);
         var t = go.transform;
-        var bg = Blocker(t, new Color(0, 0, 0, 0.55f), -50);
+        var bg = Blocker(t, new Color(0, 0, 0, 0.6f), -50);
         bg.height = 800;
         tutorial.m_SpriteBG = bg;
         tutorial.m_Collider = bg.GetComponent<UIBoxCollider>();
