@@ -69,7 +69,11 @@ public class DataFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // Focus subscribers are static: drop them so no manager of this test hears the next one's focus.
+        if (EventManager.HasInstance) EventManager.Instance.DisposeObject();
+        GameManager.Instance.DisposeObject();
         GameClock.Reset();
+        AnalyticsSink.Instance.Flush(TimeSpan.FromSeconds(2)); // so no late line recreates the folder
         Application.persistentDataPath = m_OldDataPath;
         PlayerPrefs.Store = PreferenceStore.InMemory();
         try { Directory.Delete(Folder, true); } catch (IOException) { }

@@ -47,6 +47,18 @@ public class EquipmentTests : IDisposable
     }
 
     [Fact]
+    public void Rebuilding_an_item_twice_gives_the_same_item_not_doubled_passives()
+    {
+        var item = f.Owned(1102, level: 3, upgrade: 2);
+        item.UpdateItemData(f.Data.GetEquipmentData(1102)!);
+        item.UpdateItemData(f.Data.GetEquipmentData(1102)!);
+        Assert.Equal(2, item.ITEM.PASSIVE.Count);
+        Assert.Equal(20f, item.ITEM.PASSIVE[0].VALUE, 4);
+        Assert.Single(item.ITEM.LEVEL_UP);
+        Assert.Equal((3, 2), (item.ITEM_LEVEL, item.ITEM_UPGRADE_LEVEL));
+    }
+
+    [Fact]
     public void An_increment_naming_a_missing_passive_is_logged_and_stops_that_step()
     {
         var item = f.Owned(1104, level: 2);

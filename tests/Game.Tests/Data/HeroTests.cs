@@ -84,6 +84,17 @@ public class HeroTests : IDisposable
     }
 
     [Fact]
+    public void A_level_up_for_a_hero_the_player_lacks_costs_nothing()
+    {
+        f.SetGold(1000);
+        f.User.PLAYER_HERO = 2;
+        f.Data.HeroLevelUp(new ItemData(90, -150));
+        Assert.Equal(1000, f.Data.GetItemCount(90));
+        Assert.Null(f.Data.GetHeroData());
+        Assert.Equal(51400, f.Data.HeroLevelUp());
+    }
+
+    [Fact]
     public void Generator_level_up_pays_the_next_rows_gold_up_to_the_last_row()
     {
         f.SetGold(199);

@@ -58,6 +58,43 @@ public class RecoveryTests
     }
 
     [Fact]
+    public void When_the_whole_preference_file_and_its_backup_are_lost_the_last_starts_copy_is_loaded()
+    {
+        using var f = new DataFixture(fileStore: true);
+        f.Start();
+        f.Data.ItemUpdate(new ItemData(90, 321));
+        f.Data.SaveUserData();
+        f.Restart(); // its end keeps a copy of the save
+        var path = PlayerPrefs.Store.FilePath;
+        File.WriteAllText(path, "{ broken");
+        File.WriteAllText(PlayerPrefs.Store.BackupPath, "also broken");
+        PlayerPrefs.Store = new PreferenceStore(path);
+        Assert.Equal("lost", PlayerPrefs.Store.RecoveryNote);
+
+        f.Restart();
+
+        Assert.Equal(kSAVE_RECOVERY.RestoredEarlierSave, f.Data.SaveRecoveryState);
+        Assert.Equal(321, f.Data.GetItemCount(90));
+        Assert.Equal(DataText.kSAVE_RESTORED, f.Data.TakeSaveNoticeTextCode());
+    }
+
+    [Fact]
+    public void When_the_store_fell_back_to_its_backup_file_the_player_is_told()
+    {
+        using var f = new DataFixture(fileStore: true);
+        f.Start();
+        f.Data.SaveUserData();
+        var path = PlayerPrefs.Store.FilePath;
+        File.WriteAllText(path, "{ broken");
+        PlayerPrefs.Store = new PreferenceStore(path);
+
+        f.Restart();
+
+        Assert.Equal(kSAVE_RECOVERY.RestoredEarlierSave, f.Data.SaveRecoveryState);
+        Assert.Equal(3, f.User.PLAYER_EQUIPMENT_DATA.Count);
+    }
+
+    [Fact]
     public void Random_and_mutated_saves_always_start_with_a_readable_save_and_a_notice_when_recovered()
     {
         using var f = new DataFixture();

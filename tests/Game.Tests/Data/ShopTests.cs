@@ -39,6 +39,24 @@ public class ShopTests : IDisposable
     }
 
     [Fact]
+    public void The_purchase_is_saved_before_the_store_is_told_and_a_repeated_transaction_is_not_granted_twice()
+    {
+        int savedGold = -1;
+        int gold = f.Data.GetItemCount(90);
+        Assert.True(f.Data.Purchase("402", "tx-1", 0, () =>
+        {
+            Assert.True(UserDataCodec.TryDecode(PlayerPrefs.GetString("UserData"), out var saved, out _));
+            savedGold = saved.ITEM_DATA.Single(i => i.ITEM_CODE == 90).QTY;
+        }));
+        Assert.Equal(gold + 3000, savedGold);
+        bool confirmedAgain = false;
+        Assert.True(f.Data.Purchase("402", "tx-1", 0, () => confirmedAgain = true));
+        Assert.True(confirmedAgain);
+        Assert.Equal(gold + 3000, f.Data.GetItemCount(90));
+        Assert.Single(f.User.PURCHASE_ITEM);
+    }
+
+    [Fact]
     public void A_product_the_table_lacks_is_not_granted_nor_confirmed()
     {
         bool confirmed = false;

@@ -128,4 +128,16 @@ public class TableTests : IDisposable
         Assert.Equal(0, f.Data.GetValueData(555));
         Assert.Contains(f.Log, l => l.Contains("no row 555"));
     }
+
+    [Fact]
+    public void A_start_without_any_table_logs_each_one_and_still_starts()
+    {
+        var ex = Record.Exception(() => f.Data.Initialization()); // the bundle reader gives nothing here
+        Assert.Null(ex);
+        Assert.Equal(16, f.Data.TableErrors.Count);
+        Assert.All(DataManager.kTABLE_PATHS, p => Assert.Contains(f.Data.TableErrors, e => e.Contains(p + " is missing")));
+        Assert.Single(f.User.PLAYER_HERO_DATA);
+        Assert.Equal(2, f.Data.GetHiddenEquipmentData().Count); // the starter items wait for their rows
+        Assert.Equal(80, f.Data.GetItemCount(91));
+    }
 }

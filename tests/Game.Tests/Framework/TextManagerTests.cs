@@ -21,11 +21,6 @@ public sealed class TextManagerTests : IDisposable
 
     public void Dispose() => m_Site.Dispose();
 
-    sealed class Label : ITextTarget
-    {
-        public string? Text;
-        public string text { set => Text = value; }
-    }
 
     [Theory]
     [InlineData(SystemLanguage.Korean, "", SystemLanguage.Korean)]
@@ -119,8 +114,8 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal("eight", tm.GetBundleText(8));
 
         var go = new GameObject("label");
-        var bundleLabel = new Label();
-        var localLabel = new Label();
+        var bundleLabel = new GameObject("b").AddComponent<UILabel>();
+        var localLabel = new GameObject("l").AddComponent<UILabel>();
         var a = go.AddComponent<TextInitializer>();
         a.m_Label = bundleLabel;
         a.m_TextCode = 8;
@@ -129,7 +124,7 @@ public sealed class TextManagerTests : IDisposable
         b.m_TextCode = 5;
         b.m_Type = TextInitializer.kTYPE.Local;
         BundleTestSite.StepFrames(1);
-        Assert.Equal(("eight", "five"), (bundleLabel.Text, localLabel.Text));
+        Assert.Equal(("eight", "five"), (bundleLabel.text, localLabel.text));
         Assert.Empty(go.GetComponents<TextInitializer>());
 
         tm.DisposeObject();

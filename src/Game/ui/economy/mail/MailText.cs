@@ -1,5 +1,5 @@
-using Quenmark;
 using System.Globalization;
+using Quenmark;
 
 /// <summary>Which localization of a mail to show, and how its start time reads.</summary>
 public static class MailText

@@ -13,6 +13,7 @@ public sealed class UIMailSlot : SObject
     public UILabel? m_LabelTime;
     public UILabel? m_LabelButton;
     public UISprite? m_SpriteButton;
+    public UIWidget? m_ButtonFrame;
     public MailData? m_MailData;
 
     public void UpdateUI(MailData mail)
@@ -21,6 +22,7 @@ public sealed class UIMailSlot : SObject
         bool done = mail.IS_READ && !MailText.HasRewardToReceive(mail);
         // A read mail that still holds a reward keeps the unread colours: it still asks to be opened.
         if (m_SpriteButton != null) m_SpriteButton.color = done ? kDONE_BUTTON : kUNREAD_BUTTON;
+        if (m_ButtonFrame != null) m_ButtonFrame.color = done ? kDONE_BUTTON : kUNREAD_BUTTON;
         if (m_LabelButton != null)
         {
             m_LabelButton.color = done ? kDONE_LABEL : Color.white;

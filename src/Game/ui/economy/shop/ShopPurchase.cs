@@ -48,7 +48,7 @@ public static class ShopPurchase
     public static void Advert(ShopData s, Action close)
     {
         var dm = DataManager.Instance;
-        if (NetworkManager.Instance.GetUTCTime() < dm.GetUserData().ADS_END_TIME) { EconomyToast.Show(50108); return; }
+        if (GameClock.GetUTCTime() < dm.GetUserData().ADS_END_TIME) { EconomyToast.Show(50108); return; }
         SoundManager.Instance.SetBGMVolume(0);
         dm.SaveUserData();
         AppLovinManager.Instance.ShowRewardedVideo(state =>

@@ -43,7 +43,7 @@ public static class ShopRules
         4 => (190, 240, 2),
         5 => (190, 240, 3),
         6 => (190, 240, 2),
-        _ => (300, 420, 0),
+        _ => (300, 460, 0),
     };
 
     public static string Background(int tab) => tab switch

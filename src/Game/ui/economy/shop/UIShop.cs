@@ -28,8 +28,7 @@ public sealed class UIShop : SLayer
     public Transform? m_EffectAnchor;
     float m_JumpTime = -1f;
     float m_JumpTarget;
-    float m_JumpFromX, m_JumpFromOffset;
-    float m_StripWidth;
+    float m_JumpFromX;
 
     public override void Initialization()
     {
@@ -138,8 +137,6 @@ public sealed class UIShop : SLayer
             var jump = ShopRules.JumpTab(row.TAB)!.Value;
             for (int t = (int)jump + 1; t < 4; t++) m_PosScrollView[t] += width + kTABLE_PADDING * 2;
         }
-        m_StripWidth = x;
-        m_ScrollView?.InvalidateBounds();
     }
 
     public void OnClickPackage() { if (m_CurrentTab == kTAB.Package) return; EconomySound.Play("BTN_TAP"); MoveScrollView(kTAB.Package); }
@@ -150,11 +147,9 @@ public sealed class UIShop : SLayer
     public void MoveScrollView(kTAB tab)
     {
         m_JumpTime = -1f;
-        if (m_ScrollView != null) SpringPanel.Stop(m_ScrollView.gameObject);
-        var view = m_ScrollPanel;
         if (m_ScrollView == null) return;
+        SpringPanel.Stop(m_ScrollView.gameObject);
         m_JumpFromX = m_ScrollView.transform.localPosition.X;
-        m_JumpFromOffset = view?.clipOffset.X ?? 0;
         m_JumpTarget = m_PosScrollView[(int)tab];
         m_JumpTime = 0f;
     }
@@ -166,12 +161,9 @@ public sealed class UIShop : SLayer
         {
             m_JumpTime += Time.unscaledDeltaTime;
             float f = m_MoveTime > 0 ? Math.Clamp(m_JumpTime / m_MoveTime, 0, 1) : 1;
-            var t = m_ScrollView.transform;
-            var p = t.localPosition;
+            // The strip and its clip offset move together, so the window stays where it is.
             float x = Mathf.Lerp(m_JumpFromX, m_BasePosX - m_JumpTarget, f);
-            t.localPosition = new Vector3(x, p.Y, p.Z);
-            if (m_ScrollPanel != null)
-                m_ScrollPanel.clipOffset = new Vector2(Mathf.Lerp(m_JumpFromOffset, m_BaseOffsetX + m_JumpTarget, f), m_ScrollPanel.clipOffset.Y);
+            m_ScrollView.MoveRelative(new Vector3(x - m_ScrollView.transform.localPosition.X, 0, 0));
             if (f >= 1f) m_JumpTime = -1f;
         }
         TrackToggle();

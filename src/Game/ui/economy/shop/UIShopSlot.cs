@@ -19,11 +19,36 @@ public sealed class UIShopSlot : SObject
     public GameObject? m_ObjectSoldOut;
     public GameObject? m_ObjectBonus;
     public int m_IconMaxSize = 130;
+    public UIWidget? m_Frame;
+    public Transform? m_ButtonGroup;
+
+    /// <summary>Fits the card to its section's cell: frame, picture, amount, note and price button.</summary>
+    public void Layout(float w, float h)
+    {
+        int fw = (int)(w - 12), fh = (int)(h - 12);
+        m_Frame?.SetDimensions(fw, fh);
+        m_SpriteBG?.SetDimensions(fw, fh);
+        m_IconMaxSize = (int)MathF.Min(w - 50, h * 0.45f);
+        Place(m_SpriteIcon, h * 0.14f);
+        Place(m_LabelCount, -h * 0.14f);
+        Place(m_LabelExplain, -h * 0.25f);
+        if (m_LabelExplain != null) m_LabelExplain.width = fw - 16;
+        if (m_ButtonGroup != null) m_ButtonGroup.localPosition = new Vector3(0, -h * 0.5f + 40, 0);
+        if (m_ObjectSoldOut?.GetComponent<UIWidget>() is { } so) so.SetDimensions(fw, fh);
+        if (m_ObjectBonus != null) m_ObjectBonus.transform.localPosition = new Vector3(w * 0.5f - 40, h * 0.5f - 26, 0);
+    }
+
+    static void Place(UIWidget? w, float y)
+    {
+        if (w != null) w.transform.localPosition = new Vector3(w.transform.localPosition.X, y, 0);
+    }
 
     public void UpdateUI(ShopData row)
     {
         m_ShopData = row;
         m_IsBuyAvaliable = true;
+        var (cw, ch, _) = ShopRules.Cells(row.TAB);
+        Layout(cw, ch);
         m_ObjectSoldOut?.SetActive(false);
         m_ObjectBonus?.SetActive(false);
         m_ButtonRealMoney?.SetActive(false);
@@ -86,7 +111,7 @@ public sealed class UIShopSlot : SObject
     void UpdateAdsPrice()
     {
         if (m_LabelPrice == null) return;
-        long now = NetworkManager.Instance.GetUTCTime();
+        long now = GameClock.GetUTCTime();
         long end = DataManager.Instance.GetUserData().ADS_END_TIME;
         m_LabelPrice.text = now < end ? ShopRules.Countdown(now, end) : EconomyText.Get(50107);
     }

@@ -5,6 +5,7 @@ public sealed class UIShopTab : SObject
 {
     public UILabel? m_LabelHeader;
     public UISprite? m_SpriteHeader;
+    public UIWidget? m_HeaderFrame;
     public UILabel? m_LabelPackage;
     public GameObject? m_ObjectPackage;
     public Transform? m_Grid;
@@ -21,6 +22,7 @@ public sealed class UIShopTab : SObject
         if (m_LabelHeader != null) m_LabelHeader.text = EconomyText.Get(text);
         if (m_SpriteHeader != null) { m_SpriteHeader.color = color; m_SpriteHeader.width = width; }
         if (m_Background != null) m_Background.width = width;
+        if (m_HeaderFrame != null) { m_HeaderFrame.color = color; m_HeaderFrame.width = width; }
         bool package = row.TAB == 1;
         m_ObjectPackage?.SetActive(package);
         if (package && m_LabelPackage != null) m_LabelPackage.text = EconomyText.Get(row.INDEX == 11601 ? 13001 : 13002);
@@ -33,7 +35,9 @@ public sealed class UIShopTab : SObject
             if (slot == null) continue;
             int col = i % columns, line = i / columns;
             float x = (col - (Math.Min(columns, rows.Count) - 1) * 0.5f) * cw;
-            slot.CacheTransform.localPosition = new Vector3(x, -line * ch - ch * 0.5f, 0);
+            // Packages and advert rewards are single tall cards under the header.
+            float y = row.TAB >= 3 ? -line * ch - ch * 0.5f : -90f;
+            slot.CacheTransform.localPosition = new Vector3(x, y, 0);
             slot.UpdateUI(rows[i]);
             slot.Show();
             m_ListSlot.Add(slot);
