@@ -32,8 +32,8 @@ public sealed class TutorialLayout : IPrefabSource
         finger.SetActive(false);
 
         var box = Child(t, "TextBox");
-        Sprite(box.transform, "Panel", "Panel_TextBox", 560, 150, Vector2.Zero, kCREAM, 30);
-        tutorial.m_LabelText = Label(box.transform, "Text", "", 26, Vector2.Zero, 520, 120, kINK, 31);
+        Sprite(box.transform, "Panel", "Panel_TextBox", 560, 124, Vector2.Zero, kCREAM, 30);
+        tutorial.m_LabelText = Label(box.transform, "Text", "", 26, Vector2.Zero, 520, 100, kINK, 31);
         tutorial.m_ObjectTextBox = box;
         box.SetActive(false);
 
