@@ -80,7 +80,7 @@ public sealed class GameHost
         }
 
         float step = m_Options.FixedStep ?? 1f / 60f;
-        using IFrameOutput output = m_Options.Headless ? new HeadlessOutput(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
+        using IFrameOutput output = m_Options.Headless ? OutputFactory.CreateHeadless(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
         Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
 
         var game = m_Config.GetSection("Game");
@@ -97,7 +97,12 @@ public sealed class GameHost
             AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
             LeaderboardId = game["LeaderboardId"] ?? "",
             BackendUrl = m_BackendUrl ?? "",
-            ResultLine = line => Console.WriteLine(line),
+            ResultLine = line =>
+            {
+                Console.WriteLine(line);
+                // A headless bot run has done its job once the battle's result is out.
+                if (m_Options.Headless && m_Options.AutoPlay) Application.Quit();
+            },
         });
 
         int frame = 0;
@@ -113,6 +118,9 @@ public sealed class GameHost
                 lastFocus = output.HasFocus;
                 world.SetFocus(lastFocus);
             }
+            // A headless run steps faster than real time; let the network answer before time moves on,
+            // so what it waits for does not time out in game time.
+            if (m_Options.Headless) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
             world.Step(m_Options.FixedStep ?? output.FrameTime);
             output.Render(world);
             if (m_Options.Frames is int n && frame >= n) break;
