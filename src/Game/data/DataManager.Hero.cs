@@ -25,11 +25,17 @@ public sealed partial class DataManager
         return DataText.kNONE;
     }
 
+    /// <summary>Pays and raises the hero in use; with no entry for that hero nothing is paid.</summary>
     public void HeroLevelUp(ItemData upgradeCost)
     {
-        ItemUpdate(upgradeCost);
         var hero = GetPlayerHero();
-        if (hero != null) hero.HERO_LEVEL += 1;
+        if (hero == null)
+        {
+            Debug.LogError($"The player has no hero {m_UserData.PLAYER_HERO}; nothing levelled up or paid");
+            return;
+        }
+        ItemUpdate(upgradeCost);
+        hero.HERO_LEVEL += 1;
     }
 
     /// <summary>Checks, pays and raises the hero one level; 0 on success, else the refusal text code.</summary>

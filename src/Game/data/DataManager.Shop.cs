@@ -5,6 +5,9 @@ public sealed partial class DataManager
 {
     public const string kREVENUE_EVENT_PURCHASE = "Purchase";
 
+    /// <summary>Store transactions granted in this run.</summary>
+    readonly HashSet<string> m_HandledTransactions = new(StringComparer.Ordinal);
+
     // Real money ---------------------------------------------------------------------------
 
     /// <summary>Whether a real-money product may be started: no lifetime limit, or fewer purchases than it.</summary>
@@ -24,6 +27,13 @@ public sealed partial class DataManager
             Debug.LogError($"Purchase of product {pid} cannot be granted: the shop table has no such product; the purchase stays pending");
             return false;
         }
+        if (!string.IsNullOrEmpty(transactionId) && !m_HandledTransactions.Add(transactionId))
+        {
+            // The store delivered the same transaction again: it was granted; only confirm it.
+            Debug.LogWarning($"Purchase {transactionId} of product {pid} was already granted; confirmed again without a second grant");
+            RunCallback(confirmPendingPurchase);
+            return true;
+        }
         bool doubleGems = s.TAB == (int)kSHOP_TAB.Gem && GetPurchaseCount(s.INDEX) == 0;
         var rewards = new List<ItemData>(s.REWARD.Count);
         foreach (var r in s.REWARD)
@@ -39,11 +49,12 @@ public sealed partial class DataManager
             Raise(OnGoldPurchased, s);
         }
         CheckAdsRemoval();
+        // Saved before the store is told: a crash in between re-delivers the purchase rather than losing it.
+        SaveUserData();
         RunCallback(confirmPendingPurchase);
         Raise(OnItemChanged);
         Raise(OnPurchaseCompleted, s, rewards);
         ReportPurchase(pid);
-        SaveUserData();
         return true;
     }
 

@@ -7,6 +7,10 @@ public sealed partial class DataManager
     public const int kVALUE_STARTER_EXTRA = 1000;
     public const int kSTARTER_GEMS = 80;
 
+    // The preference store's notes on how it opened its file.
+    const string kSTORE_RESTORED = "restored-from-backup";
+    const string kSTORE_LOST = "lost";
+
     /// <summary>Owned items whose table row is gone: kept for the save, hidden from play.</summary>
     readonly List<PlayerEquipmentData> m_ListHiddenEquipment = new();
 
@@ -45,6 +49,7 @@ public sealed partial class DataManager
     public void InitializeUserData()
     {
         if (PlayerPrefs.HasKey(UserDataCodec.kKEY)) LoadUserData();
+        else RecoverLostPreferences();
         CheckAdsRemoval();
 
         if (m_UserData.PLAYER_HERO_DATA.Count == 0) SetUpNewPlayer();
@@ -58,6 +63,29 @@ public sealed partial class DataManager
         CheckAttendance();
         m_UserData.CONNECT_DT = GameClock.Now();
         SaveUserData();
+        // The save as this start left it: the fallback of a later start that finds the save damaged.
+        NewRecovery().WriteSnapshot(PlayerPrefs.GetString(UserDataCodec.kKEY, ""));
+    }
+
+    static SaveRecovery NewRecovery() => new(Application.persistentDataPath, StoreBackupPath());
+
+    /// <summary>
+    /// The preference file itself was unreadable and so was its backup: the save is gone from the
+    /// store, so the copy from the last good start is taken, and the player told either way.
+    /// </summary>
+    void RecoverLostPreferences()
+    {
+        if (PlayerPrefs.Store.RecoveryNote != kSTORE_LOST) return;
+        var restored = NewRecovery().RecoverFromSnapshot();
+        m_SaveRecovery = restored != null ? kSAVE_RECOVERY.RestoredEarlierSave : kSAVE_RECOVERY.StartedNewGame;
+        m_IsSaveNoticeShown = false;
+        if (restored == null)
+        {
+            Debug.LogError("The preference file and its backup could not be read and no copy of the save exists; a new game begins");
+            return;
+        }
+        m_UserData = restored;
+        RebuildEquipment();
     }
 
     void SetUpNewPlayer()
@@ -88,10 +116,15 @@ public sealed partial class DataManager
     public void LoadUserData()
     {
         var stored = PlayerPrefs.GetString(UserDataCodec.kKEY, "");
-        var recovery = new SaveRecovery(Application.persistentDataPath, StoreBackupPath());
+        var recovery = NewRecovery();
         if (UserDataCodec.TryDecode(stored, out var loaded, out var error))
         {
-            recovery.WriteSnapshot(stored);
+            // The store fell back to its backup file: the save read is an earlier one.
+            if (PlayerPrefs.Store.RecoveryNote == kSTORE_RESTORED && m_SaveRecovery == kSAVE_RECOVERY.None)
+            {
+                m_SaveRecovery = kSAVE_RECOVERY.RestoredEarlierSave;
+                m_IsSaveNoticeShown = false;
+            }
         }
         else
         {
@@ -123,7 +156,6 @@ public sealed partial class DataManager
             var row = GetEquipmentData(item.ITEM_INDEX);
             if (row != null)
             {
-                item.ITEM = new EquipmentData();
                 item.UpdateItemData(row);
                 continue;
             }

@@ -24,13 +24,11 @@ public static class DataText
 
     // Codes of our own, for cases the rules refuse to protect the player; their texts belong in the text tables.
     /// <summary>No item of the next grade exists to compose into; nothing was spent.</summary>
-    public const int kCOMPOSE_NO_RESULT = 51407;
+    public const int kCOMPOSE_NO_RESULT = 51490;
     /// <summary>A decoration already owned is not sold again.</summary>
     public const int kDECO_OWNED = 52103;
     /// <summary>Today's purchases of this product are used up.</summary>
     public const int kDAILY_LIMIT = 52104;
-    /// <summary>The product's lifetime purchases are used up.</summary>
-    public const int kPURCHASE_LIMIT = 52105;
 
     /// <summary>Local text: the save could not be read; an earlier copy was loaded.</summary>
     public const int kSAVE_RESTORED = 70010;

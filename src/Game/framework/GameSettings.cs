@@ -14,6 +14,8 @@ public sealed class GameSettings
     public string AppLovinSdkKey { get; init; } = "";
     public string LeaderboardId { get; init; } = "";
     public string BackendUrl { get; init; } = "";
+    /// <summary>The ads service settings (placements and per-impression revenue values).</summary>
+    public AppLovinSetting Ads { get; init; } = new();
     /// <summary>Where one-line machine-readable results go (the autoplay summary).</summary>
     public Action<string> ResultLine { get; init; } = _ => { };
 }

@@ -19,8 +19,8 @@ namespace Quenmark
         }
 
         /// <summary>The atlas record with its picture; none when the bundle or the asset is missing.</summary>
-        public BundleAtlasData? LoadBundleAtlas(Enum bundleName, string filePath, string extension)
-            => LoadBundle<BundleAtlasData>(bundleName, filePath, extension);
+        public UIAtlas? LoadBundleAtlas(Enum bundleName, string filePath, string extension)
+            => LoadBundle<UIAtlas>(bundleName, filePath, extension);
 
         public string? LoadBundleJson(Enum bundleName, string path) => LoadBundleJson(bundleName.ToString(), path);
 

@@ -158,7 +158,7 @@ namespace Quenmark
         {
             var bytes = ResourceManager.Instance.LoadBundle<byte[]>(bundleName, path, extension);
             if (bytes == null || bytes.Length == 0) return null;
-            return AudioClip.FromEncoded(TextExtension.LastOfSlashString(path), bytes, extension);
+            return AudioClip.FromBytes(TextExtension.LastOfSlashString(path), bytes, extension);
         }
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quenmark
@@ -44,10 +43,8 @@ namespace Quenmark
             if (language == null) { SDebug.LogError($"No current language; '{tableName}' is not loaded"); return; }
             var key = language.Value.ToString().ToUpperInvariant();
 
-            JsonArray? array;
-            try { array = JsonNode.Parse(json ?? "") as JsonArray; }
-            catch (JsonException e) { SDebug.LogError($"Text table '{tableName}' is not valid JSON: {e.Message}"); return; }
-            if (array == null) { SDebug.LogError($"Text table '{tableName}' is not a JSON array"); return; }
+            if (!JsonInput.TryParse(json, out var root, out var error)) { SDebug.LogError($"Text table '{tableName}' is not valid JSON: {error}"); return; }
+            if (root is not JsonArray array) { SDebug.LogError($"Text table '{tableName}' is not a JSON array"); return; }
 
             foreach (var node in array)
             {

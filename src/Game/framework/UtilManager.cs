@@ -91,13 +91,13 @@ namespace Quenmark
         {
             var list = new List<T>();
             if (string.IsNullOrWhiteSpace(json)) return list;
-            JsonArray? array;
-            try { array = JsonNode.Parse(json) as JsonArray; }
-            catch (JsonException e)
+            // Outside text: repeated member names are refused here, before any row is read.
+            if (!JsonInput.TryParse(json, out var root, out var parseError))
             {
-                Platform.Debug.LogError($"Table of {typeof(T).Name} is not valid JSON: {e.Message}");
+                Platform.Debug.LogError($"Table of {typeof(T).Name} is not valid JSON: {parseError}");
                 return list;
             }
+            var array = root as JsonArray;
             if (array == null)
             {
                 Platform.Debug.LogError($"Table of {typeof(T).Name} is not a JSON array");

@@ -19,12 +19,19 @@ public static class GameStartup
         var sfx = new GameObject("Effect") { tag = kTAG.AudioSourceForEffect.ToString() };
         sfx.AddComponent<AudioSource>();
 
-        new GameObject("Initialization").AddComponent<StartupProbe>();
+        ConnectServices(settings);
+        new GameObject("Initialization").AddComponent<Initialization>();
     }
-}
 
-// Stands in for the start-up object until the title screen lands.
-public sealed class StartupProbe : SObject
-{
-    public override void DisposeObject() { }
+    /// <summary>Points the game's service seams at the desktop stand-ins and the backend.</summary>
+    static void ConnectServices(GameSettings settings)
+    {
+        BackendSettings.BaseUrl = settings.BackendUrl;
+        GameClock.Now = () => NetworkManager.Instance.GetUTCTime();
+        NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
+        NetworkManager.Instance.SetDuplicateAccessNotice(new PopUpDuplicateAccessNotice());
+        AppLovinSetting.Current = settings.Ads;
+        AppLovinManager.Network = new DesktopAdNetwork();
+        TapjoyManager.Service = new DesktopOfferWall(Application.persistentDataPath);
+    }
 }

@@ -151,7 +151,7 @@ internal sealed class UIGatherer
         return uiPanel != null ? int.MinValue : maxDepth;
     }
 
-    /// <summary>Orders items for drawing: by panel depth (then panel order), then depth, then hierarchy order.</summary>
+    /// <summary>Orders items for drawing: by panel depth (then panel order), then depth, then hierarchy order; items outside any panel last.</summary>
     public void SortItems()
     {
         var ranks = m_RankScratch;
@@ -169,7 +169,8 @@ internal sealed class UIGatherer
         for (int i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            int rank = it.Panel < 0 ? 0 : Panels[it.Panel].Rank + 1;
+            // Things under no panel (effects spawned straight under the root) draw over every panel.
+            int rank = it.Panel < 0 ? Panels.Count + 1 : Panels[it.Panel].Rank + 1;
             // rank (high bits) | depth offset | order: one key sorts the whole frame.
             it.SortKey = ((long)rank << 48) | ((long)(Math.Clamp(it.Depth, -32768, 32767) + 32768) << 32) | (uint)it.Order;
             items[i] = it;

@@ -166,6 +166,7 @@ public sealed class BundleManagerTests : IDisposable
     [InlineData("{\"MANIFEST_NAME\":\"../../etc\",\"HASH\":\"00112233445566778899aabbccddeeff\"}")]
     [InlineData("{\"MANIFEST_NAME\":\"AOS\",\"HASH\":\"xyz\"}")]
     [InlineData("")]
+    [InlineData("{\"MANIFEST_NAME\":\"AOS\",\"MANIFEST_NAME\":\"x\",\"HASH\":\"00112233445566778899aabbccddeeff\"}")]
     public void A_bad_index_is_reported_as_Error(string index)
     {
         m_Site.Server.Serve("/AOS/1/BundleData.json", System.Text.Encoding.UTF8.GetBytes(index));
@@ -231,5 +232,20 @@ public sealed class BundleManagerTests : IDisposable
         bm.DisposeObject();
         Assert.Null(ResourceManager.Instance.LoadBundle<string>(kBUNDLE.BG, "bg/info", ".txt"));
         Assert.Equal(0, BundleManager.Instance.GetLoadedBundleCount());
+    }
+
+    [Fact]
+    public void Loads_queued_on_the_packet_queue_load_every_bundle_and_report_each_once()
+    {
+        m_Site.PreCache(BundleTestSite.Names);
+        var bm = RequestIndex();
+        var progress = new List<float>();
+        bm.ReqBundleLoadFromServer(progress.Add);
+        Assert.Equal(0, bm.GetLoadPacketCount());
+        BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
+
+        Assert.Equal(5, progress.Count(p => p >= 1f));
+        Assert.Equal(5, m_Results.Count(r => r == kRESULT_TYPE.ProceedToTheNext));
+        Assert.Equal("sound v1", ResourceManager.Instance.LoadBundle<string>(kBUNDLE.Sound, "sound/info", ".txt"));
     }
 }

@@ -91,7 +91,7 @@ public sealed class BundleTestSite : IDisposable
         if (name == "atlas")
         {
             entries.Add(("BundleResources/Atlas/common.asset", Encoding.UTF8.GetBytes(
-                "{\"TEXTURE\":\"Atlas/common.png\",\"SPRITES\":[{\"NAME\":\"btn\",\"X\":1,\"Y\":2,\"W\":30,\"H\":40,\"BORDER\":[1,1,1,1]}]}")));
+                "{\"TEXTURE\":\"Atlas/common.png\",\"SPRITES\":[{\"NAME\":\"btn\",\"X\":1,\"Y\":2,\"W\":30,\"H\":20,\"BORDER\":[1,1,1,1]}]}")));
             entries.Add(("BundleResources/Atlas/common.png", Png(64, 32)));
         }
         return Zip(entries.ToArray());

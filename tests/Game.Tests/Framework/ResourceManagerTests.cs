@@ -20,20 +20,6 @@ public sealed class ResourceManagerTests : IDisposable
         BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
     }
 
-    sealed class SpriteTarget : IBundleSpriteTarget
-    {
-        public BundleAtlasData? Atlas;
-        public string? Name;
-        public void SetAtlas(BundleAtlasData? atlas) => Atlas = atlas;
-        public string spriteName { set => Name = value; }
-    }
-
-    sealed class TextureTarget : IBundleTextureTarget
-    {
-        public Texture2D? Texture;
-        public Texture2D? mainTexture { set => Texture = value; }
-    }
-
     [Fact]
     public void Assets_load_as_bytes_text_and_pictures_and_missing_ones_give_none()
     {
@@ -86,8 +72,8 @@ public sealed class ResourceManagerTests : IDisposable
     {
         LoadAll();
         var go = new GameObject("widget");
-        var sprite = new SpriteTarget();
-        var texture = new TextureTarget();
+        var sprite = new GameObject("sprite").AddComponent<UISprite>();
+        var texture = new GameObject("texture").AddComponent<UITexture>();
         var si = go.AddComponent<BundleSpriteInitializer>();
         si.m_Sprite = sprite;
         si.m_BundleName = kBUNDLE.Atlas;
@@ -101,13 +87,25 @@ public sealed class ResourceManagerTests : IDisposable
         ti.m_TextureName = "common";
         BundleTestSite.StepFrames(1);
 
-        Assert.Equal("btn", sprite.Name);
-        var spriteData = sprite.Atlas?.GetSprite("btn");
-        Assert.Equal((1, 2, 30, 40), (spriteData!.X, spriteData.Y, spriteData.W, spriteData.H));
-        Assert.Equal(64, sprite.Atlas!.m_Texture?.width);
-        Assert.Equal(32, texture.Texture?.height);
+        Assert.Equal("btn", sprite.spriteName);
+        var spriteData = sprite.atlas?.GetSprite("btn");
+        Assert.Equal((1, 2, 30, 20), (spriteData!.x, spriteData.y, spriteData.width, spriteData.height));
+        Assert.Equal(64, sprite.atlas!.texture?.width);
+        Assert.Equal(32, texture.mainTexture?.height);
         Assert.Null(go.GetComponent<BundleSpriteInitializer>());
         Assert.Null(go.GetComponent<BundleTextureInitializer>());
+    }
+
+    [Fact]
+    public void Built_in_data_files_are_read_as_text_and_paths_leaving_the_folder_are_refused()
+    {
+        File.WriteAllText(Path.Combine(Application.streamingAssetsPath, "note.txt"), "built in");
+        var texts = new List<string>();
+        ResourceManager.Instance.LoadStreamingAssetsToString("../resources/AssetBundleSetting.json", texts.Add);
+        Assert.Equal(new[] { "" }, texts);
+        ResourceManager.Instance.LoadStreamingAssetsToString("note.txt", texts.Add);
+        BundleTestSite.StepUntil(() => texts.Count == 2);
+        Assert.Equal("built in", texts[1]);
     }
 
     [Fact]

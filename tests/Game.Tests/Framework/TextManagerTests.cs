@@ -21,11 +21,6 @@ public sealed class TextManagerTests : IDisposable
 
     public void Dispose() => m_Site.Dispose();
 
-    sealed class Label : ITextTarget
-    {
-        public string? Text;
-        public string text { set => Text = value; }
-    }
 
     [Theory]
     [InlineData(SystemLanguage.Korean, "", SystemLanguage.Korean)]
@@ -79,14 +74,16 @@ public sealed class TextManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not json")]
-    [InlineData("{\"INDEX\":1}")]
-    [InlineData("[{\"INDEX\":\"x\",\"SCRIPT\":{\"ENGLISH\":\"bad\"}},{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]")]
-    public void A_broken_table_loads_what_it_can_and_never_throws(string json)
+    [InlineData("not json", "")]
+    [InlineData("{\"INDEX\":2}", "")]
+    [InlineData("[{\"INDEX\":2,\"INDEX\":3,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "")]
+    [InlineData("[{\"INDEX\":\"x\",\"SCRIPT\":{\"ENGLISH\":\"bad\"}},{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "two")]
+    [InlineData("[7,{\"INDEX\":2,\"SCRIPT\":{\"ENGLISH\":\"two\"}}]", "two")]
+    public void A_broken_table_loads_what_it_can_and_never_throws(string json, string textOfTwo)
     {
         var tm = TextManager.Instance;
         tm.LoadBundleTextFile(json);
-        Assert.Equal(json.Contains("two") ? "two" : "", tm.GetBundleText(2));
+        Assert.Equal(textOfTwo, tm.GetBundleText(2));
     }
 
     [Fact]
@@ -117,8 +114,8 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal("eight", tm.GetBundleText(8));
 
         var go = new GameObject("label");
-        var bundleLabel = new Label();
-        var localLabel = new Label();
+        var bundleLabel = new GameObject("b").AddComponent<UILabel>();
+        var localLabel = new GameObject("l").AddComponent<UILabel>();
         var a = go.AddComponent<TextInitializer>();
         a.m_Label = bundleLabel;
         a.m_TextCode = 8;
@@ -127,7 +124,7 @@ public sealed class TextManagerTests : IDisposable
         b.m_TextCode = 5;
         b.m_Type = TextInitializer.kTYPE.Local;
         BundleTestSite.StepFrames(1);
-        Assert.Equal(("eight", "five"), (bundleLabel.Text, localLabel.Text));
+        Assert.Equal(("eight", "five"), (bundleLabel.text, localLabel.text));
         Assert.Empty(go.GetComponents<TextInitializer>());
 
         tm.DisposeObject();

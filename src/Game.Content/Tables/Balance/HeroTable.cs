@@ -13,7 +13,7 @@ public static class HeroTable
     public const float Critical = 100;
     /// <summary>Level-up price: <see cref="LevelUpGoldStart"/> × <see cref="LevelUpGoldGrowth"/>^level.</summary>
     public const int LevelUpGoldStart = 50;
-    public const float LevelUpGoldGrowth = 1.07f;
+    public const float LevelUpGoldGrowth = 1.065f;
     public const int MaxLevel = 100;
     public const int KnockBack = 150;
     public const float KnockBackCoolDown = 3f;

@@ -13,7 +13,7 @@ public static class WorldCurve
 
     private static readonly double[] s_Hp = [1, 2.4, 5.8, 13.8, 33, 80];
     private static readonly double[] s_Attack = [1, 2, 4, 8, 15, 28];
-    private static readonly double[] s_Gold = [1, 2.5, 6, 14, 32, 70];
+    private static readonly double[] s_Gold = [1, 2.5, 6.5, 16, 38, 90];
     private static readonly double[] s_Speed = [1, 1.05, 1.1, 1.15, 1.2, 1.25];
 
     public static double Hp(int world) => s_Hp[world - 1];

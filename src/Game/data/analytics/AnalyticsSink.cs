@@ -19,6 +19,8 @@ namespace Quenmark
         public const int kQUEUE_CAPACITY = 10_000;
         public const int kBATCH_SIZE = 50;
         public const int kMAX_UNSENT = 5_000;
+        /// <summary>Past this size the file moves to "analytics.1.jsonl" (replacing the older one) and a new one begins.</summary>
+        public const long kMAX_FILE_BYTES = 8L * 1024 * 1024;
         static readonly TimeSpan kFORWARD_INTERVAL = TimeSpan.FromSeconds(5);
 
         readonly BlockingCollection<(string Path, string Line)> m_Queue = new(new ConcurrentQueue<(string, string)>(), kQUEUE_CAPACITY);
@@ -150,6 +152,9 @@ namespace Quenmark
                 {
                     var dir = Path.GetDirectoryName(group.Key);
                     if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                    var info = new FileInfo(group.Key);
+                    if (info.Exists && info.Length > kMAX_FILE_BYTES)
+                        File.Move(group.Key, Path.ChangeExtension(group.Key, ".1.jsonl"), overwrite: true);
                     using var stream = new FileStream(group.Key, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                     using var writer = new StreamWriter(stream, new UTF8Encoding(false));
                     foreach (var item in group) writer.Write(item.Line + "\n");

@@ -47,11 +47,10 @@ public sealed class SaveRecovery
         }
 
         var snapshotText = ReadFile(SnapshotPath);
-        if (snapshotText != null && snapshotText != damagedText && UserDataCodec.TryDecode(snapshotText, out var fromSnapshot, out _))
+        if (snapshotText != null && snapshotText != damagedText)
         {
-            RestoredFrom = "snapshot";
-            Debug.LogWarning("The save was restored from the copy taken at the last good start");
-            return fromSnapshot;
+            var fromSnapshot = RecoverFromSnapshot();
+            if (fromSnapshot != null) return fromSnapshot;
         }
 
         Debug.LogError("No earlier copy of the save could be read; a new game begins" +
@@ -59,8 +58,26 @@ public sealed class SaveRecovery
         return null;
     }
 
+    /// <summary>The save copied at the last good start, or none when there is none that reads.</summary>
+    public UserData? RecoverFromSnapshot()
+    {
+        var text = ReadFile(SnapshotPath);
+        if (text == null) return null;
+        if (!UserDataCodec.TryDecode(text, out var fromSnapshot, out var error))
+        {
+            Debug.LogWarning("The copy from the last good start cannot be read either: " + error);
+            return null;
+        }
+        RestoredFrom = "snapshot";
+        Debug.LogWarning("The save was restored from the copy taken at the last good start");
+        return fromSnapshot;
+    }
+
     /// <summary>Keeps a copy of a save that read well, for a later recovery; written whole or not at all.</summary>
-    public void WriteSnapshot(string storedText) => WriteAtomically(SnapshotPath, storedText);
+    public void WriteSnapshot(string storedText)
+    {
+        if (!string.IsNullOrEmpty(storedText)) WriteAtomically(SnapshotPath, storedText);
+    }
 
     string? KeepAside(string text)
     {

@@ -13,9 +13,13 @@ public sealed class PlayerEquipmentData
     public bool IS_NEW = true;
     public int ITEM_INDEX;
 
-    /// <summary>Rebuilds ITEM from the row and replays the item's levels on it. ITEM must be empty.</summary>
+    /// <summary>
+    /// Rebuilds ITEM from the row and replays the item's levels on it. ITEM starts afresh, so a
+    /// second rebuild gives the same item rather than doubled passives.
+    /// </summary>
     public void UpdateItemData(EquipmentData data)
     {
+        ITEM = new EquipmentData();
         ITEM_INDEX = data.INDEX;
         ITEM.INDEX = data.INDEX;
         ITEM.ITEM_TYPE = data.ITEM_TYPE;

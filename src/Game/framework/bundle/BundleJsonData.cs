@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quenmark
@@ -24,10 +23,8 @@ namespace Quenmark
             data = null;
             error = "";
             if (string.IsNullOrWhiteSpace(text)) { error = "the bundle index is empty"; return false; }
-            JsonObject? obj;
-            try { obj = JsonNode.Parse(text) as JsonObject; }
-            catch (JsonException e) { error = "the bundle index is not valid JSON: " + e.Message; return false; }
-            if (obj == null) { error = "the bundle index is not a JSON object"; return false; }
+            if (!JsonInput.TryParse(text, out var node, out var jsonError)) { error = "the bundle index is not valid JSON: " + jsonError; return false; }
+            if (node is not JsonObject obj) { error = "the bundle index is not a JSON object"; return false; }
 
             var d = new BundleJsonData();
             if (!TryReadString(obj, "MANIFEST_NAME", out d.MANIFEST_NAME) || !BundleCache.IsValidName(d.MANIFEST_NAME))

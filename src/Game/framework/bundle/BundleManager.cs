@@ -300,11 +300,13 @@ namespace Quenmark
             if (!bundle.Contains(fileName)) return null;
 
             object? result = null;
-            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName) as T;
+            // A copy: the bundle's own bytes back every later load of this asset.
+            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName)?.Clone() as T;
             if (typeof(T) == typeof(string)) return bundle.LoadText(fileName) as T;
             if (typeof(T) == typeof(TextAsset)) result = new TextAsset(fileName, bundle.LoadBytes(fileName)!);
             else if (typeof(T) == typeof(Texture2D)) result = LoadTexture(bundle, fileName);
             else if (typeof(T) == typeof(BundleAtlasData)) result = LoadAtlas(bundle, bundleName, fileName);
+            else if (typeof(T) == typeof(UIAtlas)) result = LoadUIAtlas(bundle, bundleName, fileName);
             else SDebug.LogError($"Assets of type {typeof(T).Name} cannot be read from bundles ('{fileName}')");
             if (result != null) m_DicLoadedObject[key] = result;
             return result as T;
@@ -328,6 +330,27 @@ namespace Quenmark
             atlas.SPRITES ??= new();
             atlas.m_Texture = LoadBundleObject<Texture2D>(bundleName, AssetBundleSetting.Instance.m_BundleResourcePath + atlas.TEXTURE);
             if (atlas.m_Texture == null) SDebug.LogError($"Atlas '{fileName}' in bundle '{bundleName}' has no picture '{atlas.TEXTURE}'");
+            return atlas;
+        }
+
+        /// <summary>An atlas ready for sprites: its sprite table and its picture.</summary>
+        UIAtlas? LoadUIAtlas(BundleArchive bundle, string bundleName, string fileName)
+        {
+            var json = bundle.LoadText(fileName) ?? "";
+            string texturePath;
+            try { texturePath = UIAtlas.ReadTexturePath(json); }
+            catch (UIAtlasFormatException e)
+            {
+                SDebug.LogError($"Atlas '{fileName}' in bundle '{bundleName}' could not be read: {e.Message}");
+                return null;
+            }
+            var png = LoadBundleObject<byte[]>(bundleName, AssetBundleSetting.Instance.m_BundleResourcePath + texturePath);
+            var name = Path.GetFileNameWithoutExtension(fileName);
+            if (!UIAtlas.TryParse(name, json, png, out var atlas, out var error) || atlas == null)
+            {
+                SDebug.LogError($"Atlas '{fileName}' in bundle '{bundleName}' could not be read: {error}");
+                return null;
+            }
             return atlas;
         }
 

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Quenmark
@@ -34,10 +33,8 @@ namespace Quenmark
         {
             manifest = null;
             error = "";
-            JsonArray? list;
-            try { list = (JsonNode.Parse(text) as JsonObject)?["BUNDLES"] as JsonArray; }
-            catch (JsonException e) { error = "the manifest is not valid JSON: " + e.Message; return false; }
-            if (list == null) { error = "the manifest has no BUNDLES list"; return false; }
+            if (!JsonInput.TryParse(text, out var root, out var jsonError)) { error = "the manifest is not valid JSON: " + jsonError; return false; }
+            if ((root as JsonObject)?["BUNDLES"] is not JsonArray list) { error = "the manifest has no BUNDLES list"; return false; }
 
             var m = new BundleManifestData();
             foreach (var node in list)

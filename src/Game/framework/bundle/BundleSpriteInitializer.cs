@@ -3,7 +3,7 @@ namespace Quenmark
     /// <summary>Gives a sprite widget of a layout its atlas and sprite from a bundle when the layout is created.</summary>
     public sealed class BundleSpriteInitializer : SObject
     {
-        public IBundleSpriteTarget? m_Sprite;
+        public UISprite? m_Sprite;
         public kBUNDLE m_BundleName = kBUNDLE.Atlas;
         public string m_Path = "";
         public string m_AtlasName = "";
@@ -14,7 +14,7 @@ namespace Quenmark
         {
             if (m_Sprite != null)
             {
-                m_Sprite.SetAtlas(ResourceManager.Instance.LoadBundle<BundleAtlasData>(m_BundleName, m_Path + m_AtlasName, ".asset"));
+                m_Sprite.atlas = ResourceManager.Instance.LoadBundleAtlas(m_BundleName, m_Path + m_AtlasName, ".asset");
                 m_Sprite.spriteName = m_SpriteName;
             }
             DisposeObject();

@@ -3,7 +3,7 @@ namespace Quenmark
     /// <summary>Gives a texture widget of a layout its picture from a bundle when the layout is created.</summary>
     public sealed class BundleTextureInitializer : SObject
     {
-        public IBundleTextureTarget? m_Texture;
+        public UITexture? m_Texture;
         public kBUNDLE m_BundleName = kBUNDLE.BG;
         public string m_TextureName = "";
         public string m_TexturePath = "";

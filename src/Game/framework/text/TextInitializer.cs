@@ -5,7 +5,7 @@ namespace Quenmark
     {
         public enum kTYPE { Local = 0, Bundle = 1 }
 
-        public ITextTarget? m_Label;
+        public UILabel? m_Label;
         public int m_TextCode;
         public kTYPE m_Type = kTYPE.Bundle;
 

@@ -58,7 +58,7 @@ public sealed class UIAdvertOverlay : SObject
         var bg = close.AddComponent<UICustomWidget>();
         bg.SetDimensions(120, 56);
         bg.depth = 5;
-        close.AddComponent<AdvertCloseButtonShape>();
+        close.AddComponent<UIPlate>().Size = new Vector2(120, 56);
         m_CloseLabel = MakeLabel(close.transform, "Label", Vector3.Zero, 24);
         m_CloseLabel.depth = 6;
         UIEventListener.Get(close).onClick = _ => Close();
@@ -132,14 +132,4 @@ public sealed class AdvertEscape : SLayer
 {
     public UIAdvertOverlay? Owner;
     public override void OnEscapeEvent() => Owner?.Close();
-}
-
-/// <summary>The close button's rounded plate.</summary>
-public sealed class AdvertCloseButtonShape : CustomDrawable
-{
-    public override void Draw(DrawContext ctx)
-    {
-        ctx.FillRect(new Rect(-60, -28, 120, 56), new Color(0, 0, 0, 0.55f * ctx.Alpha));
-        ctx.DrawRectOutline(new Rect(-60, -28, 120, 56), 2, new Color(1, 1, 1, 0.8f * ctx.Alpha));
-    }
 }

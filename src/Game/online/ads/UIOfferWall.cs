@@ -24,7 +24,7 @@ public sealed class UIOfferWall : SObject
         gameObject.AddComponent<UIPanel>().depth = UIAdvertOverlay.kDEPTH - 1;
         var back = new GameObject("Back", transform);
         back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
-        back.AddComponent<PlateShape>().Size = new Vector2(640, 420);
+        back.AddComponent<UIPlate>().Size = new Vector2(640, 420);
         UIEventListener.Get(back);
         Label(transform, "Title", new Vector3(0, 170, 0), 34).text = "Free Gems";
         m_Balance = Label(transform, "Balance", new Vector3(0, -170, 0), 22);
@@ -81,7 +81,7 @@ public sealed class UIOfferWall : SObject
         var w = go.AddComponent<UICustomWidget>();
         w.SetDimensions(110, 48);
         w.depth = 8;
-        go.AddComponent<PlateShape>().Size = new Vector2(110, 48);
+        go.AddComponent<UIPlate>().Size = new Vector2(110, 48);
         go.AddComponent<UIButton>();
         var l = Label(go.transform, "Label", Vector3.Zero, 22);
         l.text = text;
@@ -100,17 +100,6 @@ public sealed class UIOfferWall : SObject
     }
 
     public override void DisposeObject() => Close();
-
-    sealed class PlateShape : CustomDrawable
-    {
-        public Vector2 Size;
-        public override void Draw(DrawContext ctx)
-        {
-            var r = new Rect(-Size.X / 2, -Size.Y / 2, Size.X, Size.Y);
-            ctx.FillRect(r, new Color(0.1f, 0.12f, 0.2f, 0.95f * ctx.Alpha));
-            ctx.DrawRectOutline(r, 2, new Color(1f, 0.8f, 0.3f, ctx.Alpha));
-        }
-    }
 }
 
 /// <summary>Lets the offer wall take the back key through the pop-up queue.</summary>

@@ -66,7 +66,7 @@ public sealed class InventoryHeroFigure : CustomDrawable, IUIDragHandler
         foreach (var (_, draw) in order) draw();
     }
 
-    void AddShape(DrawContext ctx, List<(float, Action)> order, EquipmentShape? shape, Vector3 at, Vector2 squash, float lift, float alpha)
+    void AddShape(DrawContext ctx, List<(float, Action)> order, InventoryShape? shape, Vector3 at, Vector2 squash, float lift, float alpha)
     {
         if (shape == null) return;
         var p = Project(at, out float d);

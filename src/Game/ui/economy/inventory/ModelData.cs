@@ -2,11 +2,11 @@
 public sealed class ModelData
 {
     public int ItemKey { get; private set; }
-    public EquipmentShape? Shape { get; private set; }
+    public InventoryShape? Shape { get; private set; }
 
     public void Use(int itemIndex)
     {
         ItemKey = itemIndex;
-        Shape = itemIndex == 0 ? null : EquipmentShapeLibrary.Get(itemIndex);
+        Shape = itemIndex == 0 ? null : InventoryShapeLibrary.Get(itemIndex);
     }
 }

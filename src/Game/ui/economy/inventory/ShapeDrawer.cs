@@ -2,12 +2,12 @@
 public static class ShapeDrawer
 {
     /// <summary>Draws <paramref name="shape"/> with its origin at <paramref name="origin"/>, scaled per axis.</summary>
-    public static void Draw(DrawContext ctx, EquipmentShape shape, Vector2 origin, Vector2 scale, float alpha = 1f)
+    public static void Draw(DrawContext ctx, InventoryShape shape, Vector2 origin, Vector2 scale, float alpha = 1f)
     {
         foreach (var part in shape.PARTS)
         {
-            var fill = EquipmentShape.ParseColor(part.COLOR) ?? Color.white;
-            var outline = EquipmentShape.ParseColor(part.OUTLINE) ?? fill;
+            var fill = InventoryShape.ParseColor(part.COLOR) ?? Color.white;
+            var outline = InventoryShape.ParseColor(part.OUTLINE) ?? fill;
             fill.a *= alpha;
             outline.a *= alpha;
             var pts = new Vector2[part.POINTS.Count];

@@ -137,6 +137,7 @@ public sealed class UIShop : SLayer
             var jump = ShopRules.JumpTab(row.TAB)!.Value;
             for (int t = (int)jump + 1; t < 4; t++) m_PosScrollView[t] += width + kTABLE_PADDING * 2;
         }
+        m_ScrollView?.InvalidateBounds();
     }
 
     public void OnClickPackage() { if (m_CurrentTab == kTAB.Package) return; EconomySound.Play("BTN_TAP"); MoveScrollView(kTAB.Package); }

@@ -1,0 +1,2 @@
+namespace Platform.Bench;
+static class FrameBenchmark { public static int Run(string[] args) => 0; }

@@ -1,0 +1,4 @@
+using Platform.Bench;
+
+if (args.Length > 0 && args[0] == "audio-check") return AudioCheck.Run();
+return FrameBenchmark.Run(args);

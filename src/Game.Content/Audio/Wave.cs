@@ -1,0 +1,10 @@
+namespace GameContent.Audio;
+
+/// <summary>Oscillator shapes.</summary>
+public enum Wave
+{
+    Sine,
+    Triangle,
+    Square,
+    Saw,
+}

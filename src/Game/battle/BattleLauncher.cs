@@ -1,0 +1,63 @@
+using BattleStandIn;
+using Quenmark;
+
+/// <summary>
+/// Starts a battle straight away, without the title and menus: the desktop host's "--play W-S"
+/// and "--autoplay", tools and tests. Everything runs by stepping the world; no window is needed.
+/// </summary>
+public static class BattleLauncher
+{
+    /// <summary>Makes what a battle needs that the start-up would otherwise make: layouts, registry, pools, tables.</summary>
+    public static void Boot()
+    {
+        PrefabCatalog.RegisterAll();
+        if (GameObject.FindWithTag(nameof(kTAG.UIRoot)) == null)
+            new GameObject("UIRoot") { tag = nameof(kTAG.UIRoot) };
+        var gm = GameManager.Instance;
+        gm.InitUIRootTag(kTAG.UIRoot);
+        gm.InitDefaultScreenSize(1280, 720, ScreenOrientation.AutoRotation);
+        PoolManager.Instance.Initialization(kTAG.UIRoot);
+        var data = DataManager.Instance;
+        if (data.GetStageData().Count == 0)
+        {
+            // No content loaded (a direct start without the title): the built-in balance stands in.
+            var tables = BattleDefaultTables.Build();
+            data.LoadTables(path => tables.TryGetValue(path, out var json) ? json : null);
+            data.InitializeUserData();
+        }
+        DungeonManager.Instance.Initialization();
+        MonsterManager.Instance.Initialization();
+    }
+
+    /// <summary>Starts a Normal battle of the world and stage with the player's saved equipment.</summary>
+    public static void StartNormal(int world, int stage)
+    {
+        Boot();
+        DungeonManager.Instance.PlayGame(world, stage);
+    }
+
+    /// <summary>
+    /// Starts a battle played by the bot. When it ends, <paramref name="onResult"/> gets one JSON line:
+    /// world, stage, result ("cleared" or "lost"), time, kills, gold, fuel, generator HP left.
+    /// The bot leaves after clearing the starting stage unless <paramref name="untilWorldEnd"/>.
+    /// </summary>
+    public static AutoPlayer StartAutoplay(int world, int stage, Action<string> onResult, bool untilWorldEnd = false)
+    {
+        Boot();
+        var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.Begin(world, stage, untilWorldEnd, onResult);
+        return bot;
+    }
+
+    /// <summary>Plays a whole bot battle by stepping the world with a fixed frame time; the report, or none if it never ended.</summary>
+    public static BattleReport? RunHeadless(int world, int stage, float frameTime = 1f / 60f, int maxFrames = 60 * 60 * 30, bool untilWorldEnd = false)
+    {
+        BattleReport? report = null;
+        var bot = StartAutoplay(world, stage, _ => { }, untilWorldEnd);
+        DungeonManager.Instance.OnBattleEnd += r => report = r;
+        var w = Platform.World.Current;
+        for (int i = 0; i < maxFrames && report == null; i++) w.Step(frameTime);
+        if (bot) Object.Destroy(bot.gameObject);
+        return report;
+    }
+}

@@ -1,0 +1,48 @@
+using Quenmark;
+
+/// <summary>A meteor of the world-1 boss: a warning on the floor, then it falls; it stuns the hero it touches.</summary>
+public sealed class BossMeteoric : SObject, IBattleContact
+{
+    public Rigidbody2D? m_Rigidbody;
+    public FigureAnimator? m_Animation;
+    public float m_StunTime = 1.2f;
+    SObject[]? m_PoolSelf;
+    bool m_HasStunned;
+
+    public bool IsFalling => m_Rigidbody != null && m_Rigidbody.simulated;
+
+    public override void Show()
+    {
+        base.Show();
+        m_HasStunned = false;
+        if (m_Rigidbody != null) { m_Rigidbody.simulated = false; m_Rigidbody.velocity = Vector2.Zero; }
+        m_Animation?.Play("Warning");
+        if (m_Animation == null) AnimationEndEvent();
+    }
+
+    public void AnimationEndEvent()
+    {
+        if (m_Rigidbody != null) m_Rigidbody.simulated = true;
+    }
+
+    public void OnContactEnter(BattleBody self, BattleBody other)
+    {
+        if (!IsFalling) return;
+        if (other.CompareTag(nameof(kTAG.Wall))) { DisposeObject(); return; }
+        if (other.CompareTag(nameof(kTAG.Player)) && !m_HasStunned)
+        {
+            m_HasStunned = true;
+            var hero = other.GetComponent<DungeonPlayer>();
+            hero?.Stun(m_StunTime);
+        }
+    }
+
+    public void OnContactStay(BattleBody self, BattleBody other) { }
+    public void OnContactExit(BattleBody self, BattleBody other) { }
+
+    public override void DisposeObject()
+    {
+        if (m_Rigidbody != null) { m_Rigidbody.simulated = false; m_Rigidbody.velocity = Vector2.Zero; }
+        PoolManager.Instance.Push<BossMeteoric>(m_PoolSelf ??= new SObject[] { this });
+    }
+}

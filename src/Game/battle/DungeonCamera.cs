@@ -1,0 +1,177 @@
+using System.Collections;
+using Quenmark;
+
+/// <summary>Shakes the battle camera, and zooms it onto the hero (skill cut-ins) or the generator (its explosion) and back.</summary>
+public sealed class DungeonCamera : SLayer
+{
+    public float m_ZoomInOutTime = 0.5f;
+    public float m_TargetSize = 0.6f;
+    public float m_MapWidth = 2200f;
+    Coroutine? m_ZoomInRoutine, m_ZoomOutRoutine, m_ShakeRoutine;
+    Vector3 m_originPos;
+    public float m_Force;
+    public bool m_IsShake;
+    public float m_Time;
+    float m_ShakeClock;
+    Action? m_ZoomInCallback, m_ZoomOutCallback;
+
+    /// <summary>The camera's orthographic size: 1 shows 720 units of height.</summary>
+    public float m_Size = 1f;
+
+    public static bool IS_DIRECT;
+
+    public float OrthographicSize => m_Size;
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        IsTopCheckable = false;
+        CacheTransform.localPosition = Vector3.Zero;
+        m_Size = 1f;
+    }
+
+    protected override void Update()
+    {
+        if (!m_IsShake) return;
+        float a = Rand.Range(0f, MathF.Tau);
+        float r = MathF.Sqrt(Rand.value);
+        CacheTransform.localPosition += new Vector3(MathF.Cos(a) * r * m_Force, MathF.Sin(a) * r * m_Force, 0);
+    }
+
+    public void Shake(float force)
+    {
+        m_Force = force;
+        m_IsShake = true;
+    }
+
+    public void Shake(float force, float time)
+    {
+        m_Force = force;
+        m_IsShake = true;
+        m_Time = time;
+        if (m_ShakeRoutine != null && !m_ShakeRoutine.IsDone) { m_ShakeClock = 0f; return; }
+        m_ShakeClock = 0f;
+        m_ShakeRoutine = StartCoroutine(TimedShake());
+    }
+
+    IEnumerator TimedShake()
+    {
+        while (true)
+        {
+            m_ShakeClock += Time.deltaTime;
+            if (m_ShakeClock >= m_Time)
+            {
+                m_ShakeRoutine = null;
+                m_ShakeClock = 0f;
+                m_IsShake = false;
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    public void ShakeOff() => m_IsShake = false;
+
+    void StopZooms()
+    {
+        if (m_ZoomInRoutine != null) StopCoroutine(m_ZoomInRoutine);
+        if (m_ZoomOutRoutine != null) StopCoroutine(m_ZoomOutRoutine);
+        m_ZoomInRoutine = m_ZoomOutRoutine = null;
+    }
+
+    public void ZoomIn(Action? callback = null)
+    {
+        StopZooms();
+        m_ZoomInCallback = callback;
+        IS_DIRECT = true;
+        var map = DungeonManager.Instance.m_DungeonMap;
+        m_originPos = map != null ? map.GetPosCamera() : Vector3.Zero;
+        var hero = GameManager.Instance.GetObject<DungeonPlayer>();
+        var target = Vector3.Zero;
+        if (hero != null)
+        {
+            var hp = hero.CacheTransform.localPosition;
+            target = hp + new Vector3(0, hero.GetSize().Y * 0.8f, 0);
+            float w = GameManager.Instance.GameScreenSize.X * m_TargetSize * 0.5f;
+            float half = m_MapWidth / 2f;
+            if (hero.PlayerDirection == kWAVE_DIRECTION.Left) { if (hp.X - w <= -half) target.X = -(half - w); }
+            else if (half <= w + hp.X) target.X = half - w;
+        }
+        target.Z = CacheTransform.localPosition.Z;
+        m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
+    }
+
+    public void ZoomInGenerator(Action? callback = null)
+    {
+        StopZooms();
+        m_ZoomInCallback = callback;
+        IS_DIRECT = true;
+        var gen = GameManager.Instance.GetObject<DungeonGenerator>();
+        var target = gen != null ? gen.CacheTransform.localPosition : Vector3.Zero;
+        target.Z = CacheTransform.localPosition.Z;
+        m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
+    }
+
+    IEnumerator ZoomInRoutine(Vector3 target)
+    {
+        float t = 0f;
+        var wait = new WaitForSecondsRealtime(0.01f);
+        while (true)
+        {
+            t += 0.01f / m_ZoomInOutTime;
+            if (t >= m_ZoomInOutTime)
+            {
+                m_ZoomInRoutine = null;
+                var cb = m_ZoomInCallback;
+                m_ZoomInCallback = null;
+                cb?.Invoke();
+                yield break;
+            }
+            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, target, t);
+            m_Size = Mathf.Lerp(m_Size, m_TargetSize, t);
+            yield return wait;
+        }
+    }
+
+    public void ZoomOut(Action? callback = null)
+    {
+        m_ZoomOutCallback = callback;
+        if (m_ZoomOutRoutine != null) StopCoroutine(m_ZoomOutRoutine);
+        m_ZoomOutRoutine = StartCoroutine(ZoomOutRoutine());
+    }
+
+    IEnumerator ZoomOutRoutine()
+    {
+        if (m_ZoomInRoutine != null) { StopCoroutine(m_ZoomInRoutine); m_ZoomInRoutine = null; }
+        m_IsShake = false;
+        float t = 0f;
+        var wait = new WaitForSecondsRealtime(0.01f);
+        while (true)
+        {
+            t += 0.01f / m_ZoomInOutTime;
+            if (t >= m_ZoomInOutTime)
+            {
+                IS_DIRECT = false;
+                m_ZoomOutRoutine = null;
+                var cb = m_ZoomOutCallback;
+                m_ZoomOutCallback = null;
+                cb?.Invoke();
+                yield break;
+            }
+            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, m_originPos, t);
+            m_Size = Mathf.Lerp(m_Size, 1f, t);
+            yield return wait;
+        }
+    }
+
+    public override void DisposeObject()
+    {
+        StopAllCoroutines();
+        m_ZoomInRoutine = m_ZoomOutRoutine = m_ShakeRoutine = null;
+        IS_DIRECT = false;
+        CacheTransform.localPosition = Vector3.Zero;
+        m_Size = 1f;
+        m_IsShake = false;
+        base.DisposeObject();
+    }
+}

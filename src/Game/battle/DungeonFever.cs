@@ -1,0 +1,117 @@
+using System.Collections;
+using BattleStandIn;
+using Quenmark;
+
+/// <summary>
+/// Fever mode: the hero leaps, the sky darkens, fever monsters are thrown up from both edges in
+/// pairs every 0.1 seconds, and every attack tap slashes a random spot of the screen.
+/// </summary>
+public sealed class DungeonFever : SLayer
+{
+    public enum kNOTIFY { CharacterJump = 0 }
+
+    public int m_RangeX = 420;
+    public int m_RangeY = 160;
+    public List<MonsterData> m_ListFeverMonsterData = new();
+    Coroutine? m_MainRoutine, m_SpawnRoutine;
+    public DungeonCamera? m_DungeonCamera;
+    public bool m_IsCharacterJump;
+
+    /// <summary>Ticks of the current fever's spawner (each throws three pairs).</summary>
+    public int SpawnTicks { get; private set; }
+    public bool IsRunning => m_MainRoutine != null || m_SpawnRoutine != null;
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        IsTopCheckable = false;
+        m_DungeonCamera = GameManager.Instance.GetObject<DungeonCamera>();
+    }
+
+    public override void Notify(Enum value)
+    {
+        if (EnumExtension.TryParse<kNOTIFY>(value, out var n) && n == kNOTIFY.CharacterJump) m_IsCharacterJump = true;
+    }
+
+    public void FeverMode(float duration, int world)
+    {
+        m_ListFeverMonsterData = DataManager.Instance.GetFeverMonsterData(world);
+        SpawnTicks = 0;
+        if (m_MainRoutine != null) StopCoroutine(m_MainRoutine);
+        m_MainRoutine = StartCoroutine(MainRoutine(duration));
+    }
+
+    IEnumerator MainRoutine(float duration)
+    {
+        var gm = GameManager.Instance;
+        gm.Notify<DungeonPlayer>(DungeonPlayer.kNOTIFY.Jump);
+        gm.Notify<UIController>(UIController.kNOTIFY.DisableSkill);
+        while (!m_IsCharacterJump) yield return null;
+        m_MainRoutine = null;
+        m_SpawnRoutine = StartCoroutine(SpawnRoutine(duration));
+    }
+
+    IEnumerator SpawnRoutine(float duration)
+    {
+        float t = 0f;
+        var tick = YieldManager.Instance.GetYield(0.1f);
+        yield return tick;
+        while (true)
+        {
+            t += 0.1f;
+            if (t >= duration)
+            {
+                m_SpawnRoutine = null;
+                FeverEndCallback();
+                yield break;
+            }
+            SpawnTicks++;
+            for (int i = 0; i < 3; i++)
+            {
+                Throw(kWAVE_DIRECTION.Left);
+                Throw(kWAVE_DIRECTION.Right);
+            }
+            yield return tick;
+        }
+    }
+
+    void Throw(kWAVE_DIRECTION side)
+    {
+        if (m_ListFeverMonsterData.Count == 0) return;
+        var monster = PoolManager.Instance.Pop<FeverMonster>(DungeonManager.Instance.FieldRoot);
+        if (monster == null) return;
+        monster.UpdateFeverData(side, m_ListFeverMonsterData[Rand.Range(0, m_ListFeverMonsterData.Count)]);
+        monster.Show();
+    }
+
+    void FeverEndCallback()
+    {
+        var gm = GameManager.Instance;
+        gm.Notify<DungeonPlayer>(DungeonPlayer.kNOTIFY.Fall);
+        gm.Notify<UIController>(UIController.kNOTIFY.ActiveSkill);
+        m_IsCharacterJump = false;
+    }
+
+    public void Attack()
+    {
+        if (!m_IsCharacterJump) return;
+        BattleServices.Instance.PlayEffect(Rand.Range(0, 2) == 0 ? "FEVER_ATTACK_1" : "FEVER_ATTACK_2");
+        var effect = PoolManager.Instance.Pop<FeverHitEffect>(DungeonManager.Instance.FieldRoot);
+        if (effect != null)
+        {
+            int a = Rand.Range(0, m_RangeX + 1), b = Rand.Range(0, m_RangeY + 1);
+            int sx = Rand.Range(0, 2) == 0 ? -1 : 1, sy = Rand.Range(0, 2) == 0 ? -1 : 1;
+            effect.UpdatePos(new Vector2(a * sx, b * sy));
+            effect.Show();
+        }
+        m_DungeonCamera?.Shake(30f, 0.3f);
+    }
+
+    public override void DisposeObject()
+    {
+        StopAllCoroutines();
+        m_MainRoutine = m_SpawnRoutine = null;
+        m_IsCharacterJump = false;
+        base.DisposeObject();
+    }
+}

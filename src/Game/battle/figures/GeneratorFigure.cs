@@ -1,0 +1,31 @@
+/// <summary>The energy generator: a humming core that cracks and flares when it explodes.</summary>
+public sealed class GeneratorFigure : MonoBehaviour, IFigure
+{
+    public FigureAnimator? Animator;
+    public int Order => 10;
+    public bool Visible => isActiveAndEnabled;
+
+    public void Draw(IFigureCanvas c)
+    {
+        string state = Animator?.StateName ?? "Idle";
+        float t = Animator?.NormalizedTime ?? 0f;
+        bool broken = state == "Broken" || state == "Boom" && t > 0.6f;
+        var metal = Color.Hex("#5a6470");
+        var dark = Color.Hex("#2c323a");
+        c.Rect(new Vector2(0, 12), new Vector2(150, 24), dark);
+        c.Rect(new Vector2(0, 80), new Vector2(96, 120), metal);
+        c.Rect(new Vector2(-58, 70), new Vector2(18, 90), dark);
+        c.Rect(new Vector2(58, 70), new Vector2(18, 90), dark);
+        float pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.Tau);
+        var core = broken ? Color.Hex("#402020") : Color.Lerp(Color.Hex("#30c070"), Color.Hex("#a0ffc8"), pulse);
+        c.Circle(new Vector2(0, 90), 30f, core);
+        c.Ring(new Vector2(0, 90), 30f, 5f, dark);
+        if (state == "Boom") c.Circle(new Vector2(0, 90), 40f + 140f * t, Color.Hex("#ffa020").WithAlpha(0.6f * (1f - t)));
+        if (broken)
+        {
+            c.Line(new Vector2(-30, 120), new Vector2(10, 60), 4f, Color.black);
+            c.Line(new Vector2(20, 130), new Vector2(-5, 80), 4f, Color.black);
+        }
+        if (state == "Live") c.Ring(new Vector2(0, 90), 40f + 60f * t, 6f, Color.Hex("#80ffb0").WithAlpha(1f - t));
+    }
+}

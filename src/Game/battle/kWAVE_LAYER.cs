@@ -1,0 +1,5 @@
+public enum kWAVE_LAYER
+{
+    Front = 0,
+    Back = 1,
+}

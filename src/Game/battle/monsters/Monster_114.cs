@@ -1,0 +1,1 @@
+public sealed class Monster_114 : DungeonMonster { }

@@ -1,0 +1,15 @@
+/// <summary>One battle button as the controller lays it out: where it is, its key and what it shows.</summary>
+public sealed class HudButton
+{
+    public UIController.kBUTTON Id;
+    public Vector2 Center;
+    public Vector2 Size = new(150, 110);
+    public string Key = "";
+    public string Icon = "";
+    public float CoolFill;
+    public bool Disabled;
+    public bool Visible = true;
+    public float Flash;
+
+    public bool Contains(Vector2 ui) => Visible && MathF.Abs(ui.X - Center.X) <= Size.X / 2 && MathF.Abs(ui.Y - Center.Y) <= Size.Y / 2;
+}

@@ -1,0 +1,266 @@
+using BattleStandIn;
+using Quenmark;
+
+/// <summary>
+/// The seven battle buttons (attack and knock-back on each side, three equipment skills) with their
+/// keys, the knock-back cool-down, the skill gauges, the marks of owned runes and ores, and the back key.
+/// </summary>
+public sealed class UIController : SLayer
+{
+    public enum kNOTIFY { KnockBack = 0, DisableSkill = 1, ActiveSkill = 2 }
+    public enum kBUTTON { LeftAttack = 0, LeftKnockBack = 1, WeaponSkill = 2, ShieldSkill = 3, HelmetSkill = 4, RightKnockBack = 5, RightAttack = 6 }
+
+    public string m_SpriteLeftKnockBack = "IN_Icon_KnockBack", m_SpriteRightKnockBack = "IN_Icon_KnockBack";
+    public float m_SpriteLeftCoolTime, m_SpriteRightCoolTime;
+    public readonly bool[] m_SpriteDecoRune = new bool[3];
+    public readonly bool[] m_SpriteDecoStone = new bool[3];
+    public readonly float[] m_SpriteCoolTime = new float[3];
+    public readonly bool[] m_SpriteCoolTimeEnabled = new bool[3];
+    public readonly bool[] m_ObjectSkillDisable = new bool[3];
+    public readonly bool[] m_ObjectSkillCoolTime = new bool[3];
+    public bool m_ObjectSkillUseDisable;
+    public bool m_PanelLeftKnockBack = true;
+    public readonly HudButton[] m_PosButton = new HudButton[7];
+    public readonly Active?[] m_ArrayActiveSkill = new Active?[3];
+    public DungeonPlayer? m_DungeonPlayer;
+    public DungeonFever? m_DungeonFever;
+    public float m_KnockBackCooltime;
+    public float m_Time = -1f;
+    public bool m_KnockBackable = true;
+    public bool m_LeftClickable = true, m_RightClickable = true;
+    public bool m_TutorialAttackEvent, m_TutorialKnockBackEvent;
+
+    static DungeonManager Dungeon => DungeonManager.Instance;
+    static BattleServices Services => BattleServices.Instance;
+
+    public UIController()
+    {
+        string[] keys = { "A / ←", "Q", "1", "2", "3", "E", "D / →" };
+        for (int i = 0; i < 7; i++) m_PosButton[i] = new HudButton { Id = (kBUTTON)i, Key = keys[i] };
+    }
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        PoolManager.Instance.Create<ButtonEffect>(Constants.kPREFAB_EFFECT_BUTTON, 1);
+        if (Services.IsTutorial()) m_PanelLeftKnockBack = false;
+        var gm = GameManager.Instance;
+        m_DungeonPlayer = gm.GetObject<DungeonPlayer>();
+        m_DungeonFever = gm.GetObject<DungeonFever>();
+        m_KnockBackCooltime = m_DungeonPlayer?.m_HeroData.KNOCKBACK_COOLDOWN ?? 3f;
+        for (int i = 0; i < 3; i++)
+        {
+            m_SpriteCoolTime[i] = 0f;
+            m_SpriteCoolTimeEnabled[i] = false;
+            m_ArrayActiveSkill[i] = null;
+        }
+        var equipped = DataManager.Instance.GetUseEquipmentData();
+        if (equipped != null)
+            foreach (var item in equipped)
+            {
+                int slot = item.ITEM.ITEM_TYPE - 1;
+                if (slot < 0 || slot > 2) continue;
+                var entry = item.ITEM.ACTIVE.FirstOrDefault(a => a.TYPE <= 9);
+                if (entry == null) continue;
+                m_ArrayActiveSkill[slot] = entry;
+                m_SpriteCoolTimeEnabled[slot] = true;
+            }
+        var data = DataManager.Instance;
+        for (int i = 0; i < 3; i++)
+        {
+            m_SpriteDecoRune[i] = data.CheckBuyDeco(9011 + i);
+            m_SpriteDecoStone[i] = data.CheckBuyDeco(9022 + i);
+        }
+        Layout();
+    }
+
+    /// <summary>Buttons along the bottom edge, in UI units from the screen centre.</summary>
+    void Layout()
+    {
+        var gm = GameManager.Instance;
+        float halfW = gm.GameScreenSize.X * gm.Ratio.X * 0.5f;
+        float y = -gm.GameScreenSize.Y * 0.5f + 80f;
+        m_PosButton[(int)kBUTTON.LeftAttack].Center = new Vector2(-halfW + 110, y);
+        m_PosButton[(int)kBUTTON.LeftKnockBack].Center = new Vector2(-halfW + 280, y - 10);
+        m_PosButton[(int)kBUTTON.LeftKnockBack].Size = new Vector2(120, 90);
+        m_PosButton[(int)kBUTTON.RightKnockBack].Center = new Vector2(halfW - 280, y - 10);
+        m_PosButton[(int)kBUTTON.RightKnockBack].Size = new Vector2(120, 90);
+        m_PosButton[(int)kBUTTON.RightAttack].Center = new Vector2(halfW - 110, y);
+        for (int i = 0; i < 3; i++)
+        {
+            var b = m_PosButton[(int)kBUTTON.WeaponSkill + i];
+            b.Center = new Vector2((i - 1) * 110f, y - 15);
+            b.Size = new Vector2(90, 80);
+        }
+        m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = m_PanelLeftKnockBack;
+    }
+
+    public override void Notify(Enum value)
+    {
+        if (!EnumExtension.TryParse<kNOTIFY>(value, out var n)) return;
+        switch (n)
+        {
+            case kNOTIFY.KnockBack: m_Time = m_KnockBackCooltime; break;
+            case kNOTIFY.DisableSkill: m_ObjectSkillUseDisable = true; break;
+            case kNOTIFY.ActiveSkill: m_ObjectSkillUseDisable = false; break;
+        }
+    }
+
+    public override void OnEscapeEvent()
+    {
+        if (Dungeon.m_IsGamePlaying) Services.ShowPause();
+    }
+
+    protected override void Update()
+    {
+        ReadInput();
+        if (m_Time >= 0f)
+        {
+            m_KnockBackable = false;
+            m_Time -= Time.deltaTime;
+            m_SpriteLeftKnockBack = m_SpriteRightKnockBack = "IN_Icon_KnockBack2";
+            m_SpriteLeftCoolTime = m_SpriteRightCoolTime = m_KnockBackCooltime > 0 ? Math.Max(0f, m_Time) / m_KnockBackCooltime : 0f;
+        }
+        else
+        {
+            m_KnockBackable = true;
+            m_SpriteLeftKnockBack = m_SpriteRightKnockBack = "IN_Icon_KnockBack";
+            m_SpriteLeftCoolTime = m_SpriteRightCoolTime = 0f;
+        }
+        var skills = Services.Skills;
+        for (int slot = 0; slot < 3; slot++)
+        {
+            var entry = m_ArrayActiveSkill[slot];
+            if (entry == null) continue;
+            int t = entry.TYPE;
+            if (t < 1 || t > 3) continue;
+            float fill = skills.GetRemainRatio(t);
+            m_SpriteCoolTime[t - 1] = fill;
+            m_ObjectSkillDisable[t - 1] = m_ObjectSkillCoolTime[t - 1] = fill != 0f;
+        }
+        m_PosButton[(int)kBUTTON.LeftKnockBack].CoolFill = m_SpriteLeftCoolTime;
+        m_PosButton[(int)kBUTTON.RightKnockBack].CoolFill = m_SpriteRightCoolTime;
+        for (int i = 0; i < 3; i++)
+        {
+            var b = m_PosButton[(int)kBUTTON.WeaponSkill + i];
+            b.CoolFill = m_ArrayActiveSkill[i] == null ? 1f : m_SpriteCoolTime[i];
+            b.Disabled = m_ArrayActiveSkill[i] == null || m_ObjectSkillDisable[i] || m_ObjectSkillUseDisable;
+        }
+        foreach (var b in m_PosButton) if (b.Flash > 0f) b.Flash -= Time.unscaledDeltaTime;
+    }
+
+    void ReadInput()
+    {
+        if (Input.GetKeyDown(KeyCode.A) || Input.GetKeyDown(KeyCode.LeftArrow)) OnClickLeft();
+        if (Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.RightArrow)) OnClickRight();
+        if (Input.GetKeyDown(KeyCode.Q)) OnClickLeftKnockBack();
+        if (Input.GetKeyDown(KeyCode.E)) OnClickRightKnockBack();
+        if (Input.GetKeyDown(KeyCode.Alpha1)) OnClickWeaponSkill();
+        if (Input.GetKeyDown(KeyCode.Alpha2)) OnClickShieldSkill();
+        if (Input.GetKeyDown(KeyCode.Alpha3)) OnClickHelmetSkill();
+        if (!Input.GetMouseButtonDown(0)) return;
+        var ui = UtilManager.Instance.InputPosToUIPos(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
+        foreach (var b in m_PosButton)
+        {
+            if (!b.Contains(ui)) continue;
+            Press(b.Id);
+            return;
+        }
+    }
+
+    public void Press(kBUTTON button)
+    {
+        switch (button)
+        {
+            case kBUTTON.LeftAttack: OnClickLeft(); break;
+            case kBUTTON.RightAttack: OnClickRight(); break;
+            case kBUTTON.LeftKnockBack: OnClickLeftKnockBack(); break;
+            case kBUTTON.RightKnockBack: OnClickRightKnockBack(); break;
+            case kBUTTON.WeaponSkill: OnClickWeaponSkill(); break;
+            case kBUTTON.ShieldSkill: OnClickShieldSkill(); break;
+            case kBUTTON.HelmetSkill: OnClickHelmetSkill(); break;
+        }
+    }
+
+    void Flash(kBUTTON at, ButtonEffect.kBUTTON_EFFECT_TYPE type)
+    {
+        var b = m_PosButton[(int)at];
+        b.Flash = 0.25f;
+        var effect = PoolManager.Instance.Pop<ButtonEffect>(CacheTransform);
+        if (effect == null) return;
+        effect.CacheTransform.localPosition = new Vector3(b.Center, 0);
+        effect.UpdateEffect(type);
+        effect.Show();
+    }
+
+    void TutorialPress(ref bool told)
+    {
+        if (told || !Services.IsTutorial()) return;
+        told = true;
+        Services.TutorialSuccess();
+    }
+
+    public void OnClickLeft()
+    {
+        Flash(kBUTTON.LeftAttack, ButtonEffect.kBUTTON_EFFECT_TYPE.Attack);
+        TutorialPress(ref m_TutorialAttackEvent);
+        if (!Dungeon.m_IsGamePlaying || !m_LeftClickable) return;
+        if (Dungeon.m_IsFever) m_DungeonFever?.Attack();
+        else m_DungeonPlayer?.OnClickLeft();
+    }
+
+    public void OnClickRight()
+    {
+        Flash(kBUTTON.RightAttack, ButtonEffect.kBUTTON_EFFECT_TYPE.Attack);
+        if (!Dungeon.m_IsGamePlaying || !m_RightClickable) return;
+        if (Dungeon.m_IsFever) m_DungeonFever?.Attack();
+        else m_DungeonPlayer?.OnClickRight();
+    }
+
+    public void OnClickLeftKnockBack()
+    {
+        Flash(kBUTTON.LeftKnockBack, ButtonEffect.kBUTTON_EFFECT_TYPE.KnockBack);
+        if (Services.IsTutorial() && !m_TutorialKnockBackEvent)
+        {
+            m_TutorialKnockBackEvent = true;
+            m_PanelLeftKnockBack = true;
+            m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = true;
+            Services.TutorialSuccess();
+        }
+        if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;
+        m_DungeonPlayer?.OnClickLeftKnockBack();
+    }
+
+    public void OnClickRightKnockBack()
+    {
+        Flash(kBUTTON.RightKnockBack, ButtonEffect.kBUTTON_EFFECT_TYPE.KnockBack);
+        if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;
+        m_DungeonPlayer?.OnClickRightKncokBack();
+    }
+
+    public void OnClickWeaponSkill() => UseSkill(0, 1, kBUTTON.WeaponSkill);
+    public void OnClickShieldSkill() => UseSkill(1, 2, kBUTTON.ShieldSkill);
+
+    public void OnClickHelmetSkill()
+    {
+        if (Services.IsTutorial()) Services.TutorialSuccess();
+        UseSkill(2, 3, kBUTTON.HelmetSkill);
+    }
+
+    /// <summary>True when the skill button of that slot would fire now (the bot asks before pressing).</summary>
+    public bool IsSkillReady(int slot, int gauge)
+    {
+        bool playing = Dungeon.m_IsGamePlaying || slot == 2 && Services.IsTutorial();
+        return playing && !Dungeon.m_IsFever && m_ArrayActiveSkill[slot] != null && Time.timeScale != 0f && Services.Skills.SkillAvailable(gauge);
+    }
+
+    void UseSkill(int slot, int gauge, kBUTTON button)
+    {
+        if (!IsSkillReady(slot, gauge)) return;
+        Flash(button, ButtonEffect.kBUTTON_EFFECT_TYPE.ActiveSkill);
+        var skills = Services.Skills;
+        int type = m_ArrayActiveSkill[slot]!.TYPE;
+        if (slot == 2 && skills.SkillAvailable(9)) type = 9;
+        skills.UseSkill(type, 0);
+    }
+}

@@ -1,0 +1,47 @@
+using Quenmark;
+
+/// <summary>A blinking warning sign at the edge of the screen where a group of monsters is released.</summary>
+public sealed class UIWarning : SObject, IFigure
+{
+    public FigureAnimator? m_Animation;
+    public float m_Duration = 1.5f;
+    public float m_Time;
+    public kWAVE_DIRECTION m_Direction;
+    SObject[]? m_PoolSelf;
+
+    public int Order => 300;
+    public bool Visible => isActiveAndEnabled;
+
+    public void UpdateUI(kWAVE_DIRECTION direction)
+    {
+        m_Direction = direction;
+        var gm = GameManager.Instance;
+        float x = gm.GameScreenSize.X * gm.Ratio.X * 0.5f * 0.9f;
+        CacheTransform.localPosition = new Vector3(direction == kWAVE_DIRECTION.Left ? -x : x, 0, 0);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        m_Time = 0f;
+        m_Animation?.Play("Blink");
+        BattleServices.Instance.PlayEffect("INGAME_ALRAM");
+    }
+
+    protected override void Update()
+    {
+        m_Time += Time.deltaTime;
+        if (m_Time >= m_Duration) DisposeObject();
+    }
+
+    public void Draw(IFigureCanvas c)
+    {
+        if ((int)(m_Time * 6f) % 2 == 1) return;
+        var red = Color.Hex("#ff3030");
+        Span<Vector2> tri = stackalloc Vector2[] { new(-36, -30), new(36, -30), new(0, 34) };
+        c.Poly(tri, red);
+        c.Text("!", new Vector2(0, -6), 40f, Color.white);
+    }
+
+    public override void DisposeObject() => PoolManager.Instance.Push<UIWarning>(m_PoolSelf ??= new SObject[] { this });
+}

@@ -1,0 +1,46 @@
+using System.Globalization;
+using Quenmark;
+
+/// <summary>The fever slash: wherever it lands, every fever monster it touches dies.</summary>
+public sealed class FeverHitEffect : SObject, IFigure, IBattleContact
+{
+    public FigureAnimator? m_Animation;
+    public readonly string[] m_SpriteEffect = new string[3];
+    public float m_Scale = 1.6f;
+    public int m_Variant = 1;
+    SObject[]? m_PoolSelf;
+
+    public int Order => 170;
+    public bool Visible => isActiveAndEnabled;
+
+    public void UpdatePos(Vector2 pos)
+    {
+        CacheTransform.localPosition = new Vector3(pos, 0);
+        CacheTransform.localEulerAngles = new Vector3(0, 0, Rand.Range(0, 361));
+        CacheTransform.localScale = new Vector3(m_Scale, m_Scale, m_Scale);
+        m_Variant = Rand.Range(1, 3);
+        for (int i = 1; i <= 3; i++) m_SpriteEffect[i - 1] = string.Format(CultureInfo.InvariantCulture, "Slash{0:D2}_{1}", m_Variant, i);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        m_Animation?.Play("Play");
+        if (m_Animation == null) AnimationEndEvent();
+    }
+
+    public void OnContactEnter(BattleBody self, BattleBody other)
+    {
+        if (other.Layer != (int)kLAYER.Fever) return;
+        other.GetComponent<FeverMonster>()?.Hit();
+    }
+
+    public void OnContactStay(BattleBody self, BattleBody other) { }
+    public void OnContactExit(BattleBody self, BattleBody other) { }
+
+    public void AnimationEndEvent() => DisposeObject();
+
+    public void Draw(IFigureCanvas c) => EffectPainter.Slash(c, m_Animation?.NormalizedTime ?? 0f, m_Variant, 120f, Color.Hex("#ff5050"));
+
+    public override void DisposeObject() => PoolManager.Instance.Push<FeverHitEffect>(m_PoolSelf ??= new SObject[] { this });
+}

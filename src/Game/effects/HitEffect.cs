@@ -1,0 +1,29 @@
+using System.Globalization;
+using Quenmark;
+
+/// <summary>The slash drawn over a monster at each hero hit.</summary>
+public sealed class HitEffect : SObject, IFigure
+{
+    public FigureAnimator? m_Animation;
+    public readonly string[] m_SpriteEffect = new string[4];
+    public int m_Variant = 1;
+    SObject[]? m_PoolSelf;
+
+    public int Order => 160;
+    public bool Visible => isActiveAndEnabled;
+
+    public override void Show()
+    {
+        m_Variant = Rand.Range(1, 3);
+        for (int i = 1; i <= 4; i++) m_SpriteEffect[i - 1] = string.Format(CultureInfo.InvariantCulture, "Slash{0:D2}_{1}", m_Variant, i);
+        base.Show();
+        m_Animation?.Play("Play");
+        if (m_Animation == null) AnimationEndEvent();
+    }
+
+    public void AnimationEndEvent() => DisposeObject();
+
+    public void Draw(IFigureCanvas c) => EffectPainter.Slash(c, m_Animation?.NormalizedTime ?? 0f, m_Variant, 90f, Color.white);
+
+    public override void DisposeObject() => PoolManager.Instance.Push<HitEffect>(m_PoolSelf ??= new SObject[] { this });
+}

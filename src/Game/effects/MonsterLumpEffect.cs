@@ -1,0 +1,133 @@
+using System.Collections;
+using System.Globalization;
+using Quenmark;
+
+/// <summary>The chunks a dead monster bursts into: they fly out, spin and fall, and the effect leaves after 5 seconds.</summary>
+public sealed class MonsterLumpEffect : SObject, IFigure
+{
+    public int[] m_SizeCount = { 2, 2, 1 };
+    public float[] m_SizeLump1 = { 0.5f, 0.8f, 1.1f };
+    public float[] m_SizeLump2 = { 0.6f, 1f, 1.3f };
+    public float[] m_SizeLump3 = { 0.8f, 1.2f, 1.6f };
+    public float[] m_SizeLump4 = { 1.2f, 1.8f, 2.4f };
+    public readonly string[] m_SpriteLump = new string[5];
+    public readonly List<LumpChunk> m_Chunks = new(5);
+    public float m_BaseSize = 30f;
+    public float[] m_RandomGreenValue = { 110f, 150f, 190f };
+    public kWAVE_DIRECTION m_Direction;
+    public string? m_Atlas;
+    Color m_Tint = Color.green;
+    Coroutine? m_EndRoutine;
+    SObject[]? m_PoolSelf;
+
+    public int Order => 140;
+    public bool Visible => isActiveAndEnabled;
+
+    public void UpdateData(int sizeIndex, kWAVE_DIRECTION direction, MonsterMaterial? material = null)
+    {
+        m_Direction = direction;
+        m_Tint = material?.BODY ?? Color.green;
+        LumpSetting(sizeIndex);
+    }
+
+    void LumpSetting(int sizeIndex)
+    {
+        m_Chunks.Clear();
+        int n = m_SizeCount[0] + m_SizeCount[1] + m_SizeCount[2];
+        if (n <= 0) return;
+        m_Atlas ??= "Atlas/Effect";
+        for (int j = 0; j < n; j++)
+        {
+            int c = j < m_SizeCount[0] ? 0 : j < m_SizeCount[0] + m_SizeCount[1] ? 1 : 2;
+            int k = Rand.Range(1, 5);
+            if (j < m_SpriteLump.Length) m_SpriteLump[j] = string.Format(CultureInfo.InvariantCulture, "ZombieMass_{0:D2}", k);
+            float g = m_RandomGreenValue[Rand.Range(0, m_RandomGreenValue.Length)];
+            m_Chunks.Add(new LumpChunk
+            {
+                SizeClass = c,
+                Scale = GetSize(sizeIndex, c),
+                Picture = k,
+                Color = Color.Lerp(new Color(0, g / 255f, 0), m_Tint, 0.5f),
+            });
+        }
+    }
+
+    public float GetSize(int sizeIndex, int size) => sizeIndex switch
+    {
+        1 => m_SizeLump1[size],
+        2 => m_SizeLump2[size],
+        3 => m_SizeLump3[size],
+        4 => m_SizeLump4[size],
+        _ => 0f,
+    };
+
+    public override void Show()
+    {
+        base.Show();
+        // Four of the chunks carry bodies: they are thrown outward and up and spin.
+        for (int i = 0; i < m_Chunks.Count; i++)
+        {
+            var ch = m_Chunks[i];
+            ch.Position = Vector2.Zero;
+            ch.Rotation = 0f;
+            if (i < 4)
+            {
+                ch.Velocity = new Vector2(Rand.Range(50f, 150f) * (float)m_Direction, Rand.Range(100f, 200f)) * 3f;
+                ch.Spin = Rand.Range(0f, 5000f) * 0.2f;
+            }
+            else
+            {
+                ch.Velocity = new Vector2(0, 120f);
+                ch.Spin = 0f;
+            }
+        }
+        m_EndRoutine = StartCoroutine(EndLater());
+    }
+
+    IEnumerator EndLater()
+    {
+        yield return YieldManager.Instance.GetYield(5f);
+        m_EndRoutine = null;
+        DisposeObject();
+    }
+
+    protected override void FixedUpdate()
+    {
+        float dt = Time.fixedDeltaTime;
+        float floor = (DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? -170f) - CacheTransform.localPosition.Y;
+        foreach (var ch in m_Chunks)
+        {
+            if (ch.Position.Y <= floor && ch.Velocity.Y <= 0f) { ch.Velocity = Vector2.Zero; ch.Spin = 0f; continue; }
+            ch.Velocity += new Vector2(0, BattlePhysics.kGRAVITY * dt);
+            ch.Position += ch.Velocity * dt;
+            ch.Rotation += ch.Spin * dt;
+            if (ch.Position.Y < floor) ch.Position.Y = floor;
+        }
+    }
+
+    public void Draw(IFigureCanvas c)
+    {
+        Span<Vector2> pts = stackalloc Vector2[5];
+        foreach (var ch in m_Chunks)
+        {
+            c.Push(ch.Position, ch.Rotation, new Vector2(ch.Scale * m_BaseSize * 0.35f));
+            for (int i = 0; i < 5; i++)
+            {
+                float a = i * MathF.Tau / 5 + ch.Picture;
+                float r = 0.8f + 0.25f * ((i * 7 + ch.Picture) % 3);
+                pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+            }
+            c.Poly(pts, ch.Color);
+            c.Pop();
+        }
+    }
+
+    public override void DisposeObject()
+    {
+        if (m_EndRoutine != null) { StopCoroutine(m_EndRoutine); m_EndRoutine = null; }
+        foreach (var ch in m_Chunks) { ch.Position = Vector2.Zero; ch.Scale = 1f; }
+        // The chunks are drawn in field units, so the effect itself keeps scale 1 (m_BaseSize is the chunk unit).
+        CacheTransform.localScale = Vector3.One;
+        PoolManager.Instance.Push<MonsterLumpEffect>(m_PoolSelf ??= new SObject[] { this });
+    }
+}

@@ -1,0 +1,59 @@
+using Platform;
+
+namespace Quenmark
+{
+    /// <summary>
+    /// The first object of the start scene: brings up the managers in a fixed order, waits for the
+    /// backend's readiness check, creates the first pools and opens the title.
+    /// </summary>
+    public sealed class Initialization : SObject
+    {
+        bool m_Started;
+
+        protected override void Start()
+        {
+            if (m_Started) return;
+            m_Started = true;
+            Screen.orientation = ScreenOrientation.AutoRotation;
+            Screen.autorotateToPortrait = false;
+            Screen.autorotateToPortraitUpsideDown = false;
+            Screen.autorotateToLandscapeLeft = true;
+            Screen.autorotateToLandscapeRight = true;
+
+            var settings = GameSettings.Current;
+            FacebookManager.Instance.Initialization(settings.FacebookAppId);
+            AppsFlyerManager.Instance.Initialization(settings.AppsFlyerDevKey, settings.PackageName);
+            GameManager.Instance.Initialization(kTAG.UIRoot, 1280, 720, ScreenOrientation.AutoRotation);
+            PoolManager.Instance.Initialization(kTAG.UIRoot);
+            SoundManager.Instance.SetAudioSourceForBGMTag(kTAG.AudioSourceForBGM);
+            SoundManager.Instance.SetAudioSourceForEffectTag(kTAG.AudioSourceForEffect);
+            SoundManager.Instance.SetBGMRootPath("Sound/BGM/");
+            SoundManager.Instance.SetEffectRootPath("Sound/SFX/");
+            FirebaseManager.Instance.Initialization();
+            CheckDependencies();
+        }
+
+        void CheckDependencies()
+        {
+            FirebaseManager.Instance.CheckAndFixDependenciesAsync(ok =>
+            {
+                if (ok) ReadyToStart();
+                else StartupFailure.Show(CheckDependencies);
+            });
+        }
+
+        void ReadyToStart()
+        {
+            FirebaseManager.Instance.Initialization();
+            TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
+            PoolManager.Instance.Create<UIPopUp>(Constants.kPREFAB_UI_POPUP, 1);
+            PoolManager.Instance.Create<UIToast>(Constants.kPREFAB_UI_TOAST, 1);
+            PoolManager.Instance.Create<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 1);
+            GameManager.Instance.SetTouchEffectType(typeof(TouchEffect));
+            GameManager.Instance.Push<UITitle>(Constants.kPREFAB_UI_TITLE);
+            GameManager.Instance.Notify<UITitle>(UITitle.kNOTIFY.CheckValidClient);
+        }
+
+        public override void DisposeObject() { }
+    }
+}

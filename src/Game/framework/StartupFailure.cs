@@ -1,0 +1,78 @@
+using Platform;
+
+namespace Quenmark
+{
+    /// <summary>
+    /// Shown when the game service cannot be reached before anything else has loaded: it says what
+    /// failed and offers a retry (Enter) or quitting (Escape), instead of a silent empty window.
+    /// </summary>
+    public sealed class StartupFailure : SObject
+    {
+        Action? m_Retry;
+
+        public static void Show(Action retry)
+        {
+            var root = GameManager.Instance.GetUIRoot();
+            var go = new GameObject("StartupFailure", root);
+            var f = go.AddComponent<StartupFailure>();
+            f.m_Retry = retry;
+            f.Build();
+        }
+
+        void Build()
+        {
+            gameObject.AddComponent<UIPanel>().depth = 8000;
+            var back = new GameObject("Back", transform);
+            back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
+            back.AddComponent<UIPlate>().Size = new Vector2(720, 300);
+            UIEventListener.Get(back);
+            Label("Title", new Vector3(0, 90, 0), 32).text = "Cannot reach the game service";
+            Label("Text", new Vector3(0, 20, 0), 22).text = "Check that the backend is running (see --backend in --help), then try again.";
+            Button("Retry", new Vector3(-120, -80, 0), "Retry (Enter)", Retry);
+            Button("Quit", new Vector3(120, -80, 0), "Quit (Esc)", Application.Quit);
+        }
+
+        UILabel Label(string name, Vector3 pos, int size)
+        {
+            var go = new GameObject(name, transform);
+            go.transform.localPosition = pos;
+            var l = go.AddComponent<UILabel>();
+            l.fontSize = size;
+            l.color = Color.white;
+            l.overflowMethod = UILabel.Overflow.ResizeFreely;
+            l.depth = 10;
+            return l;
+        }
+
+        void Button(string name, Vector3 pos, string text, Action onClick)
+        {
+            var go = new GameObject(name, transform);
+            go.transform.localPosition = pos;
+            go.AddComponent<UICustomWidget>().SetDimensions(200, 56);
+            go.AddComponent<UIPlate>().Size = new Vector2(200, 56);
+            go.AddComponent<UIButton>();
+            var l = new GameObject("Label", go.transform).AddComponent<UILabel>();
+            l.text = text;
+            l.fontSize = 22;
+            l.depth = 12;
+            l.overflowMethod = UILabel.Overflow.ResizeFreely;
+            UIEventListener.Get(go).onClick = _ => onClick();
+        }
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(KeyCode.Return)) Retry();
+            else if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+        }
+
+        void Retry()
+        {
+            var retry = m_Retry;
+            m_Retry = null;
+            Object.Destroy(gameObject);
+            retry?.Invoke();
+        }
+
+        public override void DisposeObject() => Object.Destroy(gameObject);
+    }
+}

@@ -1,0 +1,57 @@
+using System.Globalization;
+using Quenmark;
+
+/// <summary>Reports to the backend, at most once a minute of game time, that the player is active.</summary>
+public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
+{
+    const long kREPORT_INTERVAL_MS = 59999;
+
+    float m_Tick;
+    bool m_IsNetworkConnect;
+    Func<string>? m_DeviceIdProvider;
+
+    public bool IsNetworkConnect => m_IsNetworkConnect;
+
+    /// <summary>Where the device id comes from (the attribution service's id); the device identity by default.</summary>
+    public void SetDeviceIdProvider(Func<string>? provider) => m_DeviceIdProvider = provider;
+
+    public string GetDeviceId() => m_DeviceIdProvider?.Invoke() ?? DeviceIdentity.Load().Id;
+
+    protected override void Update()
+    {
+        // Real time: a paused battle is still a player at the device.
+        m_Tick += Time.unscaledDeltaTime;
+        if (m_Tick < 1f) return;
+        m_Tick -= 1f;
+        CheckActiveTime();
+    }
+
+    public void CheckActiveTime()
+    {
+        if (m_IsNetworkConnect) return;
+        var network = NetworkManager.Instance;
+        // After a duplicate access the game is ending; reporting again would only repeat it.
+        if (network.IsDuplicateAccess) return;
+        var data = network.DataSource;
+        if (!data.HasServerData || !data.ActiveUserTracking || !data.HasUserData) return;
+        long now = network.GetUTCTime();
+        if (now - data.ActiveDT > kREPORT_INTERVAL_MS) ReqUpdateUserData(now);
+    }
+
+    public void ReqUpdateUserData(long dt)
+    {
+        m_IsNetworkConnect = true;
+        var packet = new ActiveUserPacket { UUID = GetDeviceId(), PACKET = dt.ToString(CultureInfo.InvariantCulture) };
+        var payload = new Dictionary<string, object?> { ["UUID"] = packet.UUID, ["PACKET"] = packet.PACKET };
+        NetworkManager.Instance.RequestFunction("onUpdateActiveDT", payload, (result, isError) =>
+        {
+            m_IsNetworkConnect = false;
+            // The answer's ERROR is checked too: a duplicate access must stop this copy, and a
+            // refused report is tried again at the next check.
+            if (isError || NetworkManager.Instance.IsResultError(result)) return;
+            NetworkManager.Instance.DataSource.ActiveDT = dt;
+        });
+    }
+
+    public override void DisposeObject() => base.DisposeObject();
+}

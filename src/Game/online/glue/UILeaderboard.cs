@@ -1,0 +1,105 @@
+using System.Globalization;
+using Quenmark;
+
+/// <summary>The Infinity leaderboard: the top scores from the backend and the player's own place.</summary>
+public sealed class UILeaderboard : SObject
+{
+    const int kROWS = 10;
+    readonly List<UILabel> m_Rows = new();
+    UILabel? m_Status;
+    UILabel? m_Mine;
+
+    public static UILeaderboard Open(string leaderboardId)
+    {
+        var go = new GameObject("UILeaderboard", GameManager.Instance.GetUIRoot());
+        var ui = go.AddComponent<UILeaderboard>();
+        ui.Build();
+        AchievementManager.Instance.LoadLeaderboard(leaderboardId, kROWS, page => { if (ui) ui.Fill(page); });
+        return ui;
+    }
+
+    void Build()
+    {
+        gameObject.AddComponent<UIPanel>().depth = 900;
+        var back = new GameObject("Back", transform);
+        back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
+        back.AddComponent<UIPlate>().Size = new Vector2(620, 600);
+        UIEventListener.Get(back);
+        Label("Title", new Vector3(0, 255, 0), 34, new Color(1f, 0.85f, 0.3f)).text = TextManager.Instance.GetLocalText(70002) is { Length: > 0 } t ? t : "Infinity Ranking";
+        m_Status = Label("Status", new Vector3(0, 0, 0), 24, Color.white);
+        m_Status.text = "…";
+        for (int i = 0; i < kROWS; i++)
+        {
+            var row = Label("Row" + i, new Vector3(0, 190 - i * 40, 0), 24, Color.white);
+            row.gameObject.SetActive(false);
+            m_Rows.Add(row);
+        }
+        m_Mine = Label("Mine", new Vector3(0, -250, 0), 24, new Color(0.5f, 1f, 0.6f));
+        var close = new GameObject("Close", transform);
+        close.transform.localPosition = new Vector3(270, 255, 0);
+        close.AddComponent<UICustomWidget>().SetDimensions(56, 56);
+        close.AddComponent<UIPlate>().Size = new Vector2(56, 56);
+        close.AddComponent<UIButton>();
+        var x = new GameObject("X", close.transform).AddComponent<UILabel>();
+        x.text = "✕";
+        x.fontSize = 28;
+        x.depth = 12;
+        UIEventListener.Get(close).onClick = _ => Close();
+        var esc = gameObject.AddComponent<LeaderboardEscape>();
+        esc.Owner = this;
+        esc.IsEscapeEvent = true;
+        GameManager.Instance.AddPopup(esc);
+    }
+
+    UILabel Label(string name, Vector3 pos, int size, Color color)
+    {
+        var go = new GameObject(name, transform);
+        go.transform.localPosition = pos;
+        var l = go.AddComponent<UILabel>();
+        l.fontSize = size;
+        l.color = color;
+        l.overflowMethod = UILabel.Overflow.ResizeFreely;
+        l.depth = 10;
+        return l;
+    }
+
+    public void Fill(LeaderboardPage? page)
+    {
+        if (page == null)
+        {
+            if (m_Status != null) m_Status.text = "The ranking could not be loaded. Check the connection and try again.";
+            return;
+        }
+        if (m_Status != null) m_Status.text = page.ENTRIES.Count == 0 ? "No scores yet: be the first!" : "";
+        for (int i = 0; i < m_Rows.Count; i++)
+        {
+            var row = m_Rows[i];
+            if (i >= page.ENTRIES.Count) { row.gameObject.SetActive(false); continue; }
+            var e = page.ENTRIES[i];
+            row.text = string.Format(CultureInfo.InvariantCulture, "{0,3}.  {1}  —  {2:#,##0}", e.RANK, e.NAME, e.SCORE);
+            row.color = e.IS_ME ? new Color(0.5f, 1f, 0.6f) : Color.white;
+            row.gameObject.SetActive(true);
+        }
+        if (m_Mine != null)
+            m_Mine.text = page.MY_RANK > 0
+                ? string.Format(CultureInfo.InvariantCulture, "Your best: {0:#,##0}  (rank {1} of {2})", page.MY_SCORE, page.MY_RANK, page.TOTAL)
+                : "Play Infinity mode to enter the ranking";
+    }
+
+    public void Close()
+    {
+        if (!gameObject.activeSelf) return;
+        GameManager.Instance.RemovePopup();
+        gameObject.SetActive(false);
+        Object.Destroy(gameObject);
+    }
+
+    public override void DisposeObject() => Close();
+}
+
+/// <summary>Lets the leaderboard take the back key through the pop-up queue.</summary>
+public sealed class LeaderboardEscape : SLayer
+{
+    public UILeaderboard? Owner;
+    public override void OnEscapeEvent() => Owner?.Close();
+}

@@ -1,0 +1,22 @@
+/// <summary>One authored step of a tutorial (field names as the step format spells them).</summary>
+public sealed class Tutorial_Info
+{
+    public enum kDIRECTION { Left = 0, Right = 1, Up = 2, Down = 3 }
+
+    public string Explain = "";
+    public kTUTORIAL_TYPE TutoralType;
+    public bool IsTemp;
+    public bool FixedRatio;
+    public bool Pause;
+    public float WaitTime;
+    public bool IsWaitingTargetReset;
+    public float BGHeight;
+    public bool TextBox;
+    public Vector2 PosTextBox;
+    public int TextBoxStringIndex;
+    public kDIRECTION FingerDirection;
+    public FixedPosition.kTYPE FingerFixedDirection;
+    public Vector2 PosFinger;
+    public Vector2 PosActiveObejct;
+    public bool TutorialEnd;
+}

@@ -1,0 +1,221 @@
+using System.Collections;
+using Quenmark;
+
+/// <summary>
+/// Plays the authored tutorial steps: darkens the screen, lifts exactly one real control above the
+/// dark layer, points a finger at it, shows a text box and waits until the owning screen reports
+/// that the player did the step.
+/// </summary>
+public sealed class UITutorial : SLayer
+{
+    public enum kNOTIFY { TutorialSuccess = 0 }
+
+    public const int kLIFT_DEPTH = 1001;
+
+    public List<Tutorial_Info> m_ListTutorialInfo = new();
+    public Tutorial_Info? m_CurrentData;
+    public GameObject? m_ObjectFinger;
+    public UIBoxCollider? m_Collider;
+    public UISprite? m_SpriteBG;
+    public GameObject? m_ObjectTextBox;
+    public UILabel? m_LabelText;
+    public int m_Index;
+    public int m_OriginDepth;
+    public Transform? m_OriginParent;
+    public GameObject? m_ObejctTarget;
+    int m_OriginSibling;
+    Vector3 m_OriginLocalPosition;
+    bool m_IsLifted;
+    Coroutine? m_Wait;
+
+    public GameObject? Target => m_IsLifted ? m_ObejctTarget : null;
+
+    /// <summary>Whether the screens a tutorial leads into exist in the game.</summary>
+    public static bool CanRun(kTUTORIAL_TYPE type) => type switch
+    {
+        kTUTORIAL_TYPE.Equipment => NamedLayers.IsAvailable("UIInventory", Constants.kPREFAB_UI_INVENTORY),
+        kTUTORIAL_TYPE.BoxPurchase => NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP),
+        _ => true,
+    };
+
+    public override void Notify(Enum value)
+    {
+        if (EnumExtension.TryParse<kNOTIFY>(value, out var n) && n == kNOTIFY.TutorialSuccess) TutorialSuccess();
+    }
+
+    public void StartTutorial(kTUTORIAL_TYPE tutorialType)
+    {
+        m_ObjectTextBox?.SetActive(false);
+        m_ObjectFinger?.SetActive(false);
+        EventManager.Instance.NewTutorial(tutorialType switch
+        {
+            kTUTORIAL_TYPE.Equipment => EventManager.kTUTORIAL_TYPE.Character,
+            kTUTORIAL_TYPE.BoxPurchase => EventManager.kTUTORIAL_TYPE.Shop,
+            _ => EventManager.kTUTORIAL_TYPE.Stage,
+        });
+        m_Index = m_ListTutorialInfo.FindIndex(s => s.TutoralType == tutorialType);
+        if (m_Index < 0)
+        {
+            // No authored steps: nothing to teach, and no cover may stay over the screen.
+            GameManager.Instance.Pop<UITutorial>();
+            return;
+        }
+        m_CurrentData = m_ListTutorialInfo[m_Index];
+        SetBackground(m_CurrentData);
+        WaitThenShow(m_CurrentData.WaitTime);
+    }
+
+    void WaitThenShow(float seconds)
+    {
+        if (m_Wait != null) StopCoroutine(m_Wait);
+        m_Wait = StartCoroutine(WaitRoutine(seconds));
+    }
+
+    IEnumerator WaitRoutine(float seconds)
+    {
+        if (seconds > 0) yield return new WaitForSeconds(seconds);
+        m_Wait = null;
+        UpdateTutorial();
+    }
+
+    public void UpdateTutorial()
+    {
+        var step = m_CurrentData;
+        if (step == null || !this) return;
+        TargetReset();
+        if (step.Pause) Time.timeScale = 0;
+        if (step.IsTemp)
+        {
+            m_ObjectFinger?.SetActive(false);
+            // A waiting step lets the player act on the screen underneath.
+            if (m_Collider != null) m_Collider.enabled = false;
+            return;
+        }
+        m_ObjectFinger?.SetActive(true);
+        if (step.TextBox && m_ObjectTextBox != null)
+        {
+            m_ObjectTextBox.SetActive(true);
+            m_ObjectTextBox.transform.localPosition = new Vector3(step.PosTextBox, 0);
+            if (m_LabelText != null) m_LabelText.text = TextManager.Instance.GetBundleText(step.TextBoxStringIndex);
+        }
+        if (m_ObjectFinger != null)
+        {
+            var t = m_ObjectFinger.transform;
+            t.localRotationZ = step.FingerDirection switch
+            {
+                Tutorial_Info.kDIRECTION.Left => 90,
+                Tutorial_Info.kDIRECTION.Right => 270,
+                Tutorial_Info.kDIRECTION.Up => 0,
+                Tutorial_Info.kDIRECTION.Down => 180,
+                _ => t.localRotationZ,
+            };
+            var pos = step.PosFinger;
+            if (step.FixedRatio)
+            {
+                var fix = GameManager.Instance.FixPixel;
+                if (step.FingerFixedDirection == FixedPosition.kTYPE.Right) pos -= fix;
+                else if (step.FingerFixedDirection == FixedPosition.kTYPE.Left) pos += fix;
+            }
+            t.localPosition = new Vector3(pos, 0);
+        }
+
+        if (m_Collider != null) m_Collider.enabled = false;
+        var fade = GameManager.Instance.GetObject<UIFadeInOut>();
+        fade?.ColliderEnabled(false);
+        var target = GetTargetObject(step.PosActiveObejct);
+        fade?.ColliderEnabled(true);
+        if (target != null) Lift(target);
+        if (m_Collider != null) m_Collider.enabled = true;
+    }
+
+    void Lift(GameObject target)
+    {
+        var t = target.transform;
+        m_ObejctTarget = target;
+        m_OriginParent = t.parent;
+        m_OriginSibling = t.GetSiblingIndex();
+        m_OriginLocalPosition = t.localPosition;
+        // The control stays where the player saw it: only its parent (and so its drawing order) changes.
+        t.SetParent(CacheTransform, true);
+        var panel = target.GetComponent<UIPanel>();
+        if (panel != null)
+        {
+            m_OriginDepth = panel.depth;
+            panel.depth = kLIFT_DEPTH;
+        }
+        target.SetActive(false);
+        target.SetActive(true);
+        m_IsLifted = true;
+    }
+
+    /// <summary>The control at a UI position (the step's target), or none.</summary>
+    public GameObject? GetTargetObject(Vector2 pos)
+    {
+        if (m_CurrentData != null && m_CurrentData.FixedRatio)
+            pos.X += (pos.X < 0 ? -1 : 1) * GameManager.Instance.FixPixel.X;
+        return UIEventSystem.current?.Raycast(pos);
+    }
+
+    public void TargetReset()
+    {
+        if (m_ObejctTarget == null || !m_IsLifted) return;
+        var t = m_ObejctTarget.transform;
+        if (m_OriginParent != null)
+        {
+            t.SetParent(m_OriginParent, false);
+            t.SetSiblingIndex(m_OriginSibling);
+            t.localPosition = m_OriginLocalPosition;
+        }
+        var panel = m_ObejctTarget.GetComponent<UIPanel>();
+        if (panel != null) panel.depth = m_OriginDepth;
+        m_ObejctTarget.SetActive(false);
+        m_ObejctTarget.SetActive(true);
+        m_IsLifted = false;
+    }
+
+    public void TutorialSuccess()
+    {
+        if (m_CurrentData == null) return;
+        m_ObjectFinger?.SetActive(false);
+        m_ObjectTextBox?.SetActive(false);
+        m_Index++;
+        Time.timeScale = 1;
+        if (m_Index >= m_ListTutorialInfo.Count)
+        {
+            // The authored list ran out without an end step: close rather than freeze the screen.
+            TargetReset();
+            GameManager.Instance.Pop<UITutorial>();
+            return;
+        }
+        var step = m_ListTutorialInfo[m_Index];
+        m_CurrentData = step;
+        if (step.TutorialEnd)
+        {
+            TargetReset();
+            DataManager.Instance.ClearTutorial(step.TutoralType);
+            if (step.TutoralType is kTUTORIAL_TYPE.Intro or kTUTORIAL_TYPE.Equipment) DungeonManager.Instance.EndTutorial();
+            GameManager.Instance.Pop<UITutorial>();
+            return;
+        }
+        SetBackground(step);
+        if (step.WaitTime > 0 && !step.IsWaitingTargetReset) TargetReset();
+        // While waiting, nothing is pointed at and the screen below can be used.
+        if (step.WaitTime > 0 && m_Collider != null) m_Collider.enabled = false;
+        WaitThenShow(step.WaitTime);
+    }
+
+    void SetBackground(Tutorial_Info step)
+    {
+        if (m_SpriteBG == null) return;
+        m_SpriteBG.height = step.BGHeight == 0 ? 800 : (int)step.BGHeight;
+        m_SpriteBG.gameObject.SetActive(!step.IsTemp);
+    }
+
+    public override void DisposeObject()
+    {
+        if (m_Wait != null) { StopCoroutine(m_Wait); m_Wait = null; }
+        TargetReset();
+        Time.timeScale = 1;
+        base.DisposeObject();
+    }
+}

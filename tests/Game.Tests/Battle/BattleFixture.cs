@@ -1,0 +1,66 @@
+using Platform;
+using Quenmark;
+
+namespace Game.Tests.Battle;
+
+/// <summary>A fresh world with the built-in balance, a seeded random source and a fixed frame time.</summary>
+public sealed class BattleFixture
+{
+    public const float kFRAME = 1f / 60f;
+    public readonly World World;
+
+    public BattleFixture(int seed = 7)
+    {
+        World = World.Reset();
+        PlayerPrefs.Store = PreferenceStore.InMemory();
+        BattleServices.ResetInstance();
+        YieldManager.ResetInstance();
+        UtilManager.ResetInstance();
+        DungeonCamera.IS_DIRECT = false;
+        Rand.InitState(seed);
+        BattleLauncher.Boot();
+    }
+
+    public static DungeonManager Manager => DungeonManager.Instance;
+    public static DataManager Data => DataManager.Instance;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) World.Step(kFRAME);
+    }
+
+    public void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / kFRAME));
+
+    /// <summary>Steps until the condition holds; false if it never did within the limit.</summary>
+    public bool Until(Func<bool> condition, float maxSeconds = 60f)
+    {
+        int frames = (int)(maxSeconds / kFRAME);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            World.Step(kFRAME);
+        }
+        return condition();
+    }
+
+    public static T Layer<T>() where T : SLayer => GameManager.Instance.GetObject<T>()!;
+
+    /// <summary>Replaces the stage rows of a world and stage with the given waves.</summary>
+    public static void SetStage(int world, int stage, params StageData[] rows)
+    {
+        var all = Data.GetStageData();
+        all.RemoveAll(s => s.WORLD == world && s.STAGE == stage);
+        foreach (var r in rows) { r.WORLD = world; r.STAGE = stage; all.Add(r); }
+    }
+
+    public static StageData Wave(int patternLeft, int patternRight, float waitLeft = 0.5f, float waitRight = 0.5f, int clear = 100, int start = 100)
+        => new()
+        {
+            CLEAR_COLLECT = clear,
+            PATTERN = new StagePattern
+            {
+                PATTERN_LEFT = patternLeft, STARTENEMY_LEFT = patternLeft == 0 ? 0 : start, WAIT_TIME_LEFT = waitLeft,
+                PATTERN_RIGHT = patternRight, STARTENEMY_RIGHT = patternRight == 0 ? 0 : start, WAIT_TIME_RIGHT = waitRight,
+            },
+        };
+}
