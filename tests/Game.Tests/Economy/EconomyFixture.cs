@@ -15,6 +15,7 @@ public class EconomyFixture : DataFixture
         GameManager.Instance.Initialization(kTAG.UIRoot, 1280, 720, ScreenOrientation.AutoRotation);
         PoolManager.Instance.Initialization(kTAG.UIRoot);
         PrefabCatalog.RegisterAll();
+        BattleEffects.CreatePools();
         Start();
         foreach (var t in new[] { 1000, 2000, 3000 })
             if (!User.CLEAR_TUTORIAL.Contains(t)) User.CLEAR_TUTORIAL.Add(t);
