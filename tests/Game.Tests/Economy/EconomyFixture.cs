@@ -20,7 +20,18 @@ public class EconomyFixture : DataFixture
         foreach (var t in new[] { 1000, 2000, 3000 })
             if (!User.CLEAR_TUTORIAL.Contains(t)) User.CLEAR_TUTORIAL.Add(t);
         EconomyToast.History.Clear();
+        TextManager.Instance.LoadBundleTextFile(kTEXTS);
     }
+
+    /// <summary>The few texts the checks read, in both languages.</summary>
+    const string kTEXTS = """
+        [ {"INDEX":52031,"SCRIPT":{"KOREAN":"MAX","ENGLISH":"MAX"}},
+          {"INDEX":52200,"SCRIPT":{"KOREAN":"HP {0}","ENGLISH":"HP {0}"}},
+          {"INDEX":60000,"SCRIPT":{"KOREAN":"{0} / {1}","ENGLISH":"{0} / {1}"}},
+          {"INDEX":60013,"SCRIPT":{"KOREAN":"A {0:0.##}%","ENGLISH":"A {0:0.##}%"}},
+          {"INDEX":60012,"SCRIPT":{"KOREAN":"B {0:0.##}%","ENGLISH":"B {0:0.##}%"}},
+          {"INDEX":60011,"SCRIPT":{"KOREAN":"C {0:0.##}%","ENGLISH":"C {0:0.##}%"}} ]
+        """;
 
     public GameManager GM => GameManager.Instance;
 
