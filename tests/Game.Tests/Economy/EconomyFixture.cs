@@ -6,7 +6,7 @@ using Quenmark;
 /// </summary>
 public class EconomyFixture : DataFixture
 {
-    public EconomyFixture()
+    public EconomyFixture(Dictionary<string, string>? tables = null) : base(tables: tables)
     {
         var root = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };
         root.AddComponent<UIRoot>();
