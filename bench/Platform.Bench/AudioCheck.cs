@@ -6,13 +6,29 @@ namespace Platform.Bench;
 /// <summary>
 /// Opens the real sound device through Raylib and plays a generated WAV effect and OGG music
 /// piece to their ends. On a machine without a sound card a silent ALSA device
-/// (`pcm.!default { type null }` in ~/.asoundrc) is enough. Returns 0 on success, 2 when no
-/// device opens (nothing to check), 1 on a fault.
+/// (`pcm.!default { type null }` in ~/.asoundrc) is enough; `--null-device` makes one in a
+/// temporary home for this process. Returns 0 on success, 2 when no device opens (nothing to
+/// check), 1 on a fault.
 /// </summary>
-static class AudioCheck
+static partial class AudioCheck
 {
-    public static int Run()
+    [System.Runtime.InteropServices.LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = System.Runtime.InteropServices.StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+
+    /// <summary>Points ALSA at a null playback device: it reads ~/.asoundrc natively, so HOME is set for the C runtime too.</summary>
+    static void UseNullDevice()
     {
+        var home = Path.Combine(Path.GetTempPath(), "generator-guard-null-audio");
+        Directory.CreateDirectory(home);
+        File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\n");
+        if (OperatingSystem.IsLinux()) SetEnv("HOME", home, 1);
+        Environment.SetEnvironmentVariable("HOME", home);
+        Console.WriteLine($"using a null ALSA device from {home}/.asoundrc");
+    }
+
+    public static int Run(string[] args)
+    {
+        if (args.Contains("--null-device")) UseNullDevice();
         World.Reset();
         var log = World.Current.Logger;
         var lines = new List<string>();
@@ -30,7 +46,7 @@ static class AudioCheck
             var wav = AudioClip.FromBytes("BTN_TAP", WavEncoder.Tone(660, 0.4f), ".wav");
             var ogg = AudioClip.FromBytes("BGM_MAIN", OggTone.Make(220, 0.8f), ".ogg");
             Console.WriteLine($"generated {wav} ({wav.Data.Length} bytes), {ogg} ({ogg.Data.Length} bytes)");
-            bool ok = PlayToEnd(wav, oneShot: true) & PlayToEnd(ogg, oneShot: false);
+            bool ok = PlayToEnd(wav, oneShot: true) & PlayToEnd(ogg, oneShot: false) & KeepsLooping(ogg);
             Console.WriteLine(ok ? "audio check: passed" : "audio check: FAILED");
             return ok ? 0 : 1;
         }
@@ -68,6 +84,28 @@ static class AudioCheck
         bool ended = !source.isPlaying;
         Console.WriteLine($"  {clip.name}{clip.Extension}: decoded {(loaded ? "yes" : "NO")}, length {clip.length:0.000} s, ended after {took:0.000} s{(ended ? "" : " (still playing: WRONG)")}");
         return loaded && ended;
+    }
+
+    /// <summary>A looping music channel is still playing after twice its length of frames, then stops on request.</summary>
+    static bool KeepsLooping(AudioClip music)
+    {
+        var world = World.Current;
+        var source = new GameObject("looping " + music.name).AddComponent<AudioSource>();
+        source.clip = music;
+        source.loop = true;
+        source.Play();
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed.TotalSeconds < music.length * 2)
+        {
+            Thread.Sleep(10);
+            world.Step(0.01f);
+            Platform.Audio.Update(0.01f);
+        }
+        bool looping = source.isPlaying;
+        source.Stop();
+        bool stopped = !source.isPlaying;
+        Console.WriteLine($"  {music.name}{music.Extension} looped: {(looping ? "still playing" : "STOPPED")} after {watch.Elapsed.TotalSeconds:0.000} s, {(stopped ? "stops on request" : "DOES NOT STOP")}");
+        return looping && stopped;
     }
 
     sealed class LineLogger(List<string> lines) : Microsoft.Extensions.Logging.ILogger

@@ -1,2 +1,44 @@
+using System.Diagnostics;
+
 namespace Platform.Bench;
-static class FrameBenchmark { public static int Run(string[] args) => 0; }
+
+/// <summary>
+/// Whole frames of a battle-sized world, stepped at 60 frames a second: prints the mean and
+/// 99th-percentile frame time as a fraction of the 16.7 ms budget, and bytes allocated per frame.
+/// </summary>
+static class FrameBenchmark
+{
+    const double BudgetMs = 1000.0 / 60.0;
+    const int WarmUp = 300, Measured = 2000;
+
+    public static int Run(string[] args)
+    {
+        var world = new World();
+        BenchScene.Build(world, seed: 1);
+        for (int i = 0; i < WarmUp; i++) world.Step(1 / 60f);
+
+        var times = new double[Measured];
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < Measured; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Step(1 / 60f);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        int collections = GC.CollectionCount(0) - gcBefore;
+
+        Array.Sort(times);
+        double mean = times.Average();
+        double p99 = times[(int)Math.Ceiling(Measured * 0.99) - 1];
+        Console.WriteLine($"scene: {BenchScene.Behaviours} behaviours, {world.Physics.ColliderCount} colliders ({world.Physics.TriggerPairCount} overlapping pairs at the end), {BenchScene.Casters * BenchScene.RaysPerCaster} rays per frame, {world.Physics.StepCount} physics steps, {world.Animators.Count} animators ({BenchScene.AllWalkers.Sum(w => w.Steps + w.Blows)} animation events)");
+        Console.WriteLine($"frame mean / budget: {mean / BudgetMs:0.0000} ({mean:0.000} ms of {BudgetMs:0.0} ms)");
+        Console.WriteLine($"frame p99 / budget: {p99 / BudgetMs:0.0000} ({p99:0.000} ms)");
+        Console.WriteLine($"allocated per frame: {allocated / (double)Measured:0.##} bytes ({collections} gen-0 collections)");
+        return 0;
+    }
+}

@@ -1,4 +1,4 @@
 using Platform.Bench;
 
-if (args.Length > 0 && args[0] == "audio-check") return AudioCheck.Run();
+if (args.Length > 0 && args[0] == "audio-check") return AudioCheck.Run(args);
 return FrameBenchmark.Run(args);

@@ -97,7 +97,12 @@ public sealed class GameHost
             AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
             LeaderboardId = game["LeaderboardId"] ?? "",
             BackendUrl = m_BackendUrl ?? "",
-            ResultLine = line => Console.WriteLine(line),
+            ResultLine = line =>
+            {
+                Console.WriteLine(line);
+                // A headless bot run has done its job once the battle's result is out.
+                if (m_Options.Headless && m_Options.AutoPlay) Application.Quit();
+            },
         });
 
         int frame = 0;
@@ -113,6 +118,9 @@ public sealed class GameHost
                 lastFocus = output.HasFocus;
                 world.SetFocus(lastFocus);
             }
+            // A headless run steps faster than real time; let the network answer before time moves on,
+            // so what it waits for does not time out in game time.
+            if (m_Options.Headless) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
             world.Step(m_Options.FixedStep ?? output.FrameTime);
             output.Render(world);
             if (m_Options.Frames is int n && frame >= n) break;

@@ -74,10 +74,13 @@ internal sealed class RaylibFont : IDisposable
             UseDefault();
             return;
         }
-        RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Mipmaps keep small UI text smooth when the 64-pixel glyphs are drawn at a fraction of their size.
+        RL.GenTextureMipmaps(ref font.Texture);
+        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Release();
         m_Font = font;
         m_Loaded = true;
+        TextMeasure.Invalidate();
     }
 
     void UseDefault()
@@ -86,6 +89,7 @@ internal sealed class RaylibFont : IDisposable
         m_Font = RL.GetFontDefault();
         m_UsingDefault = true;
         m_Loaded = true;
+        TextMeasure.Invalidate();
     }
 
     void Release()

@@ -23,6 +23,7 @@ public sealed class RaylibRenderer : IRenderer
     bool m_InFrame;
     bool m_PendingPresent;
     bool m_Disposed;
+    int m_FrameCount;
 
     /// <param name="fontPath">A TTF with Hangul; when missing the built-in font is used and one line is logged.</param>
     public RaylibRenderer(string? fontPath, EngineLog? log = null)
@@ -46,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer
     public void BeginFrame(PColor clearColor)
     {
         Present();
+        if (++m_FrameCount % 600 == 0) ReleaseOrphanedTextures();
         m_Font.RebuildIfNeeded();
         RL.BeginDrawing();
         m_InFrame = true;
@@ -221,7 +223,7 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (t.NativeHandle is RaylibTextureHandle h && ReferenceEquals(h.Owner, this)) return h.IsValid ? h : null;
         var tex = Load(t);
-        h = new RaylibTextureHandle(tex, this);
+        h = new RaylibTextureHandle(tex, this, t);
         t.NativeHandle = h;
         m_Textures.Add(h);
         if (!h.IsValid) m_Log.Warn($"Texture '{t.name}' could not be uploaded.");
@@ -251,6 +253,22 @@ public sealed class RaylibRenderer : IRenderer
     {
         if (tex.Id != 0) RL.SetTextureFilter(tex, TextureFilter.Bilinear);
         return tex;
+    }
+
+    /// <summary>Frees GPU copies of pictures that were destroyed or dropped (notice images, replaced atlases).</summary>
+    public int ReleaseOrphanedTextures()
+    {
+        int freed = 0;
+        for (int i = m_Textures.Count - 1; i >= 0; i--)
+        {
+            var h = m_Textures[i];
+            if (!h.IsOrphaned) continue;
+            if (h.IsValid) RL.UnloadTexture(h.Texture);
+            h.Texture = default;
+            m_Textures.RemoveAt(i);
+            freed++;
+        }
+        return freed;
     }
 
     public void Dispose()

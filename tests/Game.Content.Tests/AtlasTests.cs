@@ -95,6 +95,15 @@ public sealed class AtlasTests(ContentFixture content)
     }
 
     [Fact]
+    public void The_contact_sheet_shows_every_atlas()
+    {
+        var png = ContactSheet.Render(content.Products.Atlases, File.ReadAllBytes(content.Sources.FontPath));
+        using var sheet = SKBitmap.Decode(png);
+        Assert.True(sheet.Width >= content.Products.Atlases.Max(a => a.Width));
+        Assert.True(sheet.Height >= content.Products.Atlases.Sum(a => a.Height));
+    }
+
+    [Fact]
     public void The_common_atlas_is_also_built_in()
     {
         var common = content.Products.Atlases.Single(a => a.Name == "common");

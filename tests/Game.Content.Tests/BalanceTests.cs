@@ -72,6 +72,33 @@ public sealed class BalanceTests(ContentFixture content)
     }
 
     [Fact]
+    public void A_new_player_can_afford_a_box_in_the_shop_for_the_box_tutorial()
+    {
+        // The set-up gives 80 gems and nothing else to spend; the tutorial buys a shop box (tab 3).
+        Assert.Contains(T.Shop, s => s.TAB == 3 && s.PAYMENT.ITEM_CODE == 91 && s.PAYMENT.QTY <= 80);
+    }
+
+    [Theory]
+    // world, gear grade, item level, upgrade level a player plausibly has on arriving
+    [InlineData(1, 1, 1, 1)]
+    [InlineData(2, 1, 10, 1)]
+    [InlineData(3, 2, 12, 2)]
+    [InlineData(4, 3, 15, 2)]
+    [InlineData(5, 4, 15, 3)]
+    [InlineData(6, 4, 25, 4)]
+    public void On_arrival_in_a_world_expected_gear_fells_walkers_in_a_few_hits(int world, int grade, int level, int upgrade)
+    {
+        var gear = new[] { 1, 2 }.Select(type => HeroStats.Grown(T.Equipment.First(e => e.ITEM_TYPE == type && e.GRADE == grade), level, upgrade));
+        var hero = HeroStats.At(T.Heroes.Single(h => h.INDEX == 1), 1 + 15 * (world - 1), gear);
+        var small = Monster(world * 100 + 11).HP_RATE;
+        var medium = Monster(world * 100 + 21).HP_RATE;
+        Assert.InRange(Math.Ceiling(small / (double)hero.Attack), 1, 4);
+        Assert.InRange(Math.Ceiling(medium / (double)hero.Attack), 2, 8);
+        // The boss is a real fight, not a few swings and not hundreds.
+        Assert.InRange(Monster(world * 100 + 41).HP_RATE / (hero.Attack * hero.CriticalRatio), 20, 150);
+    }
+
+    [Fact]
     public void Later_worlds_are_tougher_and_pay_more()
     {
         foreach (var ending in new[] { 11, 21, 31, 41 })

@@ -7,6 +7,18 @@ public static class HeroStats
 {
     public sealed record Stats(int Attack, double CollectRatio, double CriticalRatio, int LevelUpGold);
 
+    /// <summary>An item's table row grown by its levels and upgrades, as an owned item rebuilds it.</summary>
+    public static EquipmentData Grown(EquipmentData row, int level, int upgrade)
+    {
+        var item = new EquipmentData { INDEX = row.INDEX, ITEM_TYPE = row.ITEM_TYPE, GRADE = row.GRADE };
+        foreach (var p in row.PASSIVE) item.PASSIVE.Add(new EquipmentPassive { TYPE = p.TYPE, VALUE = (float)Math.Round(p.VALUE, 2, MidpointRounding.ToEven) });
+        for (var i = 1; i < level; i++)
+            foreach (var l in row.LEVEL_UP) item.PASSIVE.First(p => p.TYPE == l.TYPE).VALUE += (float)Math.Round(l.VALUE, 2, MidpointRounding.ToEven);
+        for (var i = 1; i < upgrade; i++)
+            foreach (var b in row.BUFF_INFORCE) item.PASSIVE.First(p => p.TYPE == b.TYPE).VALUE += (float)Math.Round(b.VALUE, 2, MidpointRounding.ToEven);
+        return item;
+    }
+
     public static Stats At(HeroData r, int level, IEnumerable<EquipmentData> equipped)
     {
         var m = (r.STAT_BASE + r.STAT_UPGRADE * (level - 1)) / r.STAT_BASE;

@@ -63,6 +63,27 @@ public sealed class SoundTests(ContentFixture content)
     }
 
     [Fact]
+    public void Music_loops_without_a_jump_at_the_seam()
+    {
+        foreach (var track in GameContent.Audio.MusicLibrary.All)
+        {
+            var buffer = track.Render();
+            // A whole number of bars, so the beat carries on across the loop.
+            var bar = 4 * track.Beat * buffer.SampleRate;
+            Assert.True(Math.Abs(buffer.Length / bar - Math.Round(buffer.Length / bar)) < 1e-3);
+            foreach (var channel in buffer.Data)
+            {
+                var steps = new List<double>();
+                for (var i = 1; i < channel.Length; i++) steps.Add(Math.Abs(channel[i] - channel[i - 1]));
+                steps.Sort();
+                var typical = steps[(int)(steps.Count * 0.999)];
+                var seam = Math.Abs(channel[0] - channel[^1]);
+                Assert.True(seam <= typical, $"{track.Name}: seam step {seam:0.0000} against {typical:0.0000}");
+            }
+        }
+    }
+
+    [Fact]
     public void The_sound_bundle_stays_modest()
     {
         Assert.True(content.Products.Bundles.Bundles["sound"].Length < 4 * 1024 * 1024);

@@ -122,6 +122,14 @@ public static class BackgroundPainter
                 break;
             default:
                 Stars(c, rnd, 120, Width, 450, Palette.White);
+                using (var loop = new SKPath())
+                {
+                    loop.MoveTo(640, 170);
+                    loop.CubicTo(540, 60, 360, 90, 370, 170); loop.CubicTo(360, 250, 540, 280, 640, 170);
+                    loop.CubicTo(740, 60, 920, 90, 910, 170); loop.CubicTo(920, 250, 740, 280, 640, 170);
+                    Painter.Stroke(c, loop, t.Accent.WithAlpha(50), 40);
+                    Painter.Stroke(c, loop, t.Accent.WithAlpha(170), 10);
+                }
                 foreach (var (x, col) in new[] { (260f, t.Accent), (1020f, Palette.Purple) })
                 {
                     using var beam = Painter.Polygon(new(x - 30, 0), new(x + 30, 0), new(x + 260, Height), new(x - 260, Height));
@@ -179,14 +187,35 @@ public static class BackgroundPainter
                 }
                 break;
             case WorldScenery.Lava:
-                foreach (var (x, s) in new[] { (300f, 1f), (900f, 1.3f), (1400f, 0.8f) })
+            {
+                // A jagged range, then two volcanoes with glowing craters and lava running down.
+                using (var range = new SKPath())
                 {
-                    using var v = Painter.Polygon(new(x - 300 * s, FloorY), new(x - 50 * s, FloorY - 300 * s), new(x + 50 * s, FloorY - 300 * s), new(x + 300 * s, FloorY));
-                    Painter.Fill(c, v, col);
-                    using var lava = Painter.Polygon(new(x - 50 * s, FloorY - 300 * s), new(x + 50 * s, FloorY - 300 * s), new(x + 20 * s, FloorY - 200 * s), new(x - 10 * s, FloorY - 240 * s));
-                    Painter.Fill(c, lava, t.Accent);
+                    range.MoveTo(0, FloorY);
+                    for (var x = 0f; x <= w; x += 90) range.LineTo(x, 380 + (float)rnd.Range(-60, 40));
+                    range.LineTo(w, FloorY);
+                    range.Close();
+                    Painter.Fill(c, range, Palette.Mix(col, t.SkyBottom, 0.35f));
+                }
+                foreach (var (x, sc) in new[] { (380f, 1f), (1220f, 1.2f) })
+                {
+                    var top = FloorY - 280 * sc;
+                    EffectAtlas.Glow(c, x, top, 140 * sc, t.Accent.WithAlpha(120));
+                    using var v = Painter.Polygon(new(x - 320 * sc, FloorY), new(x - 46 * sc, top), new(x + 46 * sc, top), new(x + 320 * sc, FloorY));
+                    Painter.Fill(c, v, Palette.Darker(col, 0.25f));
+                    using var crater = Painter.Polygon(new(x - 46 * sc, top), new(x + 46 * sc, top), new(x + 34 * sc, top + 16 * sc), new(x - 34 * sc, top + 16 * sc));
+                    Painter.Fill(c, crater, t.Accent);
+                    foreach (var dx in new[] { -20f, 14f })
+                    {
+                        using var flow = new SKPath();
+                        flow.MoveTo(x + dx * sc, top + 10 * sc);
+                        flow.QuadTo(x + dx * 2.5f * sc, top + 120 * sc, x + dx * 5 * sc, top + 230 * sc);
+                        Painter.Stroke(c, flow, t.Accent, 9 * sc);
+                        Painter.Stroke(c, flow, Palette.Gold, 3 * sc);
+                    }
                 }
                 break;
+            }
             case WorldScenery.Void:
                 for (var x = 30; x < w; x += 150)
                 {
@@ -197,14 +226,19 @@ public static class BackgroundPainter
                 }
                 break;
             default:
+            {
+                SKColor[] crowd = [Palette.Red, Palette.Blue, Palette.Gold, Palette.Green, Palette.Purple, Palette.Cream];
                 for (var tier = 0; tier < 4; tier++)
                 {
                     var y = 300 + tier * 60;
-                    Painter.RoundRect(c, new SKRect(-20, y, w + 20, y + 64), 10, Palette.Mix(col, t.Mid, tier / 4f));
+                    var stand = Palette.Mix(t.Mid, Palette.White, 0.08f + tier * 0.04f);
+                    Painter.RoundRect(c, new SKRect(-20, y, w + 20, y + 64), 10, stand);
+                    Painter.RoundRect(c, new SKRect(-20, y + 52, w + 20, y + 64), 0, Palette.Darker(stand, 0.3f));
                     for (var x = 10; x < w; x += 34)
-                        Painter.Circle(c, x + (tier % 2) * 17, y + 8, 8, Palette.Mix(col, t.SkyBottom, (float)rnd.Range(0.1, 0.5)));
+                        Painter.Circle(c, x + (tier % 2) * 17, y + 10, 9, crowd[rnd.Next(0, crowd.Length)].WithAlpha(200));
                 }
                 break;
+            }
         }
     }
 

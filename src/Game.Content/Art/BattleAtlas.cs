@@ -90,7 +90,7 @@ public static class BattleAtlas
         a.Add("Fever_Banner", 384, 112, c =>
         {
             using var s = Painter.Polygon(new(10, 20), new(374, 10), new(360, 56), new(380, 100), new(16, 96), new(30, 56));
-            Painter.FillOutlined(c, s, Palette.Orange, Palette.Ink, 4);
+            Painter.FillOutlined(c, s, Palette.Red, Palette.Ink, 4);
             UiKit.Label(c, art, "FEVER!", new SKRect(0, 4, 384, 104), 64, Palette.Gold);
         });
         return a.Build();

@@ -21,11 +21,7 @@ public static class LobbyAtlas
             Painter.Fill(c, rays, Palette.Lighter(Palette.Blue, 0.4f));
             Figures.Hero(c, 116, 236, 210, 1, true);
         });
-        a.Add("LB_Shop_Worker_2", 256, 256, c =>
-        {
-            Painter.Circle(c, 128, 128, 120, Palette.Lighter(Palette.Orange, 0.25f));
-            Figures.ShopKeeper(c, 128, 236, 200);
-        });
+        a.Add("LB_Shop_Worker_2", 256, 256, ShopWorker);
         a.AddSliced("LB_Start_Button", 160, 128, 48, UiKit.Button(160, 128, Palette.Orange, Palette.OrangeDark, 30));
         a.AddSliced("LB_Infinity_Button", 160, 128, 48, UiKit.Button(160, 128, Palette.Purple, Palette.PurpleDark, 30));
         a.AddSliced("LB_Menu_Button", 128, 128, 40, UiKit.Button(128, 128, Palette.PanelLight, Palette.PanelMid, 26));
@@ -65,6 +61,12 @@ public static class LobbyAtlas
             Painter.RoundRect(c, new SKRect(0, 0, 256, 10), 0, Palette.PanelLight);
         }, [0, 12, 0, 0]);
         return a.Build();
+    }
+
+    public static void ShopWorker(SKCanvas c)
+    {
+        Painter.Circle(c, 128, 128, 120, Palette.Lighter(Palette.Orange, 0.25f));
+        Figures.ShopKeeper(c, 128, 236, 200);
     }
 
     private static void Thumbnail(SKCanvas c, WorldTheme theme)

@@ -40,6 +40,8 @@ public sealed class SampleBuffer
         var n = (int)(length * SampleRate);
         var s0 = (int)(start * SampleRate);
         double phase = 0, low = 0;
+        // Square and saw edges alias at low sample rates; a default low-pass keeps them round.
+        if (cutoff <= 0 && wave is Wave.Square or Wave.Saw) cutoff = Math.Min(6000, SampleRate * 0.2);
         var k = cutoff > 0 ? Synth.LowPass(cutoff, SampleRate) : 1;
         for (var i = 0; i < n; i++)
         {

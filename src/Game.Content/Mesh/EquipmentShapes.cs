@@ -63,20 +63,20 @@ public static class EquipmentShapes
         switch (style)
         {
             case 0: // sword
-                parts.Add(ShapePart.Box(grip, ink, Outline, -2.2f, -9, 2.2f, 9));
+                parts.Add(ShapePart.Box(grip, ink, Outline, -2.8f, -9, 2.8f, 9));
                 parts.Add(ShapePart.Circle(edge, ink, Outline, 0, -11, 3));
-                parts.Add(ShapePart.Poly(face, ink, Outline, new P(-4.5f, 11), new P(4.5f, 11), new P(4f, 50 * scale), new P(0, 58 * scale), new P(-4f, 50 * scale)));
+                parts.Add(ShapePart.Poly(face, ink, Outline, new P(-6f, 11), new P(6f, 11), new P(5.5f, 50 * scale), new P(0, 59 * scale), new P(-5.5f, 50 * scale)));
                 parts.Add(ShapePart.Line(Palette.Lighter(face, 0.6f), 1.2f, new P(-1.5f, 14), new P(-1.5f, 50 * scale)));
                 parts.Add(ShapePart.Box(edge, ink, Outline, -11, 8, 11, 12));
                 break;
             case 1: // axe
-                parts.Add(ShapePart.Box(Palette.Wood, ink, Outline, -2.4f, -12, 2.4f, 52 * scale));
+                parts.Add(ShapePart.Box(Palette.Wood, ink, Outline, -3f, -12, 3f, 52 * scale));
                 parts.Add(ShapePart.Poly(face, ink, Outline, new P(2, 34 * scale), new P(18, 28 * scale), new P(22, 40 * scale), new P(18, 54 * scale), new P(2, 48 * scale)));
                 parts.Add(ShapePart.Line(Palette.Lighter(face, 0.6f), 1.4f, new P(19, 31 * scale), new P(20, 50 * scale)));
                 parts.Add(ShapePart.Poly(edge, ink, Outline, new P(-2, 38 * scale), new P(-9, 36 * scale), new P(-9, 46 * scale), new P(-2, 44 * scale)));
                 break;
             case 2: // mace
-                parts.Add(ShapePart.Box(grip, ink, Outline, -2.2f, -10, 2.2f, 38 * scale));
+                parts.Add(ShapePart.Box(grip, ink, Outline, -3f, -10, 3f, 38 * scale));
                 for (var i = 0; i < 6; i++)
                 {
                     var a = i * Math.PI / 3;
@@ -88,13 +88,13 @@ public static class EquipmentShapes
                 parts.Add(ShapePart.Circle(Palette.Lighter(face, 0.6f), Palette.Lighter(face, 0.6f), 0, -3, 49 * scale, 2.5f));
                 break;
             case 3: // spear
-                parts.Add(ShapePart.Box(Palette.Wood, ink, Outline, -2, -18, 2, 60 * scale));
-                parts.Add(ShapePart.Poly(face, ink, Outline, new P(-5.5f, 58 * scale), new P(5.5f, 58 * scale), new P(0, 80 * scale)));
+                parts.Add(ShapePart.Box(Palette.Wood, ink, Outline, -2.8f, -18, 2.8f, 60 * scale));
+                parts.Add(ShapePart.Poly(face, ink, Outline, new P(-7f, 58 * scale), new P(7f, 58 * scale), new P(0, 82 * scale)));
                 parts.Add(ShapePart.Box(edge, ink, Outline, -4, 54 * scale, 4, 59 * scale));
                 parts.Add(ShapePart.Poly(Palette.Grade(def.Grade), ink, 1, new P(2, 54 * scale), new P(9, 46 * scale), new P(5, 53 * scale)));
                 break;
             default: // spiked club
-                parts.Add(ShapePart.Poly(Palette.Wood, ink, Outline, new P(-2.5f, -10), new P(2.5f, -10), new P(7, 46 * scale), new P(0, 54 * scale), new P(-7, 46 * scale)));
+                parts.Add(ShapePart.Poly(Palette.Wood, ink, Outline, new P(-3f, -10), new P(3f, -10), new P(8.5f, 46 * scale), new P(0, 55 * scale), new P(-8.5f, 46 * scale)));
                 foreach (var (x, y) in new[] { (5.5f, 40f), (-5.5f, 34f), (4.5f, 28f), (-4f, 46f) })
                     parts.Add(ShapePart.Poly(face, ink, 1, new P(x, y * scale), new P(x + Math.Sign(x) * 6, y * scale + 2), new P(x, y * scale + 4)));
                 parts.Add(ShapePart.Line(Palette.WoodDark, 1.2f, new P(0, 0), new P(0, 40 * scale)));
@@ -166,6 +166,9 @@ public static class EquipmentShapes
                 parts.Add(ShapePart.Poly(Palette.Gold, ink, Outline, new P(-11, 10), new P(-9, 21), new P(-4, 14), new P(0, 23), new P(4, 14), new P(9, 21), new P(11, 10)));
                 break;
         }
+        // Cheek guards under the brim give every helmet a helmet's outline.
+        parts.Add(ShapePart.Poly(edge, ink, Outline, new P(-15, 0), new P(-10, 0), new P(-10.5f, -9), new P(-14, -7)));
+        parts.Add(ShapePart.Poly(edge, ink, Outline, new P(15, 0), new P(10, 0), new P(10.5f, -9), new P(14, -7)));
         parts.Add(ShapePart.Poly(face, ink, Outline, style == 3 ? Dome(13.5f, -8, 22) : Dome(13.5f, -1, 15)));
         parts.Add(ShapePart.Box(edge, ink, Outline, -15, -3, 15, 1.5f));
         if (style == 3) // visor slit

@@ -18,7 +18,8 @@ public sealed class AutoPlayer : MonoBehaviour
 
     public string? ResultLine { get; private set; }
 
-    public void Begin(int world, int stage, bool untilWorldEnd, Action<string> onResult)
+    /// <summary>Takes over the battle that is about to start at <paramref name="stage"/>.</summary>
+    public void Attach(int stage, bool untilWorldEnd, Action<string> onResult)
     {
         m_StartStage = stage;
         m_UntilWorldEnd = untilWorldEnd;
@@ -26,7 +27,6 @@ public sealed class AutoPlayer : MonoBehaviour
         var manager = DungeonManager.Instance;
         manager.OnBattleEnd += Report;
         manager.OnStageClear += StageCleared;
-        manager.PlayGame(world, stage);
     }
 
     void StageCleared(int world, int stage)
@@ -43,6 +43,7 @@ public sealed class AutoPlayer : MonoBehaviour
         manager.OnStageClear -= StageCleared;
         ResultLine = report.ToJsonLine();
         m_OnResult?.Invoke(ResultLine);
+        Destroy(gameObject);
     }
 
     protected override void OnDestroy()

@@ -45,18 +45,38 @@ public static class BattleLauncher
     {
         Boot();
         var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
-        bot.Begin(world, stage, untilWorldEnd, onResult);
+        bot.Attach(stage, untilWorldEnd, onResult);
+        DungeonManager.Instance.PlayGame(world, stage);
         return bot;
+    }
+
+    /// <summary>
+    /// The host asked for "--autoplay": a battle that starts without a bot gets one, whose result line
+    /// goes to the host's result output; the game then asks to quit, so a headless run ends by itself.
+    /// </summary>
+    internal static void AttachBotFromSettings(int stage)
+    {
+        var settings = GameSettings.Current;
+        if (!settings.AutoPlay || Object.FindObjectOfType<AutoPlayer>() != null) return;
+        var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.Attach(stage, false, line =>
+        {
+            settings.ResultLine(line);
+            Application.Quit();
+        });
     }
 
     /// <summary>Plays a whole bot battle by stepping the world with a fixed frame time; the report, or none if it never ended.</summary>
     public static BattleReport? RunHeadless(int world, int stage, float frameTime = 1f / 60f, int maxFrames = 60 * 60 * 30, bool untilWorldEnd = false)
     {
         BattleReport? report = null;
+        Boot();
+        Action<BattleReport> keep = r => report = r;
+        DungeonManager.Instance.OnBattleEnd += keep;
         var bot = StartAutoplay(world, stage, _ => { }, untilWorldEnd);
-        DungeonManager.Instance.OnBattleEnd += r => report = r;
         var w = Platform.World.Current;
         for (int i = 0; i < maxFrames && report == null; i++) w.Step(frameTime);
+        DungeonManager.Instance.OnBattleEnd -= keep;
         if (bot) Object.Destroy(bot.gameObject);
         return report;
     }

@@ -10,32 +10,44 @@ public sealed class BattleServices : SingletonObject<BattleServices>
     public IBattleSkills Skills = new NoBattleSkills();
     public IBattleDecos Decos = new NoBattleDecos();
 
-    public Action<string> PlayEffect = static _ => { };
-    public Action<string> PlayBGM = static _ => { };
-    public Action StopBGM = static () => { };
+    public Action<string> PlayEffect = static key => SoundManager.Instance.PlayEffect(kBUNDLE.Sound, key);
+    public Action<string> PlayBGM = static key => SoundManager.Instance.PlayBGM(kBUNDLE.Sound, key);
+    public Action StopBGM = static () => SoundManager.Instance.StopBGM();
 
-    public Action<int, int> StageStart = static (_, _) => { };
-    public Action<int, int, bool, int, int> StageEnd = static (_, _, _, _, _) => { };
-    public Action<int> ReportStageGold = static _ => { };
-    public Action<int, int> UpdateQuest = static (_, _) => { };
+    public Action<int, int> StageStart = static (w, s) => EventManager.Instance.StageStart(w, s);
+    public Action<int, int, bool, int, int> StageEnd = static (w, s, clear, gold, energy) => EventManager.Instance.StageEnd(w, s, clear, gold, energy);
+    public Action<int> ReportStageGold = static gold => EventManager.Instance.GetGold(EventManager.kGET_GOLD_TYPE.StageReward, gold);
+    public Action<int, int> UpdateQuest = static (key, value) => DataManager.Instance.UpdateQuestData(key, value);
 
-    /// <summary>Uncovers the screen, then runs the callback.</summary>
-    public Action<Action> FadeIn = static done => done();
+    /// <summary>Uncovers the screen, then runs the callback (at once when there is no fade layer).</summary>
+    public Action<Action> FadeIn = static done =>
+    {
+        var fade = GameManager.Instance.GetObject<UIFadeInOut>();
+        if (fade != null) fade.FadeIn(done); else done();
+    };
 
-    public Func<bool> IsTutorial = static () => false;
-    public Action TutorialSuccess = static () => { };
+    public Func<bool> IsTutorial = static () => GameManager.Instance.HasKey<UITutorial>();
+    public Action TutorialSuccess = static () => GameManager.Instance.Notify<UITutorial>(UITutorial.kNOTIFY.TutorialSuccess);
 
-    public Action ShowLobby = static () => { };
-    public Action HideLobby = static () => { };
-    public Action ShowReview = static () => { };
+    public Action ShowLobby = static () => { GameManager.Instance.Show<UILobby>(); GameManager.Instance.Show<UITopbar>(); };
+    public Action HideLobby = static () => { GameManager.Instance.Hide<UILobby>(); GameManager.Instance.Hide<UITopbar>(); };
 
-    /// <summary>The back key during play. By default it pauses and resumes the battle.</summary>
+    public Action ShowReview = static () =>
+    {
+        var popup = PoolManager.Instance.Pop<UIDefaultPopUp>();
+        if (popup == null) return;
+        string url = DataManager.Instance.GetServerData().PLATFORM.URL;
+        popup.UpdateUI(UIDefaultPopUp.kMODE.Review, () => UtilManager.Instance.OpenURL(url, null));
+        popup.Show();
+    };
+
+    /// <summary>The back key during play. Until the pause screen exists it stops and resumes time.</summary>
     public Action ShowPause = static () => DungeonManager.Instance.TogglePause();
 
-    /// <summary>The generator's explosion has ended. By default no revival is offered.</summary>
+    /// <summary>The generator's explosion has ended. Until the continue screen exists no revival is offered.</summary>
     public Action ShowContinue = static () => Instance.ShowResult(false);
 
-    /// <summary>The battle is over (world clear or loss). By default the takings are banked at once.</summary>
+    /// <summary>The battle is over (world clear or loss). Until the result screen exists the takings are banked at once.</summary>
     public Action<bool> ShowResult = static isClear => DungeonManager.Instance.LeaveResult(isClear);
 
     public Func<int, string> GetText = static code =>

@@ -1,7 +1,7 @@
 using Quenmark;
 
 /// <summary>A meteor of the world-1 boss: a warning on the floor, then it falls; it stuns the hero it touches.</summary>
-public sealed class BossMeteoric : SObject, IBattleContact
+public sealed class BossMeteoric : SObject
 {
     public Rigidbody2D? m_Rigidbody;
     public FigureAnimator? m_Animation;
@@ -25,20 +25,16 @@ public sealed class BossMeteoric : SObject, IBattleContact
         if (m_Rigidbody != null) m_Rigidbody.simulated = true;
     }
 
-    public void OnContactEnter(BattleBody self, BattleBody other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (!IsFalling) return;
         if (other.CompareTag(nameof(kTAG.Wall))) { DisposeObject(); return; }
-        if (other.CompareTag(nameof(kTAG.Player)) && !m_HasStunned)
-        {
-            m_HasStunned = true;
-            var hero = other.GetComponent<DungeonPlayer>();
-            hero?.Stun(m_StunTime);
-        }
+        if (!other.CompareTag(nameof(kTAG.Player)) || m_HasStunned) return;
+        var hero = other.GetComponentInParent<DungeonPlayer>();
+        if (hero == null) return;
+        m_HasStunned = true;
+        hero.Stun(m_StunTime);
     }
-
-    public void OnContactStay(BattleBody self, BattleBody other) { }
-    public void OnContactExit(BattleBody self, BattleBody other) { }
 
     public override void DisposeObject()
     {

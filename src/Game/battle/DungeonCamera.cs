@@ -20,22 +20,46 @@ public sealed class DungeonCamera : SLayer
 
     public static bool IS_DIRECT;
 
+    public Camera? m_Camera;
+
     public float OrthographicSize => m_Size;
+
+    /// <summary>What moves: the main camera when there is one (a window), else this object (headless).</summary>
+    public Transform Rig => m_Camera != null ? m_Camera.transform : CacheTransform;
 
     public override void Initialization()
     {
         base.Initialization();
         IsTopCheckable = false;
-        CacheTransform.localPosition = Vector3.Zero;
-        m_Size = 1f;
+        m_Camera = Camera.main;
+        SetPosition(Vector3.Zero);
+        SetSize(1f);
     }
+
+    Vector3 Position => Rig.position;
+
+    void SetPosition(Vector3 p)
+    {
+        var rig = Rig;
+        p.Z = rig.position.Z;
+        rig.position = p;
+    }
+
+    void SetSize(float size)
+    {
+        m_Size = size;
+        if (m_Camera != null) m_Camera.orthographicSize = size;
+    }
+
+    /// <summary>Where the camera looks now.</summary>
+    public Vector3 CameraPosition { get => Position; set => SetPosition(value); }
 
     protected override void Update()
     {
         if (!m_IsShake) return;
         float a = Rand.Range(0f, MathF.Tau);
         float r = MathF.Sqrt(Rand.value);
-        CacheTransform.localPosition += new Vector3(MathF.Cos(a) * r * m_Force, MathF.Sin(a) * r * m_Force, 0);
+        SetPosition(Position + new Vector3(MathF.Cos(a) * r * m_Force, MathF.Sin(a) * r * m_Force, 0));
     }
 
     public void Shake(float force)
@@ -97,7 +121,6 @@ public sealed class DungeonCamera : SLayer
             if (hero.PlayerDirection == kWAVE_DIRECTION.Left) { if (hp.X - w <= -half) target.X = -(half - w); }
             else if (half <= w + hp.X) target.X = half - w;
         }
-        target.Z = CacheTransform.localPosition.Z;
         m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
     }
 
@@ -107,8 +130,7 @@ public sealed class DungeonCamera : SLayer
         m_ZoomInCallback = callback;
         IS_DIRECT = true;
         var gen = GameManager.Instance.GetObject<DungeonGenerator>();
-        var target = gen != null ? gen.CacheTransform.localPosition : Vector3.Zero;
-        target.Z = CacheTransform.localPosition.Z;
+        var target = gen != null ? gen.CacheTransform.position : Vector3.Zero;
         m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
     }
 
@@ -127,8 +149,8 @@ public sealed class DungeonCamera : SLayer
                 cb?.Invoke();
                 yield break;
             }
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, target, t);
-            m_Size = Mathf.Lerp(m_Size, m_TargetSize, t);
+            SetPosition(Mathf.Lerp(Position, target, t));
+            SetSize(Mathf.Lerp(m_Size, m_TargetSize, t));
             yield return wait;
         }
     }
@@ -158,8 +180,8 @@ public sealed class DungeonCamera : SLayer
                 cb?.Invoke();
                 yield break;
             }
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, m_originPos, t);
-            m_Size = Mathf.Lerp(m_Size, 1f, t);
+            SetPosition(Mathf.Lerp(Position, m_originPos, t));
+            SetSize(Mathf.Lerp(m_Size, 1f, t));
             yield return wait;
         }
     }
@@ -169,8 +191,8 @@ public sealed class DungeonCamera : SLayer
         StopAllCoroutines();
         m_ZoomInRoutine = m_ZoomOutRoutine = m_ShakeRoutine = null;
         IS_DIRECT = false;
-        CacheTransform.localPosition = Vector3.Zero;
-        m_Size = 1f;
+        SetPosition(Vector3.Zero);
+        SetSize(1f);
         m_IsShake = false;
         base.DisposeObject();
     }

@@ -74,11 +74,26 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         var pool = PoolManager.Instance;
         pool.Create<UIGoldDirect>(Constants.kPREFAB_UI_GOLD_DIRECT, 1);
         pool.Create<UIWarning>(Constants.kPREFAB_UI_WARNING, 1);
-        GameManager.Instance.Push<DungeonMap>(Constants.kPREFAB_DUNGEON_MAP);
+        // The field is a scene object of its own, outside the UI root, so the camera draws it.
+        var field = new GameObject("BattleField");
+        GameManager.Instance.Push<DungeonMap>(Constants.kPREFAB_DUNGEON_MAP, null, field.transform);
         m_DungeonMap = GameManager.Instance.GetObject<DungeonMap>();
         m_DungeonMap?.Hide();
         pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 5);
         BattleEffects.CreatePools();
+        SetLayerMatrix();
+    }
+
+    /// <summary>
+    /// Which battle layers touch: zombies never need to feel each other, and a fever swarm only meets
+    /// the slashes (which live on the default layer), so hundreds of thrown zombies cost no contacts.
+    /// </summary>
+    static void SetLayerMatrix()
+    {
+        int monster = (int)kLAYER.Monster, fever = (int)kLAYER.Fever;
+        Physics2D.IgnoreLayerCollision(monster, monster);
+        for (int layer = 0; layer < 32; layer++)
+            if (layer != (int)kLAYER.Default) Physics2D.IgnoreLayerCollision(fever, layer);
     }
 
     /// <summary>The battle field: every battle object is placed in its local coordinates.</summary>
@@ -98,6 +113,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_World = world;
         m_Stage = stage;
         m_Report.Begin(world, stage);
+        BattleLauncher.AttachBotFromSettings(stage);
         HideLobby();
         ShowDungeon();
         NextStageDirect(() => UpdateDungeon(m_World, m_Stage));

@@ -88,8 +88,7 @@ public sealed class DungeonMap : SLayer
         if (DungeonCamera.IS_DIRECT) return;
         var cam = GameManager.Instance.GetObject<DungeonCamera>();
         if (cam == null) return;
-        var ct = cam.CacheTransform;
-        ct.localPosition = Mathf.Lerp(ct.localPosition, new Vector3(h / m_CameraMoveRatio, 0, 0), m_LerpRatio);
+        cam.CameraPosition = Mathf.Lerp(cam.CameraPosition, new Vector3(h / m_CameraMoveRatio, 0, 0), m_LerpRatio);
     }
 
     public override void DisposeObject() { }

@@ -6,7 +6,7 @@ using Quenmark;
 /// One zombie of a wave: walks in from its side, attacks the generator at the pace of its attack
 /// clip, can be hit, knocked back, slowed, stunned and frozen, and reports its death to the battle.
 /// </summary>
-public class DungeonMonster : SObject, IBattleContact
+public class DungeonMonster : SObject
 {
     public const int kBOSS_INDEX = 4;
 
@@ -15,7 +15,6 @@ public class DungeonMonster : SObject, IBattleContact
     public FigureAnimator? m_Animator;
     public Transform? m_PosDamageUI;
     public MonsterFigure? m_Renderer;
-    public BattleBody? m_Body;
 
     public int m_Index;
     public kWAVE_DIRECTION m_Direction;
@@ -148,18 +147,14 @@ public class DungeonMonster : SObject, IBattleContact
         m_IsInScreen = gm.GameScreenSize.X * 0.5f * gm.Ratio.X >= MathF.Abs(p.X) - Width * 0.5f;
     }
 
-    public void OnContactEnter(BattleBody self, BattleBody other) { }
-
-    public void OnContactStay(BattleBody self, BattleBody other)
+    protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (other.Layer != (int)kLAYER.Generator || m_IsKnockBack) return;
+        if (other.gameObject.layer != (int)kLAYER.Generator || m_IsKnockBack) return;
         IsMove = false;
         IsAttack = true;
         m_Animator?.SetBool("IsMove", false);
         m_Animator?.SetBool("IsAttack", true);
     }
-
-    public void OnContactExit(BattleBody self, BattleBody other) { }
 
     // Animation events ------------------------------------------------------------------------
 

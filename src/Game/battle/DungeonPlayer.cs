@@ -7,7 +7,7 @@ using Quenmark;
 /// the skill gauges, plays the skill cut-ins with time stopped, leaps into the fever and falls back,
 /// and can be stunned. Its animations call back into it at their key frames.
 /// </summary>
-public sealed class DungeonPlayer : SLayer, IBattleContact
+public sealed class DungeonPlayer : SLayer
 {
     public enum kNOTIFY { Jump = 0, Fall = 1 }
 
@@ -17,7 +17,6 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
     public int m_Scale = 1;
     public BoxCollider2D? m_BoxCollider;
     public Rigidbody2D? m_Rigidbody;
-    public BattleBody? m_Body;
     public float m_KnockBackRange = 220f;
     public FigureAnimator? m_Animator;
     public float m_ShakeForce = 3f;
@@ -62,7 +61,8 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
     public DungeonCamera? m_DungeonCamera;
     Coroutine? m_LeftMoveRoutine, m_RightMoveRoutine, m_ReturnRoutine, m_RiseRoutine, m_FadeRoutine;
     int m_StunTimers;
-    readonly List<BattleHit> m_Hits = new(16);
+    readonly RaycastHit2D[] m_RayBuffer = new RaycastHit2D[16];
+    readonly List<RaycastHit2D> m_Hits = new(16);
     readonly List<DungeonMonster> m_Targets = new(8);
 
     public HeroData HeroData => m_HeroData;
@@ -156,7 +156,9 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         m_Hits.Clear();
         if (direction == kWAVE_DIRECTION.None) return;
         var p = CacheTransform.position;
-        BattlePhysics.Instance.RaycastAll(new Vector2(p.X, p.Y + 10f), new Vector2((float)direction, 0), range, m_AttackLayerMask, m_Hits);
+        // Lengths here are field units already, so the range is used as it stands.
+        int n = Physics2D.RaycastNonAlloc(new Vector2(p.X, p.Y + 10f), new Vector2((float)direction, 0), m_RayBuffer, range, m_AttackLayerMask);
+        for (int i = 0; i < n; i++) m_Hits.Add(m_RayBuffer[i]);
     }
 
     /// <summary>The monsters the swing ray would reach now on the side the hero faces (the bot reads it).</summary>
@@ -173,14 +175,14 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         m_IsPlayerAttack = true;
     }
 
-    public void Attack(List<BattleHit> hits)
+    public void Attack(List<RaycastHit2D> hits)
     {
         StartSwingAnimation();
         m_Targets.Clear();
         m_HitData.Clear();
         for (int i = 0; i < hits.Count && m_Targets.Count < m_HeroData.MAX_ATTACK; i++)
         {
-            var monster = hits[i].Body.GetComponent<DungeonMonster>();
+            var monster = hits[i].collider?.GetComponent<DungeonMonster>();
             if (monster != null) m_Targets.Add(monster);
         }
         if (m_Targets.Count == 0) return;
@@ -392,7 +394,7 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         float passive = m_HeroData.PASSIVE_VALUE[7];
         foreach (var hit in m_Hits)
         {
-            var monster = hit.Body.GetComponent<DungeonMonster>();
+            var monster = hit.collider?.GetComponent<DungeonMonster>();
             if (monster == null) continue;
             monster.KnockBack(force);
             if (passive != 0f) monster.Hit(passive * (m_HeroData.CRITICAL_RATIO * m_HeroData.ATTACK_RATE), false, 1);
@@ -432,21 +434,21 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         CacheTransform.localPosition = p;
     }
 
-    public void OnContactEnter(BattleBody self, BattleBody other)
+    protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (other.CompareTag(nameof(kTAG.Wall)) && m_IsFall) Land(other);
+        if (collision.gameObject.CompareTag(nameof(kTAG.Wall)) && m_IsFall) Land();
     }
 
-    public void OnContactStay(BattleBody self, BattleBody other)
+    protected override void OnTriggerStay2D(Collider2D other)
     {
-        if (!other.CompareTag(nameof(kTAG.Monster)) || other.Layer == (int)kLAYER.DieMonster) return;
+        if (!other.CompareTag(nameof(kTAG.Monster)) || other.gameObject.layer == (int)kLAYER.DieMonster) return;
         var monster = other.GetComponent<DungeonMonster>();
         if (monster == null) return;
         m_IsMonsterCollision = true;
         m_MonsterMoveSpeed = (monster.m_MonsterData?.MOVE_SPEED ?? 0f) * (float)monster.m_Direction * -0.5f;
     }
 
-    public void OnContactExit(BattleBody self, BattleBody other)
+    protected override void OnTriggerExit2D(Collider2D other)
     {
         if (other.CompareTag(nameof(kTAG.Monster))) m_IsMonsterCollision = false;
     }
@@ -496,7 +498,7 @@ public sealed class DungeonPlayer : SLayer, IBattleContact
         BlackFade(m_BlackBGAlpha, m_FadeTime, true);
     }
 
-    void Land(BattleBody floor)
+    void Land()
     {
         m_IsFall = false;
         if (m_Rigidbody != null) { m_Rigidbody.simulated = false; m_Rigidbody.velocity = Vector2.Zero; }

@@ -4,12 +4,12 @@ using Quenmark;
 public sealed class EquipmentModel : SObject
 {
     public int m_ItemIndex;
-    public EquipmentShape? m_Shape;
+    public GearShape? m_Shape;
 
     public void Use(int index)
     {
         m_ItemIndex = index;
-        m_Shape = index == 0 ? null : EquipmentShape.Load(index);
+        m_Shape = index == 0 ? null : GearShape.For(index);
     }
 
     public override void DisposeObject() => Use(0);

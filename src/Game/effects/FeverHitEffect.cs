@@ -2,7 +2,7 @@ using System.Globalization;
 using Quenmark;
 
 /// <summary>The fever slash: wherever it lands, every fever monster it touches dies.</summary>
-public sealed class FeverHitEffect : SObject, IFigure, IBattleContact
+public sealed class FeverHitEffect : SObject, IFigure
 {
     public FigureAnimator? m_Animation;
     public readonly string[] m_SpriteEffect = new string[3];
@@ -29,14 +29,11 @@ public sealed class FeverHitEffect : SObject, IFigure, IBattleContact
         if (m_Animation == null) AnimationEndEvent();
     }
 
-    public void OnContactEnter(BattleBody self, BattleBody other)
+    protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Layer != (int)kLAYER.Fever) return;
+        if (other.gameObject.layer != (int)kLAYER.Fever) return;
         other.GetComponent<FeverMonster>()?.Hit();
     }
-
-    public void OnContactStay(BattleBody self, BattleBody other) { }
-    public void OnContactExit(BattleBody self, BattleBody other) { }
 
     public void AnimationEndEvent() => DisposeObject();
 

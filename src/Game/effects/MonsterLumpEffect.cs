@@ -98,7 +98,7 @@ public sealed class MonsterLumpEffect : SObject, IFigure
         foreach (var ch in m_Chunks)
         {
             if (ch.Position.Y <= floor && ch.Velocity.Y <= 0f) { ch.Velocity = Vector2.Zero; ch.Spin = 0f; continue; }
-            ch.Velocity += new Vector2(0, BattlePhysics.kGRAVITY * dt);
+            ch.Velocity += new Vector2(0, Physics2D.gravity.Y * dt);
             ch.Position += ch.Velocity * dt;
             ch.Rotation += ch.Spin * dt;
             if (ch.Position.Y < floor) ch.Position.Y = floor;

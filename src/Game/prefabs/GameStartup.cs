@@ -28,6 +28,10 @@ public static class GameStartup
     {
         BackendSettings.BaseUrl = settings.BackendUrl;
         GameClock.Now = () => NetworkManager.Instance.GetUTCTime();
+        GameClock.GmtHours = () => NetworkManager.Instance.GetGMT();
+        // Read once here: the forwarder runs on the analytics thread, away from the scene.
+        var deviceId = DeviceIdentity.Load().Id;
+        AnalyticsSink.Instance.SetForwarder(new BackendAnalyticsForwarder(new BackendClient(settings.BackendUrl), () => deviceId));
         NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
         NetworkManager.Instance.SetDuplicateAccessNotice(new PopUpDuplicateAccessNotice());
         AppLovinSetting.Current = settings.Ads;

@@ -47,17 +47,20 @@ public sealed class Animation : Behaviour, IPlaybackOwner, IAnimated
 
     public bool IsPlaying(string clipName) => m_Current is not null && string.Equals(m_Current.name, clipName, StringComparison.Ordinal);
 
-    /// <summary>Plays the default clip from its start.</summary>
+    /// <summary>Plays the default clip, as <see cref="Play(string)"/> does.</summary>
     public bool Play()
     {
         if (clip == null) return false;
         var s = FindByClip(clip);
         if (s == null) { AddClip(clip); s = FindByClip(clip)!; }
-        Begin(s);
+        if (!ReferenceEquals(s, m_Current)) Begin(s);
         return true;
     }
 
-    /// <summary>Plays the named clip from its start; false (and nothing changes) when there is no such clip.</summary>
+    /// <summary>
+    /// Plays the named clip from its start, stopping any other; a clip already playing carries
+    /// on (rewind or stop it first to restart). False, and nothing changes, without such a clip.
+    /// </summary>
     public bool Play(string clipName)
     {
         var s = Find(clipName);
@@ -66,7 +69,7 @@ public sealed class Animation : Behaviour, IPlaybackOwner, IAnimated
             m_GameObject?.m_World.Logger.Warn($"Clip '{clipName}' is not on the clip player of '{name}'");
             return false;
         }
-        Begin(s);
+        if (!ReferenceEquals(s, m_Current)) Begin(s);
         return true;
     }
 
@@ -79,8 +82,8 @@ public sealed class Animation : Behaviour, IPlaybackOwner, IAnimated
 
     public void Stop(string clipName) { if (IsPlaying(clipName)) Stop(); }
 
-    /// <summary>Poses at the start of the clip now, without playing it (as sampling a first frame does).</summary>
-    public void Rewind() { if (m_Current is { } s) { s.m_Normalized = 0; m_JustStarted = true; } }
+    /// <summary>Back to the start of the playing clip; its events at time 0 fire again.</summary>
+    public void Rewind() { if (m_Current is { } s) { s.m_Normalized = 0; m_JustStarted = true; m_Generation++; } }
 
     void Begin(AnimationState s)
     {

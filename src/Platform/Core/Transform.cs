@@ -14,12 +14,18 @@ public sealed class Transform : Component
     Transform? m_Parent;
     readonly List<Transform> m_Children = new();
 
-    public Vector3 localPosition { get => m_LocalPosition; set => m_LocalPosition = value; }
-    public Vector3 localScale { get => m_LocalScale; set => m_LocalScale = value; }
+    /// <summary>
+    /// Bumped by every change of any transform's placement, so that physics queries can reuse
+    /// bounds computed since the last change instead of walking parent chains for every ray.
+    /// </summary>
+    internal static int s_Changes;
+
+    public Vector3 localPosition { get => m_LocalPosition; set { m_LocalPosition = value; s_Changes++; } }
+    public Vector3 localScale { get => m_LocalScale; set { m_LocalScale = value; s_Changes++; } }
 
     /// <summary>Local rotation in degrees; only z is meaningful in this 2D engine.</summary>
-    public Vector3 localEulerAngles { get => new(0, 0, m_LocalRotationZ); set => m_LocalRotationZ = value.Z; }
-    public float localRotationZ { get => m_LocalRotationZ; set => m_LocalRotationZ = value; }
+    public Vector3 localEulerAngles { get => new(0, 0, m_LocalRotationZ); set { m_LocalRotationZ = value.Z; s_Changes++; } }
+    public float localRotationZ { get => m_LocalRotationZ; set { m_LocalRotationZ = value; s_Changes++; } }
 
     public Transform? parent
     {
@@ -38,7 +44,7 @@ public sealed class Transform : Component
     public Vector3 eulerAngles
     {
         get => new(0, 0, rotationZ);
-        set => m_LocalRotationZ = value.Z - (parent?.rotationZ ?? 0f);
+        set { m_LocalRotationZ = value.Z - (parent?.rotationZ ?? 0f); s_Changes++; }
     }
 
     public Vector3 lossyScale
@@ -53,7 +59,7 @@ public sealed class Transform : Component
     public Vector3 position
     {
         get => parent is { } p ? p.TransformPoint(m_LocalPosition) : m_LocalPosition;
-        set => m_LocalPosition = parent is { } p ? p.InverseTransformPoint(value) : value;
+        set { m_LocalPosition = parent is { } p ? p.InverseTransformPoint(value) : value; s_Changes++; }
     }
 
     public Vector3 TransformPoint(Vector3 local)
@@ -90,7 +96,7 @@ public sealed class Transform : Component
     }
 
     public void Translate(Vector3 delta) => position += delta;
-    public void Rotate(float degreesZ) => m_LocalRotationZ += degreesZ;
+    public void Rotate(float degreesZ) { m_LocalRotationZ += degreesZ; s_Changes++; }
 
     public void SetParent(Transform? newParent, bool worldPositionStays = true)
     {
@@ -108,6 +114,7 @@ public sealed class Transform : Component
         else world.RemoveRoot(gameObject);
 
         m_Parent = newParent;
+        s_Changes++;
         if (newParent != null) newParent.m_Children.Add(this);
         else world.AddRoot(gameObject);
 

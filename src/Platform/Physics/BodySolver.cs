@@ -113,7 +113,10 @@ internal sealed class BodySolver
                     var other = m_Solids[j];
                     if (!Blocks(own, ownLayer, other, body, matrix)) continue;
                     var sb = other.bounds;
-                    var grown = new Rect(sb.x - ob.width * 0.5f, sb.y - ob.height * 0.5f, sb.width + ob.width, sb.height + ob.height);
+                    // The other box grown by this one's half size, less the contact skin: a body resting
+                    // on a surface (or a hair into it) still finds that surface in its way.
+                    var grown = new Rect(sb.x - ob.width * 0.5f + ContactSkin, sb.y - ob.height * 0.5f + ContactSkin,
+                        sb.width + ob.width - 2 * ContactSkin, sb.height + ob.height - 2 * ContactSkin);
                     if (!RaySlab.Intersect(grown, ob.center, dir, len, out float t, out var n) || t <= 0) continue;
                     if (t < first) { first = t; firstNormal = n; }
                 }

@@ -5,7 +5,8 @@ namespace Platform;
 /// <summary>An axis-aligned box; the object's z rotation is not applied to it.</summary>
 public sealed class BoxCollider2D : Collider2D
 {
-    public Vector2 size { get; set; } = Vector2.One;
+    public Vector2 size { get => m_Size; set { m_Size = value; ShapeChanged(); } }
+    Vector2 m_Size = Vector2.One;
 
     public override Rect bounds
     {

@@ -10,13 +10,18 @@ namespace Platform;
 public abstract class Collider2D : Behaviour
 {
     internal int m_Slot = -1;
+    /// <summary>When it last registered; orders query results at equal distance.</summary>
+    internal long m_Order;
     internal Rect m_Bounds;
     internal bool m_InBroadPhase;
     Rigidbody2D? m_Body;
     int m_BodyVersion = -1;
 
     public bool isTrigger { get; set; }
-    public Vector2 offset { get; set; }
+    public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
+    Vector2 m_Offset;
+
+    private protected void ShapeChanged() => m_GameObject?.m_World.Physics.MarkShapeChanged();
 
     /// <summary>The body on this object or the nearest parent, if any.</summary>
     public Rigidbody2D? attachedRigidbody

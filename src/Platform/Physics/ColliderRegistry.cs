@@ -10,6 +10,7 @@ internal sealed class ColliderRegistry
     int[] m_Free = new int[256];
     int m_FreeCount;
     int m_HighWater;
+    long m_Sequence;
 
     public int Count { get; private set; }
     /// <summary>One past the highest slot ever used; iterate 0..HighWater and skip empty slots.</summary>
@@ -27,6 +28,7 @@ internal sealed class ColliderRegistry
         }
         m_Items[slot] = c;
         c.m_Slot = slot;
+        c.m_Order = ++m_Sequence;
         Count++;
     }
 

@@ -30,7 +30,7 @@ public sealed class PhysicsWorld
     public PhysicsWorld(World world)
     {
         m_World = world;
-        Queries = new PhysicsQueries(m_Colliders);
+        Queries = new PhysicsQueries(m_Broad);
     }
 
     public Vector2 Gravity { get; set; } = DefaultGravity;
@@ -59,6 +59,9 @@ public sealed class PhysicsWorld
         m_Triggers.RemoveAll(c);
         m_Colliders.Remove(c);
     }
+
+    /// <summary>A collider's shape changed: cached bounds are stale.</summary>
+    internal void MarkShapeChanged() => m_Broad.MarkDirty();
 
     internal void Register(Rigidbody2D b) => m_Bodies.Add(b);
     internal void Unregister(Rigidbody2D b) => m_Bodies.Remove(b);
@@ -99,9 +102,9 @@ public sealed class PhysicsWorld
                     if (m_Triggers.MarkDelivered(e, 2)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerEnter);
                     break;
                 case ContactKind.TriggerStay:
-                    if (!m_Triggers.IsEntered(e)) break;
+                    if (!TriggerTracker.StillStands(e)) break;
                     ContactCallbacks.Trigger(e.A, e.B, ContactKind.TriggerStay);
-                    if (m_Triggers.IsEntered(e)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerStay);
+                    if (TriggerTracker.StillStands(e)) ContactCallbacks.Trigger(e.B, e.A, ContactKind.TriggerStay);
                     break;
                 case ContactKind.TriggerExit:
                     TriggerTracker.SendExit(e.A, e.B, e.Sides);

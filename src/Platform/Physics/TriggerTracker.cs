@@ -35,7 +35,7 @@ internal sealed class TriggerTracker
             p.A = a; p.B = b; p.Delivered = 0;
             events.Add(new ContactEvent { Kind = ContactKind.TriggerEnter, A = a, B = b, Key = key });
         }
-        else events.Add(new ContactEvent { Kind = ContactKind.TriggerStay, A = p.A, B = p.B, Key = key });
+        else events.Add(new ContactEvent { Kind = ContactKind.TriggerStay, A = p.A, B = p.B, Key = key, OrderA = p.A.m_Order, OrderB = p.B.m_Order });
         p.Stamp = m_Stamp;
     }
 
@@ -65,6 +65,13 @@ internal sealed class TriggerTracker
         p.Delivered |= side;
         return true;
     }
+
+    /// <summary>
+    /// For a stay: the pair still stands. Pairs only end during delivery when a collider leaves,
+    /// and a pair that lasted into a later step has had both enters, so the registrations tell.
+    /// </summary>
+    public static bool StillStands(in ContactEvent e)
+        => e.A.m_Slot >= 0 && e.B.m_Slot >= 0 && e.A.m_Order == e.OrderA && e.B.m_Order == e.OrderB;
 
     /// <summary>True while the pair lasts and both sides have had their enter.</summary>
     public bool IsEntered(in ContactEvent e)

@@ -116,6 +116,19 @@ public sealed class DrawContext
         Renderer.FillConvexPolygon(buf, A(color));
     }
 
+    /// <summary>Any simple polygon: convex ones go straight through, others are split into triangles first.</summary>
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        if (points.Length < 3 || color.a * Alpha <= 0f) return;
+        if (PolygonTriangulator.IsConvex(points)) { FillConvexPolygon(points, color); return; }
+        m_Triangles.Clear();
+        PolygonTriangulator.Triangulate(points, m_Triangles, m_TriangleScratch);
+        FillTriangles(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(m_Triangles), color);
+    }
+
+    readonly List<Vector2> m_Triangles = new();
+    readonly List<int> m_TriangleScratch = new();
+
     public void FillTriangles(ReadOnlySpan<Vector2> vertices, Color color)
     {
         if (vertices.Length < 3 || color.a * Alpha <= 0f) return;

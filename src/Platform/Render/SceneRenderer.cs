@@ -20,18 +20,14 @@ public sealed class SceneRenderer
         public int Order;
     }
 
-    sealed class WorldItemComparer : IComparer<WorldItem>
+    // A cached delegate: sorting with a comparer object would allocate one on every call.
+    static readonly Comparison<WorldItem> s_WorldSort = static (a, b) =>
     {
-        public int Compare(WorldItem a, WorldItem b)
-        {
-            int c = a.SortingOrder.CompareTo(b.SortingOrder);
-            if (c != 0) return c;
-            c = b.Z.CompareTo(a.Z);
-            return c != 0 ? c : a.Order.CompareTo(b.Order);
-        }
-    }
-
-    static readonly WorldItemComparer s_WorldSort = new();
+        int c = a.SortingOrder.CompareTo(b.SortingOrder);
+        if (c != 0) return c;
+        c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Order.CompareTo(b.Order);
+    };
     readonly List<WorldItem> m_WorldItems = new(256);
     readonly UIGatherer m_UI = new();
     readonly DrawContext m_Ctx;

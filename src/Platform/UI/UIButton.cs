@@ -136,14 +136,19 @@ public class UIButton : Behaviour, IUIPressHandler, IUIHoverHandler, IUIClickHan
         var w = TargetWidget;
         if (w == null) return;
         // Game code may recolour the widget while it rests; that colour becomes the new default.
-        if (m_Written && m_Fade >= 1f && w.color != m_To && previous is State.Normal) m_DefaultColor = w.color;
+        if (m_Written && m_Fade >= 1f && w.color != m_To) m_DefaultColor = Unapply(w.color, Factor(previous));
         m_Written = true;
-        var factor = s switch { State.Hover => hover, State.Pressed => pressed, State.Disabled => disabledColor, _ => Color.white };
+        var factor = Factor(s);
         m_To = m_DefaultColor * factor;
         if (instant || duration <= 0f) { m_Fade = 1f; w.color = m_To; return; }
         m_From = w.color;
         m_Fade = 0f;
     }
+
+    Color Factor(State s) => s switch { State.Hover => hover, State.Pressed => pressed, State.Disabled => disabledColor, _ => Color.white };
+
+    static Color Unapply(Color c, Color f)
+        => new(f.r > 0 ? c.r / f.r : c.r, f.g > 0 ? c.g / f.g : c.g, f.b > 0 ? c.b / f.b : c.b, f.a > 0 ? c.a / f.a : c.a);
 
     void ApplySprite(string? sprite)
     {

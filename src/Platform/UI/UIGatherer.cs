@@ -157,8 +157,7 @@ internal sealed class UIGatherer
         var ranks = m_RankScratch;
         ranks.Clear();
         for (int i = 0; i < Panels.Count; i++) ranks.Add(i);
-        m_PanelSort.Panels = Panels;
-        ranks.Sort(m_PanelSort);
+        ranks.Sort(m_PanelCompare ??= m_PanelSort.Compare);
         for (int r = 0; r < ranks.Count; r++)
         {
             var e = Panels[ranks[r]];
@@ -175,14 +174,18 @@ internal sealed class UIGatherer
             it.SortKey = ((long)rank << 48) | ((long)(Math.Clamp(it.Depth, -32768, 32767) + 32768) << 32) | (uint)it.Order;
             items[i] = it;
         }
-        items.Sort(s_ItemSort);
+        items.Sort(s_ItemCompare);
     }
 
     readonly List<int> m_RankScratch = new(32);
-    readonly PanelComparer m_PanelSort = new();
-    static readonly ItemComparer s_ItemSort = new();
+    readonly PanelComparer m_PanelSort;
+    // Cached delegates: sorting with a comparer object would allocate a delegate on every call.
+    Comparison<int>? m_PanelCompare;
+    static readonly Comparison<ItemEntry> s_ItemCompare = static (a, b) => a.SortKey.CompareTo(b.SortKey);
 
-    sealed class PanelComparer : IComparer<int>
+    public UIGatherer() { m_PanelSort = new PanelComparer { Panels = Panels }; }
+
+    sealed class PanelComparer
     {
         public List<PanelEntry> Panels = null!;
         public int Compare(int a, int b)
@@ -191,10 +194,5 @@ internal sealed class UIGatherer
             int c = pa.Panel.depth.CompareTo(pb.Panel.depth);
             return c != 0 ? c : pa.Order.CompareTo(pb.Order);
         }
-    }
-
-    sealed class ItemComparer : IComparer<ItemEntry>
-    {
-        public int Compare(ItemEntry a, ItemEntry b) => a.SortKey.CompareTo(b.SortKey);
     }
 }

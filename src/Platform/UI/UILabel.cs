@@ -41,6 +41,7 @@ public class UILabel : UIWidget
     bool m_Resizing;
     int m_LayoutW = -1, m_LayoutH = -1;
     ITextMeasurer? m_LayoutMeasurer;
+    int m_LayoutGeneration = -1;
 
     readonly List<UITextMarkup.Span> m_Spans = new();
     readonly List<Run> m_Runs = new();
@@ -63,6 +64,9 @@ public class UILabel : UIWidget
     public bool multiLine { get => m_MultiLine; set { if (value != m_MultiLine) { m_MultiLine = value; m_Dirty = true; } } }
     public bool supportEncoding { get => m_Encoding; set { if (value != m_Encoding) { m_Encoding = value; m_Dirty = true; } } }
     public Effect effectStyle { get; set; } = Effect.None;
+    /// <summary>An optional text style; changing it lays the text out again.</summary>
+    public UIFont? bitmapFont { get => m_Font; set { if (!ReferenceEquals(m_Font, value)) { m_Font = value; m_Dirty = true; } } }
+    UIFont? m_Font;
     public Color effectColor { get; set; } = Color.black;
     public Vector2 effectDistance { get; set; } = new(1, 1);
 
@@ -107,11 +111,13 @@ public class UILabel : UIWidget
     void UpdateLayout()
     {
         var measurer = TextMeasure.Current;
-        if (!m_Dirty && m_LayoutW == base.width && m_LayoutH == base.height && ReferenceEquals(measurer, m_LayoutMeasurer)) return;
+        int generation = TextMeasure.Generation;
+        if (!m_Dirty && m_LayoutW == base.width && m_LayoutH == base.height && ReferenceEquals(measurer, m_LayoutMeasurer) && generation == m_LayoutGeneration) return;
         m_Dirty = false;
         m_LayoutMeasurer = measurer;
+        m_LayoutGeneration = generation;
         m_Plain = UITextMarkup.Parse(m_Text, m_Encoding, m_Spans);
-        float size = m_FontSize;
+        float size = m_FontSize * (m_Font?.sizeScale ?? 1f);
         bool wrap = m_Overflow != Overflow.ResizeFreely;
         float maxW = wrap ? base.width : float.MaxValue;
         while (true)
@@ -134,6 +140,7 @@ public class UILabel : UIWidget
     }
 
     float LineHeight(float size) => size + m_SpacingY;
+    float EffectiveSpacing => m_SpacingX + (m_Font?.spacingX ?? 0f);
 
     void Clamp(float size)
     {
@@ -203,7 +210,7 @@ public class UILabel : UIWidget
     }
 
     float Measure(ITextMeasurer m, string s, int start, int end, float size)
-        => end <= start ? 0 : m.MeasureText(s.Substring(start, end - start).TrimEnd(' '), size, m_SpacingX).X;
+        => end <= start ? 0 : m.MeasureText(s.Substring(start, end - start).TrimEnd(' '), size, EffectiveSpacing).X;
 
     float AddLine(ITextMeasurer m, string s, int start, int end, float size)
     {
@@ -217,10 +224,10 @@ public class UILabel : UIWidget
             if (b == end) piece = piece.TrimEnd(' ');
             if (piece.Length == 0) continue;
             m_Runs.Add(new Run(piece, x, span.Color, span.HasColor));
-            x += m.MeasureText(piece, size, m_SpacingX).X + m_SpacingX;
+            x += m.MeasureText(piece, size, EffectiveSpacing).X + EffectiveSpacing;
         }
         line.RunCount = m_Runs.Count - line.FirstRun;
-        line.Width = MathF.Max(0, x - m_SpacingX);
+        line.Width = MathF.Max(0, x - EffectiveSpacing);
         m_Lines.Add(line);
         return line.Width;
     }
@@ -265,20 +272,22 @@ public class UILabel : UIWidget
         UpdateLayout();
         if (m_Lines.Count == 0) return;
         var r = localRect;
-        var baseColor = color;
-        if (effectStyle != Effect.None)
+        var baseColor = m_Font != null ? color * m_Font.color : color;
+        var style = effectStyle;
+        var ec = effectColor;
+        var d = effectDistance;
+        if (style == Effect.None && m_Font != null) { style = m_Font.effectStyle; ec = m_Font.effectColor; d = m_Font.effectDistance; }
+        if (style != Effect.None)
         {
-            var ec = effectColor;
             ec.a *= baseColor.a;
-            var d = effectDistance;
-            if (effectStyle == Effect.Shadow) DrawAll(ctx, r, new Vector2(d.X, -d.Y), ec, true);
+            if (style == Effect.Shadow) DrawAll(ctx, r, new Vector2(d.X, -d.Y), ec, true);
             else
             {
                 DrawAll(ctx, r, new Vector2(d.X, -d.Y), ec, true);
                 DrawAll(ctx, r, new Vector2(-d.X, d.Y), ec, true);
                 DrawAll(ctx, r, new Vector2(d.X, d.Y), ec, true);
                 DrawAll(ctx, r, new Vector2(-d.X, -d.Y), ec, true);
-                if (effectStyle == Effect.Outline8)
+                if (style == Effect.Outline8)
                 {
                     DrawAll(ctx, r, new Vector2(d.X, 0), ec, true);
                     DrawAll(ctx, r, new Vector2(-d.X, 0), ec, true);
@@ -300,7 +309,7 @@ public class UILabel : UIWidget
             {
                 var run = m_Runs[line.FirstRun + k];
                 var col = effect || !run.HasColor ? c : run.Color * c;
-                ctx.DrawText(run.Text, new Vector2(o.X + run.X, o.Y), m_FinalSize, col, m_SpacingX);
+                ctx.DrawText(run.Text, new Vector2(o.X + run.X, o.Y), m_FinalSize, col, EffectiveSpacing);
             }
         }
     }

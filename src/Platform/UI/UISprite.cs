@@ -113,18 +113,19 @@ public class UISprite : UIWidget
     /// twelve o'clock clockwise (counter-clockwise when inverted). The shape is star-shaped around
     /// the centre, so a fan from it covers it exactly. Returns the number of points written.
     /// </summary>
+    static readonly float[] s_CornerAngles = { 45f, 135f, 225f, 315f };
+    static readonly Vector2[] s_Corners = { new(1, 1), new(1, -1), new(-1, -1), new(-1, 1) };
+
     public static int RadialOutline(float fill, bool counterClockwise, Span<Vector2> into)
     {
         float end = Mathf.Clamp01(fill) * 360f;
         int n = 0;
         into[n++] = Vector2.Zero;
         into[n++] = new Vector2(0, 1);
-        ReadOnlySpan<float> cornerAngles = stackalloc float[] { 45f, 135f, 225f, 315f };
-        ReadOnlySpan<Vector2> corners = stackalloc Vector2[] { new(1, 1), new(1, -1), new(-1, -1), new(-1, 1) };
         for (int i = 0; i < 4; i++)
         {
-            if (cornerAngles[i] >= end) break;
-            into[n++] = corners[i];
+            if (s_CornerAngles[i] >= end) break;
+            into[n++] = s_Corners[i];
         }
         float a = end * Mathf.Deg2Rad;
         var d = new Vector2(MathF.Sin(a), MathF.Cos(a));

@@ -40,9 +40,15 @@ public class ClipPlayerTests
         player.Play("spin");
         Frames(5); // half a pass per frame: crosses 0.5, 1.5 and 2.5
         Assert.Equal(3, probe.Log.Count);
+        player.Play("spin"); // already playing: carries on
         Assert.Equal(2.5f, player["spin"]!.normalizedTime, 4);
+        player.Rewind();
+        Assert.Equal(0f, player.CurrentNormalizedTime);
+        Frames(1);
+        Assert.Equal(4, probe.Log.Count);
         player.Stop();
         Frames(3);
-        Assert.Equal(3, probe.Log.Count);
+        Assert.Equal(4, probe.Log.Count);
+        Assert.False(player.isPlaying);
     }
 }

@@ -17,13 +17,20 @@ public class BodyTests
     [Theory]
     [InlineData(1 / 60f, 1f, 60, 50)]
     [InlineData(1 / 30f, 1f, 30, 50)]
+    [InlineData(0.05f, 1f, 20, 50)]
     [InlineData(1 / 60f, 0.5f, 60, 25)]
     [InlineData(1 / 60f, 0f, 60, 0)]
     public void Fixed_steps_run_at_50_Hz_of_scaled_time(float frame, float timeScale, int frames, int expectedSteps)
     {
         var counter = new GameObject("c").AddComponent<StepCounter>();
         m_World.TimeScale = timeScale;
-        for (int i = 0; i < frames; i++) m_World.Step(frame);
+        float perFrame = frame * timeScale / World.FixedDeltaTime;
+        for (int i = 0; i < frames; i++)
+        {
+            int before = counter.Steps;
+            m_World.Step(frame);
+            Assert.InRange(counter.Steps - before, (int)MathF.Floor(perFrame), (int)MathF.Ceiling(perFrame));
+        }
         Assert.InRange(counter.Steps, expectedSteps - 1, expectedSteps);
         Assert.Equal(counter.Steps, m_World.Physics.StepCount);
     }
@@ -87,10 +94,15 @@ public class BodyTests
     {
         ContactProbe.Box("Floor", 0, 0, 1000, 4, trigger: false);
         var (pet, _, probe) = ContactProbe.Box("Pet", 0, 2000, 30, 30, trigger: false);
-        pet.AddComponent<Rigidbody2D>().velocity = new Vector2(0, -5000);
+        var body = pet.AddComponent<Rigidbody2D>();
+        body.velocity = new Vector2(0, -5000);
         for (int i = 0; i < 60; i++) m_World.Step(1 / 60f);
         Assert.Equal(17f, pet.transform.position.Y, 2);
         Assert.Equal(new[] { "Collision:Floor" }, probe.Log);
+
+        body.AddForce(new Vector2(0, -8000), ForceMode2D.Impulse); // slammed down while resting on it
+        for (int i = 0; i < 10; i++) m_World.Step(1 / 60f);
+        Assert.Equal(17f, pet.transform.position.Y, 2);
     }
 
     [Fact]
@@ -146,5 +158,28 @@ public class BodyTests
         parked.simulated = true;
         m_World.Step(0.02f);
         Assert.True(parked.position.Y < 0);
+    }
+    [Fact]
+    public void A_body_sliding_into_a_wall_stops_at_its_face_and_stacked_bodies_rest_on_each_other()
+    {
+        ContactProbe.Box("Floor", 0, -20, 2000, 40, trigger: false);
+        ContactProbe.Box("Wall", 300, 100, 40, 200, trigger: false);
+        var (runner, _, runnerProbe) = ContactProbe.Box("Runner", 0, 25, 50, 50, trigger: false);
+        var body = runner.AddComponent<Rigidbody2D>();
+        body.velocity = new Vector2(2000, 0);
+        var (bottom, _, _) = ContactProbe.Box("Bottom", -500, 30, 60, 60, trigger: false);
+        bottom.AddComponent<Rigidbody2D>();
+        var (top, _, topProbe) = ContactProbe.Box("Top", -500, 200, 40, 40, trigger: false);
+        top.AddComponent<Rigidbody2D>();
+
+        for (int i = 0; i < 60; i++) m_World.Step(1 / 60f);
+
+        Assert.Equal(255f, runner.transform.position.X, 2); // wall face at 280, half width 25
+        Assert.Equal(25f, runner.transform.position.Y, 1);
+        Assert.Equal(0f, body.velocity.X);
+        Assert.Equal(new[] { "Collision:Floor", "Collision:Wall" }, runnerProbe.Log);
+        Assert.Equal(30f, bottom.transform.position.Y, 1);
+        Assert.Equal(80f, top.transform.position.Y, 1);
+        Assert.Equal(new[] { "Collision:Bottom" }, topProbe.Log);
     }
 }

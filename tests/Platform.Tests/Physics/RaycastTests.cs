@@ -85,12 +85,39 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Ray_sees_a_collider_where_its_transform_is_now_without_a_physics_step()
+    public void Rays_see_colliders_where_they_are_now_without_a_physics_step()
     {
+        var field = new GameObject("field");
         var box = Box("m", 100, 0, 20, 20, Monster);
+        box.transform.SetParent(field.transform);
+        Assert.Equal(90f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f).distance);
+
         box.transform.position = new Vector3(-100, 0, 0);
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f));
         Assert.True(Physics2D.Raycast(Vector2.Zero, -Vector2.UnitX, 1000f));
+
+        field.transform.localPosition = new Vector3(300, 0, 0); // moves the child with it, to x = 200
+        Assert.Equal(190f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f).distance);
+        field.transform.localScale = new Vector3(2, 1, 1);     // child at 300 + 2 × (−100), 40 wide
+        Assert.Equal(80f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f).distance);
+        box.size = new Vector2(60, 20);                        // now 120 wide
+        Assert.Equal(40f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f).distance);
+        box.offset = new Vector2(-10, 0);                      // offset scales too: 20 to the left
+        Assert.Equal(20f, Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f).distance);
+        box.gameObject.layer = Player;
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 1000f, 1 << Monster));
+    }
+
+    [Fact]
+    public void Equal_distances_come_in_the_order_the_colliders_were_enabled()
+    {
+        var a = Box("a", 100, 0, 20, 20, Monster);
+        Box("first", 100, 5, 20, 20, Monster);
+        a.enabled = false;
+        Box("second", 100, -5, 20, 20, Monster); // takes over a's freed slot, yet came later
+        a.name = "third";
+        a.enabled = true;
+        Assert.Equal(new[] { "first", "second", "third" }, Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 500f).Select(h => h.collider!.name));
     }
 
     [Fact]

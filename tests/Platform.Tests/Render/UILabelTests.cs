@@ -107,4 +107,31 @@ public class UILabelTests
         Assert.All(texts.Take(4), t => Assert.Equal(Color.black, t.Color));
         Assert.Equal(Color.white, texts[4].Color);
     }
+
+    [Fact]
+    public void A_text_style_tints_resizes_and_outlines_the_label()
+    {
+        var l = Label("ab", 200, 40, UILabel.Overflow.ClampContent);
+        l.bitmapFont = new UIFont("critical") { color = Color.yellow, sizeScale = 1.5f, effectStyle = UILabel.Effect.Shadow, effectColor = Color.black };
+        var texts = Texts();
+        Assert.Equal(2, texts.Count);
+        Assert.Equal(Color.black, texts[0].Color);
+        Assert.Equal(Color.yellow, texts[1].Color);
+        Assert.Equal(30, texts[1].Dest.height, 3);
+    }
+
+    [Fact]
+    public void A_texture_shows_the_part_given_by_its_uv_rectangle()
+    {
+        var p = f.Panel("p2", 1);
+        var go = new GameObject("tex", p.transform);
+        var t = go.AddComponent<UITexture>();
+        t.mainTexture = Texture2D.FromRgba("t", 100, 50, new byte[100 * 50 * 4]);
+        t.uvRect = new Rect(0.5f, 0, 0.5f, 0.5f);
+        t.MakePixelPerfect();
+        Assert.Equal((50, 25), (t.width, t.height));
+        var cmd = Assert.Single(f.Frame());
+        // The lower-right quarter of the picture: rows 25..50 counted from the top.
+        Assert.Equal(new Rect(50, 25, 50, 25), cmd.Source);
+    }
 }

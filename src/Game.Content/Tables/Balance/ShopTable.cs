@@ -11,6 +11,7 @@ public static class ShopTable
     public const int TabPackage = 1, TabAds = 2, TabBox = 3, TabGold = 4, TabGem = 5, TabCard = 6, TabEquipmentBox = 7, TabEquipmentBoxBundle = 8;
     public const int BoxesPerBundle = 5;
     public const int AdvertCoolDownMinutes = 30;
+    public const int NormalBoxGems = 30, PremiumBoxGems = 80;
 
     /// <summary>Text code of a product's description.</summary>
     public static int DescriptionText(int index) => index + 1000;
@@ -26,9 +27,9 @@ public static class ShopTable
             // Advert rewards share one cool-down.
             Row(11701, TabAds, (ItemCode.AdvertPayment, 1), 1, coolDown: AdvertCoolDownMinutes, rewards: [(ItemCode.Gem, 15)]),
             Row(11702, TabAds, (ItemCode.AdvertPayment, 1), 2, coolDown: AdvertCoolDownMinutes, rewards: [(ItemCode.NormalBox, 1)]),
-            // Boxes.
-            Row(ItemCode.NormalBox, TabBox, (ItemCode.Gold, 2000), 1, rewards: [(ItemCode.NormalBox, 1)]),
-            Row(ItemCode.PremiumBox, TabBox, (ItemCode.Gem, 150), 2, rewards: [(ItemCode.PremiumBox, 1)]),
+            // Boxes, priced so that a new player's 80 gems buy the box-purchase tutorial's box.
+            Row(ItemCode.NormalBox, TabBox, (ItemCode.Gem, NormalBoxGems), 1, rewards: [(ItemCode.NormalBox, 1)]),
+            Row(ItemCode.PremiumBox, TabBox, (ItemCode.Gem, PremiumBoxGems), 2, rewards: [(ItemCode.PremiumBox, 1)]),
             // Gold for gems; the smallest pack is a daily bargain.
             Row(991, TabGold, (ItemCode.Gem, 10), 1, dailyMax: 5, rewards: [(ItemCode.Gold, 1200)]),
             Row(992, TabGold, (ItemCode.Gem, 50), 2, rewards: [(ItemCode.Gold, 6000)]),

@@ -21,11 +21,8 @@ namespace Quenmark
         {
             if (IsInitialized) return;
             if (string.IsNullOrWhiteSpace(developerKey))
-            {
-                Platform.Debug.LogWarning("No attribution developer key is configured; attribution events are off");
-                return;
-            }
-            if (developerKey.Length != 22 || !developerKey.All(char.IsAsciiLetterOrDigit))
+                Platform.Debug.Log("No attribution developer key is configured; attribution events go to the local analytics file only");
+            else if (developerKey.Length != 22 || !developerKey.All(char.IsAsciiLetterOrDigit))
                 Platform.Debug.LogWarning("The attribution developer key is not 22 letters and digits; it is used as given");
             m_PackageName = pacakageName ?? "";
             CustomerUserId = deviceId ?? "";

@@ -26,12 +26,11 @@ namespace Quenmark
         public void Initialization(string appId)
         {
             if (IsInitialized) return;
+            // On the desktop the "network" is the local analytics file, which needs no id; an id, when
+            // configured, is only recorded with the events.
             if (string.IsNullOrWhiteSpace(appId))
-            {
-                Platform.Debug.LogWarning("No social network application id is configured; its analytics are off");
-                return;
-            }
-            if (appId.Length != 15 || !appId.All(char.IsAsciiDigit))
+                Platform.Debug.Log("No social network application id is configured; app events go to the local analytics file only");
+            else if (appId.Length != 15 || !appId.All(char.IsAsciiDigit))
                 Platform.Debug.LogWarning("The social network application id is not 15 digits; it is used as given");
             m_AppID = appId;
             IsInitialized = true;

@@ -7,20 +7,20 @@ public sealed class BattlePrefabs : IPrefabSource
 
     public void Register()
     {
-        Resources.Register(Constants.kPREFAB_DUNGEON_MAP, Map);
+        Resources.Register(Constants.kPREFAB_DUNGEON_MAP, () => PrefabKit.Finish(Map()));
         Resources.Register(Constants.kPREFAB_DUNGEON_CAMERA, Camera);
-        Resources.Register(Constants.kPREFAB_DUNGEON_PLAYER, Hero);
-        Resources.Register(Constants.kPREFAB_DUNGEON_GENERATOR, Generator);
+        Resources.Register(Constants.kPREFAB_DUNGEON_PLAYER, () => PrefabKit.Finish(Hero()));
+        Resources.Register(Constants.kPREFAB_DUNGEON_GENERATOR, () => PrefabKit.Finish(Generator()));
         Resources.Register(Constants.kPREFAB_DUNGEON_FEVER, Fever);
-        Resources.Register(Constants.kPREFAB_INGAME_TOPBAR, Topbar);
-        Resources.Register(Constants.kPREFAB_UI_CONTROLLER, Controller);
+        Resources.Register(Constants.kPREFAB_INGAME_TOPBAR, () => PrefabKit.Finish(Topbar(), ui: true, depth: 5));
+        Resources.Register(Constants.kPREFAB_UI_CONTROLLER, () => PrefabKit.Finish(Controller(), ui: true, depth: 10));
         Resources.Register(Constants.kPREFAB_BAR_SLOT, () => Simple<UIBarSlot>("UIBarSlot"));
-        Resources.Register(Constants.kPREFAB_UI_START_MESSAGE, StartMessage);
-        Resources.Register(Constants.kPREFAB_UI_HIT_DAMAGE, HitDamage);
-        Resources.Register(Constants.kPREFAB_UI_GOLD_DIRECT, GoldDirect);
-        Resources.Register(Constants.kPREFAB_UI_WARNING, Warning);
+        Resources.Register(Constants.kPREFAB_UI_START_MESSAGE, () => PrefabKit.Finish(StartMessage(), ui: true, depth: 20));
+        Resources.Register(Constants.kPREFAB_UI_HIT_DAMAGE, () => PrefabKit.Finish(HitDamage()));
+        Resources.Register(Constants.kPREFAB_UI_GOLD_DIRECT, () => PrefabKit.Finish(GoldDirect()));
+        Resources.Register(Constants.kPREFAB_UI_WARNING, () => PrefabKit.Finish(Warning()));
         Resources.Register(Constants.kPREFAB_EFFECT_BUTTON, ButtonFlash);
-        Resources.Register(Constants.kPREFAB_DUNGEON_BOSS_METEORIC, Meteor);
+        Resources.Register(Constants.kPREFAB_DUNGEON_BOSS_METEORIC, () => PrefabKit.Finish(Meteor()));
     }
 
     static GameObject Simple<T>(string name) where T : Component, new()
@@ -49,7 +49,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var floor = PrefabKit.Child(go, "Floor", new Vector3(0, kFLOOR_Y - 100f, 0));
         floor.tag = nameof(kTAG.Wall);
         floor.layer = (int)kLAYER.Wall;
-        PrefabKit.Body(floor, PrefabKit.Box(floor, new Vector2(8000, 200), Vector2.Zero, trigger: false), null, 0, null);
+        PrefabKit.Box(floor, new Vector2(8000, 200), Vector2.Zero, trigger: false);
         map.m_RespawnPos = new Vector2(720, kFLOOR_Y);
         map.m_FeverRespawnPos = new Vector2(700, kFLOOR_Y - 160f);
         return go;
@@ -67,8 +67,12 @@ public sealed class BattlePrefabs : IPrefabSource
         var go = new GameObject("DungeonPlayer") { tag = nameof(kTAG.Player), layer = (int)kLAYER.Player };
         var hero = go.AddComponent<DungeonPlayer>();
         hero.m_BoxCollider = PrefabKit.Box(go, new Vector2(60, 104), new Vector2(0, 48));
-        hero.m_Rigidbody = PrefabKit.Rigid(go, false, 1.2f);
-        hero.m_Body = PrefabKit.Body(go, hero.m_BoxCollider, hero.m_Rigidbody, PrefabKit.Mask(kLAYER.Monster, kLAYER.Wall), hero);
+        hero.m_Rigidbody = PrefabKit.Rigid(go, false, 1f);
+        // A solid foot box lands the falling hero on the floor; the body box itself is a trigger area.
+        var feet = PrefabKit.Child(go, "Feet", default);
+        feet.layer = (int)kLAYER.Player;
+        feet.tag = nameof(kTAG.Player);
+        PrefabKit.Box(feet, new Vector2(40, 20), new Vector2(0, 10), trigger: false);
         hero.m_Animator = PrefabKit.Animator(go, BattleClips.Hero(), realTime: true);
         var weapon = PrefabKit.Child(go, "Weapon", new Vector3(20, 60, 0));
         hero.m_WeaponTransform = weapon.transform;
@@ -106,8 +110,7 @@ public sealed class BattlePrefabs : IPrefabSource
     {
         var go = new GameObject("DungeonGenerator") { tag = nameof(kTAG.Generator), layer = (int)kLAYER.Generator };
         var gen = go.AddComponent<DungeonGenerator>();
-        var box = PrefabKit.Box(go, new Vector2(130, 170), new Vector2(0, 85));
-        PrefabKit.Body(go, box, null, 0, null);
+        PrefabKit.Box(go, new Vector2(130, 170), new Vector2(0, 85));
         gen.m_Animator = PrefabKit.Animator(go, BattleClips.Generator(), realTime: true);
         gen.m_PosTowerLeft = PrefabKit.Child(go, "TowerLeft", new Vector3(-110, 60, 0)).transform;
         gen.m_PosTowerRight = PrefabKit.Child(go, "TowerRight", new Vector3(110, 60, 0)).transform;
@@ -136,6 +139,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var go = new GameObject("UIIngameTopbar");
         go.AddComponent<UIPanel>().depth = 5;
         var bar = go.AddComponent<UIIngameTopbar>();
+        go.AddComponent<TopbarFigure>().Topbar = bar;
         bar.m_GridHP = PrefabKit.Child(go, "GridHP").transform;
         bar.m_GridBossHP = PrefabKit.Child(go, "GridBossHP").transform;
         return go;
@@ -145,7 +149,8 @@ public sealed class BattlePrefabs : IPrefabSource
     {
         var go = new GameObject("UIController");
         go.AddComponent<UIPanel>().depth = 10;
-        go.AddComponent<UIController>();
+        var ctl = go.AddComponent<UIController>();
+        go.AddComponent<ControllerFigure>().Controller = ctl;
         return go;
     }
 
@@ -155,6 +160,7 @@ public sealed class BattlePrefabs : IPrefabSource
         go.AddComponent<UIPanel>().depth = 20;
         var msg = go.AddComponent<UIStartMessage>();
         msg.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Banner", 2f, "AnimationEndEvent"));
+        go.AddComponent<StartMessageFigure>().Message = msg;
         return go;
     }
 
@@ -197,8 +203,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var go = new GameObject("BossMeteoric");
         var m = go.AddComponent<BossMeteoric>();
         m.m_Rigidbody = PrefabKit.Rigid(go, false, 0.5f);
-        var box = PrefabKit.Box(go, new Vector2(60, 60), Vector2.Zero);
-        PrefabKit.Body(go, box, m.m_Rigidbody, PrefabKit.Mask(kLAYER.Player, kLAYER.Wall), m);
+        PrefabKit.Box(go, new Vector2(60, 60), Vector2.Zero);
         m.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Warning", 1.2f, "AnimationEndEvent", next: "Falling"));
         m.m_StunTime = 1.2f;
         var fig = go.AddComponent<MeteorFigure>();

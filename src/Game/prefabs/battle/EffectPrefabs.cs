@@ -15,7 +15,7 @@ public sealed class EffectPrefabs : IPrefabSource
         Clip<GeneratorFuelEffect>(Constants.kPREFAB_EFFECT_GENERATOR_FUEL, 0.3f, (e, a) => e.m_Animation = a);
         Clip<GeneratorBoomEffect>(Constants.kPREFAB_EFFECT_GENERATOR_BOOM, 0.5f, (e, a) => e.m_Animation = a, realTime: true);
         Clip<HitEffect>(Constants.kPREFAB_EFFECT_HIT, 0.22f, (e, a) => e.m_Animation = a, "AnimationEndEvent");
-        Resources.Register(Constants.kPREFAB_EFFECT_FEVER_HIT, FeverHit);
+        Resources.Register(Constants.kPREFAB_EFFECT_FEVER_HIT, () => PrefabKit.Finish(FeverHit()));
         Particle<CoinEffect>(Constants.kPREFAB_EFFECT_COIN, 0.8f, "#ffd84a", (e, p) => e.m_Particle = p);
         Particle<GemEffect>(Constants.kPREFAB_EFFECT_GEM, 0.8f, "#60d0ff", (e, p) => e.m_Particle = p);
         Particle<UpgradeEffect>(Constants.kPREFAB_EFFECT_UPGRADE, 0.8f, "#ffffff", (e, p) => e.m_Particle = p);
@@ -29,13 +29,13 @@ public sealed class EffectPrefabs : IPrefabSource
             var e = go.AddComponent<FuelEffect>();
             e.m_MinTime = 0.45f;
             e.m_Time = 0.95f;
-            return go;
+            return PrefabKit.Finish(go);
         });
         Resources.Register(Constants.kPREFAB_EFFECT_MONSTER_LUMP, () =>
         {
             var go = new GameObject("MonsterLumpEffect");
             go.AddComponent<MonsterLumpEffect>();
-            return go;
+            return PrefabKit.Finish(go);
         });
     }
 
@@ -46,7 +46,7 @@ public sealed class EffectPrefabs : IPrefabSource
             var go = new GameObject(typeof(T).Name);
             var e = go.AddComponent<T>();
             bind(e, PrefabKit.Animator(go, BattleClips.OneClip("Play", length, endEvent), realTime));
-            return go;
+            return PrefabKit.Finish(go);
         });
     }
 
@@ -57,7 +57,7 @@ public sealed class EffectPrefabs : IPrefabSource
             var go = new GameObject(typeof(T).Name);
             var e = go.AddComponent<T>();
             bind(e, PrefabKit.Particle(go, "Particle", duration, Color.Hex(tint), 50f));
-            return go;
+            return PrefabKit.Finish(go);
         });
     }
 
@@ -66,8 +66,7 @@ public sealed class EffectPrefabs : IPrefabSource
         var go = new GameObject("FeverHitEffect");
         var e = go.AddComponent<FeverHitEffect>();
         e.m_Scale = 1.6f;
-        var box = PrefabKit.Box(go, new Vector2(110, 60), Vector2.Zero);
-        PrefabKit.Body(go, box, null, PrefabKit.Mask(kLAYER.Fever), e);
+        PrefabKit.Box(go, new Vector2(110, 60), Vector2.Zero);
         e.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Play", 0.3f, "AnimationEndEvent"));
         return go;
     }

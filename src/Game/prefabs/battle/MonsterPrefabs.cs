@@ -10,9 +10,9 @@ public sealed class MonsterPrefabs : IPrefabSource
             var type = typeof(DungeonMonster).Assembly.GetType("Monster_" + id);
             if (type == null) continue;
             string captured = id;
-            Resources.Register("Prefabs/Dungeon/Monster/Monster_" + id, () => Monster(captured, type));
+            Resources.Register("Prefabs/Dungeon/Monster/Monster_" + id, () => PrefabKit.Finish(Monster(captured, type)));
         }
-        Resources.Register(Constants.kPREFAB_FEVER_MONSTER, Fever);
+        Resources.Register(Constants.kPREFAB_FEVER_MONSTER, () => PrefabKit.Finish(Fever()));
     }
 
     /// <summary>Body box of a monster by its size digit; variants grow a little.</summary>
@@ -37,8 +37,7 @@ public sealed class MonsterPrefabs : IPrefabSource
         var size = BodySize(id);
         bool boss = id.Length >= 2 && id[1] == '4';
         monster.m_BoxCollider = PrefabKit.Box(go, size, new Vector2(0, size.Y / 2f - 6f));
-        monster.m_Rigidbody = PrefabKit.Rigid(go, false, 0f);
-        monster.m_Body = PrefabKit.Body(go, monster.m_BoxCollider, null, PrefabKit.Mask(kLAYER.Generator), monster);
+        monster.m_Rigidbody = PrefabKit.Rigid(go, false, 0f, RigidbodyType2D.Kinematic);
         monster.m_Animator = PrefabKit.Animator(go, BattleClips.Monster(boss));
         monster.m_PosDamageUI = PrefabKit.Child(go, "DamageUI", new Vector3(0, size.Y + 10f, 0)).transform;
         var fig = go.AddComponent<MonsterFigure>();
@@ -55,9 +54,9 @@ public sealed class MonsterPrefabs : IPrefabSource
     {
         var go = new GameObject("FeverMonster") { layer = (int)kLAYER.Fever };
         var m = go.AddComponent<FeverMonster>();
-        m.m_Rigidbody = PrefabKit.Rigid(go, true, 0.22f);
-        var box = PrefabKit.Box(go, new Vector2(56, 96), new Vector2(0, 48));
-        PrefabKit.Body(go, box, m.m_Rigidbody, 0, null);
+        // A gentle fall (about 400 units/s²) so the arcs cross the whole field.
+        m.m_Rigidbody = PrefabKit.Rigid(go, true, 0.113f);
+        PrefabKit.Box(go, new Vector2(56, 96), new Vector2(0, 48));
         m.m_Animator = PrefabKit.Animator(go, BattleClips.FeverMonster());
         var model = PrefabKit.Child(go, "Model");
         m.m_ObjectMonster = model.transform;

@@ -18,19 +18,10 @@ public static class PrefabKit
         return box;
     }
 
-    public static BattleBody Body(GameObject go, BoxCollider2D box, Rigidbody2D? rb, int listenMask, IBattleContact? listener)
-    {
-        var body = go.AddComponent<BattleBody>();
-        body.Collider = box;
-        body.Body = rb;
-        body.ListenMask = listenMask;
-        body.Listener = listener;
-        return body;
-    }
-
-    public static Rigidbody2D Rigid(GameObject go, bool simulated, float gravityScale)
+    public static Rigidbody2D Rigid(GameObject go, bool simulated, float gravityScale, RigidbodyType2D type = RigidbodyType2D.Dynamic)
     {
         var rb = go.AddComponent<Rigidbody2D>();
+        rb.bodyType = type;
         rb.simulated = simulated;
         rb.gravityScale = gravityScale;
         return rb;
@@ -62,5 +53,31 @@ public static class PrefabKit
         int m = 0;
         foreach (var l in layers) m |= 1 << (int)l;
         return m;
+    }
+
+    /// <summary>
+    /// Gives every object of the tree that carries figures a drawable; in a HUD layer the drawable sits
+    /// beside a full-screen custom widget so it draws inside the UI.
+    /// </summary>
+    public static GameObject Finish(GameObject root, bool ui = false, int depth = 0)
+    {
+        Walk(root, ui, depth);
+        return root;
+    }
+
+    static void Walk(GameObject go, bool ui, int depth)
+    {
+        if (go.GetComponent<IFigure>() != null && go.GetComponent<FigureDrawable>() == null)
+        {
+            if (ui)
+            {
+                var w = go.AddComponent<UICustomWidget>();
+                w.SetDimensions(1280, 720);
+                w.depth = depth;
+            }
+            go.AddComponent<FigureDrawable>();
+        }
+        var t = go.transform;
+        for (int i = 0; i < t.childCount; i++) Walk(t.GetChild(i).gameObject, ui, depth);
     }
 }

@@ -1,15 +1,25 @@
 /// <summary>
-/// Puts atlas pictures on sprites. The content's atlas may lack a picture a layout asks for; then
-/// the sprite is drawn as a plain panel in the layout's colour, so the screen stays readable.
+/// Puts atlas pictures on sprites. The sprite takes the atlas that holds the picture; when none
+/// does, a <see cref="MenuSprite"/> draws a plain panel in the given colour instead.
 /// </summary>
 public static class MenuArt
 {
     public static void SetSprite(UISprite sprite, string? spriteName, Color fallback)
     {
-        sprite.spriteName = spriteName;
-        bool has = sprite.atlas != null && sprite.atlas.HasSprite(spriteName);
-        sprite.color = has ? Color.white : fallback;
+        if (sprite is MenuSprite m) m.fallbackColor = fallback;
+        SetSprite(sprite, spriteName);
     }
 
-    public static void SetSprite(UISprite sprite, string? spriteName) => SetSprite(sprite, spriteName, sprite.color);
+    public static void SetSprite(UISprite sprite, string? spriteName)
+    {
+        sprite.spriteName = spriteName;
+        if (sprite.atlas == null || !sprite.atlas.HasSprite(spriteName))
+        {
+            var atlas = MenuAtlasManager.Instance.Find(spriteName);
+            if (atlas != null) sprite.atlas = atlas;
+        }
+    }
+
+    /// <summary>Whether the sprite shows its picture (and not a drawn panel).</summary>
+    public static bool HasPicture(UISprite sprite) => sprite.atlas != null && sprite.atlas.HasSprite(sprite.spriteName);
 }

@@ -304,7 +304,10 @@ public sealed class UILobby : SLayer
 
     protected override void Update()
     {
-        if (GameManager.Instance.IsActivePopup() || !GameManager.Instance.IsTop<UILobby>() || GameManager.Instance.HasKey<UITutorial>()) return;
+        // The top bar says which screen the player is on; the lobby's keys work only on the lobby itself.
+        var bar = GameManager.Instance.GetObject<UITopbar>();
+        if (bar == null || bar.UIState != UITopbar.kUI_STATE.UILobby) return;
+        if (GameManager.Instance.IsActivePopup() || GameManager.Instance.HasKey<UITutorial>() || GameManager.Instance.HasKey<UIStoryCutscene>()) return;
         if (IsStartButtonShown && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))) OnClickStart();
         else if (IsStartButtonShown && Input.GetKeyDown(KeyCode.I)) OnClickInfinityMode();
         else if (Input.GetKeyDown(KeyCode.S)) OnClickShop();
@@ -313,6 +316,8 @@ public sealed class UILobby : SLayer
         else if (Input.GetKeyDown(KeyCode.B)) OnClickBox();
         else if (Input.GetKeyDown(KeyCode.Q)) OnClickQuest();
         else if (Input.GetKeyDown(KeyCode.M)) OnClickMail();
+        else if (Input.GetKeyDown(KeyCode.P)) OnClickPackage();
+        else if (Input.GetKeyDown(KeyCode.F)) OnClickTapjoyFree();
     }
 
     // Reminders ----------------------------------------------------------------------------

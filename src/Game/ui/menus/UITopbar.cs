@@ -80,6 +80,12 @@ public sealed class UITopbar : SLayer
         layer?.OnEscapeEvent();
     }
 
+    /// <summary>The bar lies above the menu screens, so the back key reaches it first: it stands for the screen below.</summary>
+    public override void OnEscapeEvent()
+    {
+        if (m_UIState != kUI_STATE.UILobby) OnClickButton();
+    }
+
     public void OnClickInfo()
     {
         if (m_ObjectTopbarInfo != null) m_ObjectTopbarInfo.SetActive(!m_ObjectTopbarInfo.activeSelf);

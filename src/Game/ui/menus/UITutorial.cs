@@ -124,7 +124,10 @@ public sealed class UITutorial : SLayer
         fade?.ColliderEnabled(false);
         var target = GetTargetObject(step.PosActiveObejct);
         fade?.ColliderEnabled(true);
-        if (target != null) Lift(target);
+        // A step that points at a control drawn outside the widget toolkit (the battle buttons)
+        // lifts nothing and leaves the screen usable; the finger and the text still guide the player.
+        if (target == null) return;
+        Lift(target);
         if (m_Collider != null) m_Collider.enabled = true;
     }
 
@@ -153,7 +156,7 @@ public sealed class UITutorial : SLayer
     {
         if (m_CurrentData != null && m_CurrentData.FixedRatio)
             pos.X += (pos.X < 0 ? -1 : 1) * GameManager.Instance.FixPixel.X;
-        return UIEventSystem.current?.Raycast(pos);
+        return UIHitTest.Find(pos);
     }
 
     public void TargetReset()
