@@ -11,6 +11,7 @@ public sealed class InventoryHeroFigure : CustomDrawable, IUIDragHandler
     /// <summary>UI units per hero unit.</summary>
     public float Scale { get; set; } = 2.6f;
     public Action<Vector2>? OnDragged { get; set; }
+    readonly DrawContextCanvas m_Canvas = new();
 
     /// <summary>Sets up the hero and its three equipment models on this object.</summary>
     public void Build()
@@ -30,7 +31,7 @@ public sealed class InventoryHeroFigure : CustomDrawable, IUIDragHandler
         float turn = MathF.Cos(Angle * MathF.PI / 180f);
         // Never quite edge-on, so the figure stays visible while it turns.
         float sx = MathF.Sign(turn == 0 ? 1 : turn) * MathF.Max(0.18f, MathF.Abs(turn));
-        var canvas = new FigureCanvas(ctx);
+        var canvas = m_Canvas.Use(ctx);
         canvas.Push(Vector2.Zero, 0, new Vector2(sx * Scale, Scale));
         m_Hero.Draw(canvas);
         canvas.Pop();
