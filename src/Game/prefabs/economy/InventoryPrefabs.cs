@@ -46,6 +46,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         fw.pivot = UIWidget.Pivot.Bottom;
         fw.depth = 3;
         ui.m_Figure = figureGo.AddComponent<InventoryHeroFigure>();
+        ui.m_Figure.Build();
         ui.m_Figure.Scale = 2.4f;
         figureGo.AddComponent<UIBoxCollider>();
         EconomyUI.Label(e, "DragHint", EconomyLabel.Get(EconomyLabel.kDRAG_TO_TURN), -150, -175, 16, EconomyUI.kTEXT_DIM, 260);

@@ -36,7 +36,7 @@ public sealed class UIInventory : SLayer
     // Layout -------------------------------------------------------------------------------
     public InventoryHeroFigure? m_Figure;
     public ModelData[] m_ModelData => m_Figure?.m_ModelData ?? m_FallbackModels;
-    readonly ModelData[] m_FallbackModels = { new(), new(), new() };
+    readonly ModelData[] m_FallbackModels = { new(null), new(null), new(null) };
     public UILabel? m_LabelHeroLevel, m_LabelHeroCost, m_LabelLevelUpAttack, m_LabelLevelUpCollect;
     public UILabel?[] m_LabelStat = new UILabel?[5];
     public UILabel?[] m_LabelStatShare = new UILabel?[5];
