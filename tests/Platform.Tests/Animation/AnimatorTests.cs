@@ -294,4 +294,33 @@ public class AnimatorTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+    [Fact]
+    public void Transition_options_keep_triggers_block_self_restarts_and_start_at_an_offset()
+    {
+        var c = new AnimatorController();
+        c.AddParameter("Hit", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("Pets", AnimatorControllerParameterType.Int, 2f);
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1f, true));
+        var flinch = c.AddState("Flinch", new AnimationClip("flinch", 1f, true));
+        var pets = c.AddState("Pets", new AnimationClip("pets", 1f, true));
+        var any = c.AddAnyStateTransition(flinch).AddCondition(AnimatorConditionMode.If, 0, "Hit");
+        any.consumesTriggers = false;
+        any.canTransitionToSelf = false;
+        any.offset = 0.5f;
+        idle.AddTransition(pets).AddCondition(AnimatorConditionMode.Equals, 3, "Pets");
+        var (a, _) = Make(c);
+
+        Assert.Equal(2, a.GetInteger("Pets")); // the default
+        a.SetInteger("Pets", 3);
+        Frames(1);
+        Assert.Equal("Pets", a.CurrentStateName);
+
+        a.SetTrigger("Hit");
+        Frames(1);
+        Assert.Equal("Flinch", a.CurrentStateName);
+        Assert.Equal(0.5f, a.CurrentNormalizedTime);
+        Assert.True(a.IsTriggerSet("Hit")); // not consumed
+        Frames(3);
+        Assert.Equal(0.8f, a.CurrentNormalizedTime, 4); // and it does not restart the state it leads to
+    }
 }
