@@ -18,9 +18,9 @@ public class GeneratorTests
         m.PlayGame(1, 1);
         fx.Step(2);
         // The hero stands aside, so the zombie walks up to the generator unopposed.
-        m.m_DungeonPlayer!.CacheTransform.localPosition = new Vector3(400, -170, 100);
+        m.m_DungeonPlayer!.CacheTransform.localPosition = new Vector3(400, -200, 100);
         var monster = m.GetDirectionMonsterData(kWAVE_DIRECTION.Left)![0];
-        monster.CacheTransform.localPosition = new Vector3(-150, -170, 150);
+        monster.CacheTransform.localPosition = new Vector3(-150, -200, 150);
         return monster;
     }
 

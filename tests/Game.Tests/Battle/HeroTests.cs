@@ -17,7 +17,7 @@ public class HeroTests
         float d = (float)dir;
         for (int i = 0; i < list.Count; i++)
         {
-            list[i].CacheTransform.localPosition = new Vector3(d * (400 + 80 * i), -170, 150);
+            list[i].CacheTransform.localPosition = new Vector3(d * (400 + 80 * i), -200, 150);
             list[i].m_IsInScreen = true;
             list[i].m_HP = 100000;
             list[i].Stop(1000f);
@@ -80,7 +80,7 @@ public class HeroTests
     {
         var fx = new BattleFixture();
         var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
-        hero.CacheTransform.localPosition = new Vector3(left[0].CacheTransform.localPosition.X + 60, -170, 100);
+        hero.CacheTransform.localPosition = new Vector3(left[0].CacheTransform.localPosition.X + 60, -200, 100);
         hero.m_PlayerDirection = kWAVE_DIRECTION.Right;
         hero.OnClickLeft();
         Assert.False(hero.IsDashing);

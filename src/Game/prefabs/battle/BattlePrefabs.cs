@@ -3,7 +3,7 @@ using Quenmark;
 /// <summary>The battle scene's layouts: map, camera, hero, generator, fever, HUD and the boss's meteor.</summary>
 public sealed class BattlePrefabs : IPrefabSource
 {
-    public const float kFLOOR_Y = -170f;
+    public const float kFLOOR_Y = -200f;
 
     public void Register()
     {
