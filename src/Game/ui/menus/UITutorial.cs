@@ -171,8 +171,10 @@ public sealed class UITutorial : SLayer
         }
         var panel = m_ObejctTarget.GetComponent<UIPanel>();
         if (panel != null) panel.depth = m_OriginDepth;
+        // Rebuilt under its own screen again, in the state that screen left it (the lobby hides its start button).
+        bool active = m_ObejctTarget.activeSelf;
         m_ObejctTarget.SetActive(false);
-        m_ObejctTarget.SetActive(true);
+        m_ObejctTarget.SetActive(active);
         m_IsLifted = false;
     }
 

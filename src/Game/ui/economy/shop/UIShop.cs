@@ -92,15 +92,21 @@ public sealed class UIShop : SLayer
             var id = EconomyText.Number(s.INDEX);
             list.Add(new ProductData { AOS_ID = id, IOS_ID = id, NONCONSUMABLES = s.NONCONSUMABLES });
         }
-        if (!IsEventConnect)
-        {
-            IsEventConnect = true;
-            IAPManager.OnPurchaseComplete += (pid, transactionId, dt, confirm) => DataManager.Instance.Purchase(pid, transactionId, dt, confirm);
-            IAPManager.OnPurchaseReady += (error, reason) => InitSuccess(error, reason);
-        }
+        // Connected again on every run of this: the store drops its purchase listeners when it is
+        // disposed, and taking a handler off first keeps it from being connected twice.
+        IAPManager.OnPurchaseComplete -= OnPurchaseComplete;
+        IAPManager.OnPurchaseComplete += OnPurchaseComplete;
+        IAPManager.OnPurchaseReady -= OnPurchaseReady;
+        IAPManager.OnPurchaseReady += OnPurchaseReady;
+        IsEventConnect = true;
         EconomyEvents.Connect();
         IAPManager.Instance.InitProductIds(list);
     }
+
+    static void OnPurchaseComplete(string pid, string transactionId, long dt, Action confirm)
+        => DataManager.Instance.Purchase(pid, transactionId, dt, confirm);
+
+    static void OnPurchaseReady(bool error, kINIT_FAILURE reason) => InitSuccess(error, reason);
 
     public static void InitSuccess(bool error, object? reason)
     {
@@ -109,10 +115,13 @@ public sealed class UIShop : SLayer
             Debug.Log("IAP Initialization Error : " + reason);
             return;
         }
-        if (IsInit) return;
         IsInit = true;
         var loading = GameManager.Instance.GetObject<UILoading>();
-        if (loading != null) IAPManager.OnConnect += loading.ConnetEvent;
+        if (loading != null)
+        {
+            IAPManager.OnConnect -= loading.ConnetEvent;
+            IAPManager.OnConnect += loading.ConnetEvent;
+        }
     }
 
     public void UpdateUI()
@@ -137,6 +146,7 @@ public sealed class UIShop : SLayer
             var jump = ShopRules.JumpTab(row.TAB)!.Value;
             for (int t = (int)jump + 1; t < 4; t++) m_PosScrollView[t] += width + kTABLE_PADDING * 2;
         }
+        m_ScrollView?.InvalidateBounds();
     }
 
     public void OnClickPackage() { if (m_CurrentTab == kTAB.Package) return; EconomySound.Play("BTN_TAP"); MoveScrollView(kTAB.Package); }
