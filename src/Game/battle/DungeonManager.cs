@@ -143,6 +143,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
 
     void HideDungeon()
     {
+        m_DungeonMap?.ClearField();
         m_DungeonMap?.Hide();
         var gm = GameManager.Instance;
         gm.Pop<DungeonPlayer>();

@@ -21,6 +21,7 @@ public sealed class DungeonMap : SLayer
     public bool m_IsRightRespawnable = true;
     DungeonPlayer? m_Player;
     readonly Vector3[] m_LayerOffset = new Vector3[4];
+    readonly HashSet<Transform> m_Authored = new();
     Vector3 m_PosLeftRespawn, m_PosRightRespawn, m_PosFeverLeftRespawn, m_PosFeverRightRespawn;
 
     public Vector3 PosLeftRespawn => m_PosLeftRespawn;
@@ -35,6 +36,7 @@ public sealed class DungeonMap : SLayer
     {
         base.Initialization();
         IsTopCheckable = false;
+        for (int i = 0; i < CacheTransform.childCount; i++) m_Authored.Add(CacheTransform.GetChild(i));
         float r = GameManager.Instance.Ratio.X;
         m_PosLeftRespawn = new Vector3(-r * m_RespawnPos.X, m_RespawnPos.Y, 0);
         m_PosRightRespawn = new Vector3(r * m_RespawnPos.X, m_RespawnPos.Y, 0);
@@ -93,6 +95,24 @@ public sealed class DungeonMap : SLayer
             m_LayerOffset[k - 1] = Mathf.Lerp(m_LayerOffset[k - 1], new Vector3(-(h / m_MapMoveRatio) * 0.5f * k, 0, 0), m_LerpRatio);
             m_ArrayTexture[k - 1].CacheTransform.localPosition = new Vector3(camX + m_LayerOffset[k - 1].X, 0, 800f - k * 100f);
         }
+    }
+
+    /// <summary>
+    /// Sends back to their pools the pieces a battle left on the field (numbers, orbs, chunks, warnings),
+    /// so none of them wakes up in the next battle when the map is shown again.
+    /// </summary>
+    public void ClearField()
+    {
+        var t = CacheTransform;
+        var visitors = new List<SObject>();
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (m_Authored.Contains(child)) continue;
+            var obj = child.GetComponent<SObject>();
+            if (obj != null && obj is not SLayer) visitors.Add(obj);
+        }
+        foreach (var obj in visitors) obj.DisposeObject();
     }
 
     public override void DisposeObject() { }

@@ -699,6 +699,9 @@ public sealed class DungeonPlayer : SLayer
 
     public override void DisposeObject()
     {
+        // Swing trails are moved onto the field while they play; they leave with the hero.
+        foreach (var p in m_AttackParticle)
+            if (p && !p.CacheTransform.IsChildOf(CacheTransform)) Object.Destroy(p.gameObject);
         StopAllCoroutines();
         if (Time.timeScale == 0f && m_IsDirect) Time.timeScale = 1f;
         m_ListSkillPet.Clear();
