@@ -114,6 +114,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_Stage = stage;
         m_Report.Begin(world, stage);
         BattleLauncher.AttachBotFromSettings(stage);
+        DecorationGrant.ApplyFromSettings();
         HideLobby();
         ShowDungeon();
         NextStageDirect(() => UpdateDungeon(m_World, m_Stage));

@@ -76,6 +76,22 @@ public sealed class TutorialTests : MenuFixture
     }
 
     [Fact]
+    public void Back_in_the_lobby_after_the_first_battle_the_intro_ends_even_with_battle_steps_left()
+    {
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        for (int i = 0; i < 4; i++) tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.False(tutorial.m_ListTutorialInfo[tutorial.m_Index].TutorialEnd);
+        var lobby = Layer<UILobby>();
+        lobby.Hide();
+        DungeonManager.Instance.m_IsTutorial = true;
+        lobby.Show();
+        Assert.True(Data.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+        Assert.False(Layers.HasKey<UITutorial>());
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_lifted_control_with_its_own_panel_is_drawn_at_1001_and_gets_its_depth_back()
     {
         var start = Layer<UILobby>().m_ObjectStartButton!;

@@ -232,17 +232,21 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_LabelName = EconomyUI.Label(t, "Name", "", -360, 40, 26, EconomyUI.kTEXT, 260, 60);
         ui.m_LabelLevel = EconomyUI.Label(t, "Level", "", -360, -10, 26, EconomyUI.kGOLD_TEXT, 260);
         ui.m_LabelMaxLevel = EconomyUI.Label(t, "MaxLevel", "", -360, -44, 18, EconomyUI.kTEXT_DIM, 260);
-        var cost = EconomyUI.Box(t, "CostBox", -360, -110, 240, 46, EconomyUI.kCARD_DARK, 1, 12, 2);
+        var levelUp = EconomyUI.Node("LevelUpGroup", t, -360, -140);
+        ui.m_ButtonLevelUp = levelUp;
+        var cost = EconomyUI.Box(levelUp.transform, "CostBox", 0, 30, 240, 46, EconomyUI.kCARD_DARK, 1, 12, 2);
         EconomyUI.Sprite(cost.transform, "Gold", EconomyAtlas.kCOMMON, "Gold", -90, 0, 32, 32, 3);
         ui.m_LabelLevelUpPrice = EconomyUI.Label(cost.transform, "Price", "", 14, 0, 22, EconomyUI.kGOLD_TEXT, 180);
-        var lv = SpriteButton.Make(t, "LevelUp", -360, -172, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
-        ui.m_ButtonLevelUp = lv.Frame.gameObject;
+        var lv = SpriteButton.Make(levelUp.transform, "LevelUp", 0, -32, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
         // Stats: the worn item's values, the change if swapped and the gain per level.
         EconomyUI.Box(t, "StatsPanel", -20, 40, 380, 380, EconomyUI.kCARD_DARK, 1, 16, 2);
         EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 205, 20, EconomyUI.kTEXT_DIM, 340);
+        EconomyUI.Label(t, "ColumnWorn", EconomyLabel.Get(EconomyLabel.kWORN), -40, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnChange", EconomyLabel.Get(EconomyLabel.kCHANGE), 80, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnPerLevel", EconomyLabel.Get(EconomyLabel.kPER_LEVEL), 150, 182, 14, EconomyUI.kTEXT_DIM, 70, 0, UILabel.Alignment.Right);
         for (int i = 0; i < 5; i++)
         {
-            float y = 160 - i * 58;
+            float y = 150 - i * 56;
             EconomyUI.Label(t, "StatName" + i, EconomyLabel.Get(kSTAT_NAMES[i]), -190, y, 18, EconomyUI.kTEXT_DIM, 130, 0, UILabel.Alignment.Left);
             ui.m_LabelValue[i] = EconomyUI.Label(t, "Value" + i, "-", 0, y, 20, EconomyUI.kTEXT, 80, 0, UILabel.Alignment.Right);
             ui.m_LabelDiff[i] = EconomyUI.Label(t, "Diff" + i, "-", 80, y, 20, EconomyUI.kGREY, 80, 0, UILabel.Alignment.Right);

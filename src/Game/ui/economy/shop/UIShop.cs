@@ -25,6 +25,8 @@ public sealed class UIShop : SLayer
     public UIPanel? m_ScrollPanel;
     public Transform? m_Table;
     public UISprite?[] m_ToggleSprite = new UISprite?[4];
+    public UILabel?[] m_ToggleLabel = new UILabel?[4];
+    static readonly Color kTAB_ON_TEXT = new(0.16f, 0.17f, 0.24f, 1f);
     public Transform? m_EffectAnchor;
     float m_JumpTime = -1f;
     float m_JumpTarget;
@@ -188,7 +190,11 @@ public sealed class UIShop : SLayer
             if (d < m_PosScrollView[b] - 100) { m_CurrentTab = (kTAB)(b - 1); break; }
         }
         for (int i = 0; i < m_ToggleSprite.Length; i++)
-            if (m_ToggleSprite[i] != null) m_ToggleSprite[i]!.spriteName = i == (int)m_CurrentTab ? "Tab_On" : "Tab_Off";
+        {
+            bool on = i == (int)m_CurrentTab;
+            if (m_ToggleSprite[i] != null) m_ToggleSprite[i]!.spriteName = on ? "Tab_On" : "Tab_Off";
+            if (m_ToggleLabel[i] != null) m_ToggleLabel[i]!.color = on ? kTAB_ON_TEXT : Color.white;
+        }
     }
 
     public override void OnEscapeEvent()
