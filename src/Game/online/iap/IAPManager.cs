@@ -57,6 +57,10 @@ namespace Quenmark
         public void OnInitialized()
         {
             m_Controller = Store;
+            // Purchase reports take their price from this store unless the game wired another source.
+            DataManager.Instance.ProductMetaProvider ??= pid => GetProductMetaData(pid) is { } m
+                ? new StoreProductMeta { LocalizedPrice = m.localizedPrice, IsoCurrencyCode = m.isoCurrencyCode }
+                : null;
             OnConnect?.Invoke(false);
             OnPurchaseReady?.Invoke(false, default);
         }
