@@ -7,8 +7,8 @@ using Quenmark;
 /// </summary>
 public sealed class BattleServices : SingletonObject<BattleServices>
 {
-    public IBattleSkills Skills = new NoBattleSkills();
-    public IBattleDecos Decos = new NoBattleDecos();
+    public IBattleSkills Skills = new BattleSkillsLink();
+    public IBattleDecos Decos = new BattleDecosLink();
 
     public Action<string> PlayEffect = static key => SoundManager.Instance.PlayEffect(kBUNDLE.Sound, key);
     public Action<string> PlayBGM = static key => SoundManager.Instance.PlayBGM(kBUNDLE.Sound, key);

@@ -46,7 +46,7 @@ public sealed class BoxModelFigure : CustomDrawable
             var glow = new Color(1f, 0.95f, 0.6f, 0.55f * Open * a);
             ctx.FillCircle(new Vector2(0, 40), 140 * Open, glow);
         }
-        ctx.PushTransform(new Vector2(-110, 30), Open * 1.9f, Vector2.One);
+        ctx.PushTransform(new Vector2(-110, 30), Open * 110f, Vector2.One);
         var lid = new Rect(0, 0, 220, 54);
         ctx.FillRect(lid, body);
         ctx.FillRect(new Rect(0, 0, 220, 12), trim);
