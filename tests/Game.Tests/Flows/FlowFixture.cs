@@ -20,7 +20,7 @@ public sealed class FlowFixture : IDisposable
     readonly string m_Streaming = Application.streamingAssetsPath;
     readonly string m_FileRoot = Resources.FileRoot;
     readonly SystemLanguage m_Language = Application.systemLanguage;
-    readonly IPreferenceStore m_Store = PlayerPrefs.Store;
+    readonly PreferenceStore m_Store = PlayerPrefs.Store;
     readonly BundleCache m_Cache = BundleCache.Current;
     readonly AppLovinSetting m_Ads = AppLovinSetting.Current;
     readonly IAdNetwork? m_AdNetwork = AppLovinManager.Network;
@@ -29,10 +29,13 @@ public sealed class FlowFixture : IDisposable
     readonly Action<string>? m_UrlOpener = Application.UrlOpener;
     readonly bool m_ShopInit = UIShop.IsInit;
     readonly bool m_ShopEvents = UIShop.IsEventConnect;
+    readonly HttpClient m_Http = WebRequest.Client;
 
     public readonly string DataDir;
     public World World { get; private set; } = null!;
     public readonly List<string> OpenedUrls = new();
+    /// <summary>Warnings and errors the game logged.</summary>
+    public readonly FlowLog Log = new();
 
     /// <summary>A fresh data folder under the system's temporary folder, or the one given (a returning player).</summary>
     public FlowFixture(string? dataDir = null)
@@ -51,12 +54,15 @@ public sealed class FlowFixture : IDisposable
         World = World.Reset();
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
+        World.Logger.Logger = Log;
         ResetProcessState();
         Application.persistentDataPath = DataDir;
         Application.streamingAssetsPath = FlowContent.BuiltIn;
         Resources.FileRoot = FlowContent.Resources;
         BundleCache.Current = new BundleCache(Path.Combine(DataDir, "BundleCache"));
         PlayerPrefs.Store = new PreferenceStore(Path.Combine(DataDir, "preferences.json"), World.Logger);
+        // Other tests leave fakes in the shared client; this game talks to a real service.
+        WebRequest.Client = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
         Rand.InitState(11);
         var s = overrides ?? new GameSettings();
         GameStartup.Build(new GameSettings
@@ -82,7 +88,6 @@ public sealed class FlowFixture : IDisposable
         BattleServices.ResetInstance();
         GameClock.Reset();
         DungeonCamera.IS_DIRECT = false;
-        UIContinue.m_IsContinue = false;
         UIShop.IsInit = false;
         UIShop.IsEventConnect = false;
     }
@@ -128,9 +133,9 @@ public sealed class FlowFixture : IDisposable
     {
         var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
         var ui = CentreOf(control, root);
-        var hit = root.eventSystem.Raycast(ui);
+        var hit = UIHitTest.Find(root.transform, ui);
         if (hit != control && (hit == null || !IsInside(hit.transform, control.transform)))
-            throw new Xunit.Sdk.XunitException($"A click on '{Path(control.transform)}' at UI {ui} lands on '{(hit == null ? "nothing" : Path(hit.transform))}'");
+            throw new Xunit.Sdk.XunitException($"A click on '{PathOf(control.transform)}' at UI {ui} lands on '{(hit == null ? "nothing" : PathOf(hit.transform))}'");
         ClickAtUI(ui);
     }
 
@@ -176,7 +181,7 @@ public sealed class FlowFixture : IDisposable
 
     /// <summary>The open general pop-up (the pooled one), if any.</summary>
     public static UIPopUp? OpenPopUp()
-        => Object.FindObjectsOfType<UIPopUp>().FirstOrDefault(p => p.IsOpen && p.gameObject.activeInHierarchy);
+        => All<UIPopUp>().FirstOrDefault(p => p.IsOpen && p.gameObject.activeInHierarchy);
 
     /// <summary>The pop-up's button whose caption is <paramref name="caption"/>.</summary>
     public static GameObject PopUpButton(UIPopUp popup, string caption)
@@ -189,17 +194,22 @@ public sealed class FlowFixture : IDisposable
 
     /// <summary>Every label text shown now (active in the hierarchy), for assertions on what the player reads.</summary>
     public static List<string> ShownTexts()
-        => Object.FindObjectsOfType<UILabel>().Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).Select(l => l.text).ToList();
+        => All<UILabel>().Where(l => l.gameObject.activeInHierarchy && !string.IsNullOrEmpty(l.text)).Select(l => l.text).ToList();
+
+    /// <summary>Every behaviour of a type in the scene, active or not.</summary>
+    public static IEnumerable<T> All<T>() where T : class
+        => World.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>(true));
 
     public string Describe()
     {
-        var layers = Object.FindObjectsOfType<SLayer>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.GetType().Name).Distinct();
+        var layers = All<SLayer>().Where(l => l.gameObject.activeInHierarchy).Select(l => l.GetType().Name).Distinct();
         var title = Layer<UITitle>();
-        var errors = World.Logger.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => e.Message).TakeLast(5);
-        return $"Shown layers: {string.Join(", ", layers)}; title state: {title?.State.ToString() ?? "none"}; recent log: {string.Join(" | ", errors)}";
+        var errors = Log.Lines.TakeLast(5);
+        var popup = OpenPopUp();
+        return $"Shown layers: {string.Join(", ", layers)}; pop-up: '{popup?.Text}'; title state: {title?.State.ToString() ?? "none"}; recent log: {string.Join(" | ", errors)}";
     }
 
-    static string Path(Transform t)
+    static string PathOf(Transform t)
     {
         var parts = new List<string>();
         for (var p = t; p != null; p = p.parent) parts.Add(p.gameObject.name);
@@ -218,6 +228,7 @@ public sealed class FlowFixture : IDisposable
         Resources.FileRoot = m_FileRoot;
         Application.systemLanguage = m_Language;
         PlayerPrefs.Store = m_Store;
+        WebRequest.Client = m_Http;
         BundleCache.Current = m_Cache;
         AppLovinSetting.Current = m_Ads;
         AppLovinManager.Network = m_AdNetwork;
