@@ -11,5 +11,4 @@ public sealed class HudButton
     public bool Visible = true;
     public float Flash;
     public GameObject? TouchArea;
-
 }
