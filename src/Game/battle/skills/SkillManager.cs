@@ -105,7 +105,14 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         if (!DungeonManager.HasInstance) return;
         var dungeon = DungeonManager.Instance;
         if (!dungeon.m_IsGamePlaying || dungeon.m_IsFever) return;
-        m_HelmetSkillTime += Time.deltaTime;
+        ChargeHelmet(Time.deltaTime);
+    }
+
+    /// <summary>One frame of helmet charging: at most one charge, the rest of the second carried over.</summary>
+    public void ChargeHelmet(float deltaTime)
+    {
+        if (DungeonManager.HasInstance && DungeonManager.Instance.m_IsFever) return;
+        m_HelmetSkillTime += deltaTime;
         if (m_HelmetSkillTime < 1f) return;
         ChargeActiveCount(kEQUIPMENT_TYPE.Helmet);
         m_HelmetSkillTime -= 1f;
