@@ -164,6 +164,8 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
     {
         var hero = m_DungeonPlayer;
         if (hero == null || hero.m_IsKnockBack || !SkillAvailable(activeType)) return;
+        // A cut-in cuts a running swing short; left running, the swing's end never comes and the hero stops fighting.
+        if (activeType is 1 or 2 or 3 or 9 && hero.m_IsPlayerAttack) hero.AttackEndEvent();
         switch (activeType)
         {
             case 1: m_ActiveChargeCount[0] = 0f; WeaponUpgrade(hero); break;
