@@ -87,7 +87,9 @@ public class SkillLifecycleTests
         var m = fx.Monster(kWAVE_DIRECTION.Right, 70f);
         var hero = SkillFixture.Hero;
         hero.OnClickRight();
+        fx.Step(2);
         Assert.True(hero.m_IsPlayerAttack);
+        Assert.StartsWith("Attack", hero.m_Animator!.StateName);
         SkillFixture.Skills.UseSkill(1);
         fx.FinishCutIn();
         Assert.False(hero.m_IsPlayerAttack);

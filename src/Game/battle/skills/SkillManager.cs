@@ -165,7 +165,12 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         var hero = m_DungeonPlayer;
         if (hero == null || hero.m_IsKnockBack || !SkillAvailable(activeType)) return;
         // A cut-in cuts a running swing short; left running, the swing's end never comes and the hero stops fighting.
-        if (activeType is 1 or 2 or 3 or 9 && hero.m_IsPlayerAttack) hero.AttackEndEvent();
+        // The cut-in's own state replaces the swing's, so the swing's stop request is withdrawn lest it cancel the next swing.
+        if (activeType is 1 or 2 or 3 or 9 && hero.m_IsPlayerAttack)
+        {
+            hero.AttackEndEvent();
+            hero.m_Animator?.ResetTrigger("AttackStop");
+        }
         switch (activeType)
         {
             case 1: m_ActiveChargeCount[0] = 0f; WeaponUpgrade(hero); break;
