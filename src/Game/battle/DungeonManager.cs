@@ -144,6 +144,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
 
     void HideDungeon()
     {
+        m_DungeonMap?.ClearField();
         m_DungeonMap?.Hide();
         var gm = GameManager.Instance;
         gm.Pop<DungeonPlayer>();
@@ -169,7 +170,8 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
 
     public void CreateNotice(kWAVE_DIRECTION direction)
     {
-        var warning = PoolManager.Instance.Pop<UIWarning>(FieldRoot);
+        // The sign belongs to the screen's edge, not to the field the camera pans over.
+        var warning = PoolManager.Instance.Pop<UIWarning>(GameManager.Instance.GetUIRoot() ?? FieldRoot);
         if (warning == null) return;
         warning.UpdateUI(direction);
         warning.Show();

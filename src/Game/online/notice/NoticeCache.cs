@@ -10,7 +10,7 @@ public static partial class NoticeCache
 {
     public const string kIMAGE_SUFFIX = "_IMAGE";
 
-    [GeneratedRegex("^[A-Za-z0-9_.-]{1,120}$")]
+    [GeneratedRegex("^[A-Za-z0-9_-][A-Za-z0-9_.-]{0,119}$")]
     private static partial Regex PlainName();
 
     public static string? GetLocalPath(string? imagePath, string folder)

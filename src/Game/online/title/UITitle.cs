@@ -179,6 +179,8 @@ public sealed class UITitle : SLayer
     void ShowDownloadPrompt()
     {
         m_State = kSTATE.AwaitingDownloadChoice;
+        // A battle asked for on the command line is the player's answer already.
+        if (m_IsDirectPlayPending) { StartDownload(fromServer: true); return; }
         var popup = PoolManager.Instance.Pop<UIPopUp>();
         if (popup == null) { StartDownload(fromServer: true); return; }
         m_MessagePopUp = popup;

@@ -22,12 +22,13 @@ public sealed class BoxPrefabs : IPrefabSource
         var b = bar.transform;
         EconomyUI.Label(b, "Caption", EconomyLabel.Get(EconomyLabel.kMILESTONE), -330, 22, 22, EconomyUI.kTEXT, 300, 0, UILabel.Alignment.Left, 2);
         EconomyUI.Box(b, "GaugeBG", -120, -16, 600, 30, EconomyUI.kCARD_DARK, 1, 14, 2);
-        var gauge = EconomyUI.Sprite(b, "Gauge", EconomyAtlas.kCOMMON, "Gauge_Fill_Yellow", -120, -16, 592, 22, 3);
+        var gauge = EconomyUI.Sprite(b, "Gauge", EconomyAtlas.kCOMMON, null, -120, -16, 592, 22, 3);
         gauge.type = UISprite.Type.Filled;
         gauge.fillDirection = UISprite.FillDirection.Horizontal;
         EconomyUI.Box(gauge.transform, "Fill", 0, 0, 592, 22, EconomyUI.kYELLOW, 2, 10, 0).gameObject.AddComponent<GaugeFollower>().m_Source = gauge;
         ui.m_SpriteGauge = gauge;
         ui.m_LabelGauge = EconomyUI.Label(b, "GaugeLabel", "", -120, -16, 20, EconomyUI.kTEXT, 580, 0, UILabel.Alignment.Center, 6);
+        ui.m_LabelGauge.effectStyle = UILabel.Effect.Outline;
         EconomyUI.Box(b, "RewardBG", 260, 0, 90, 80, EconomyUI.kCARD_DARK, 1, 14, 2);
         ui.m_SpriteReward = EconomyUI.Sprite(b, "Reward", EconomyAtlas.kCOMMON, null, 260, 8, 56, 56, 3);
         ui.m_LabelReward = EconomyUI.Label(b, "RewardCount", "", 260, -26, 18, EconomyUI.kGOLD_TEXT, 86, 0, UILabel.Alignment.Center, 4);
@@ -68,7 +69,9 @@ public sealed class BoxPrefabs : IPrefabSource
         mw.SetDimensions(300, 260);
         mw.depth = 1;
         ui.m_Model = model.AddComponent<BoxModelFigure>();
+        ui.m_SpriteBox = EconomyUI.Sprite(model.transform, "Picture", EconomyAtlas.kSHOP, null, 0, 0, 240, 240, 2);
         var clip = model.AddComponent<BoxAnimationEvent>();
+        clip.m_Picture = ui.m_SpriteBox;
         clip.m_BoxReuslt = ui;
         clip.m_Model = ui.m_Model;
         ui.m_Animation = clip;

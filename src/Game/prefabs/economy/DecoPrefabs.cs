@@ -31,7 +31,7 @@ public sealed class DecoPrefabs : IPrefabSource
         ui.m_LabelCost = EconomyUI.Label(cost.transform, "Cost", "", 14, 0, 24, EconomyUI.kGOLD_TEXT, 230);
         SpriteButton.Make(t, "LevelUp", -440, -240, 300, 72, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 28);
         var explain = EconomyUI.Box(t, "FeverExplain", -440, -40, 330, 150, EconomyUI.kCARD_DARK, 30, 16, 3);
-        EconomyUI.Label(explain.transform, "Text", EconomyText.Get(52202), 0, 0, 20, EconomyUI.kTEXT, 300, 130, UILabel.Alignment.Center, 31);
+        EconomyUI.Label(explain.transform, "Text", EconomyLabel.Get(EconomyLabel.kFEVER_EXPLAIN), 0, 0, 20, EconomyUI.kTEXT, 300, 130, UILabel.Alignment.Center, 31);
         explain.gameObject.AddComponent<UIBoxCollider>();
         EconomyUI.Clickable(explain, ui.OnClickFeverExplain);
         explain.gameObject.SetActive(false);

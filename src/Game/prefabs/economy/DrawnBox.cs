@@ -9,7 +9,7 @@ public sealed class DrawnBox : CustomDrawable
     public float m_Radius = 14f;
     public float m_OutlineWidth = 3f;
     /// <summary>A lighter band along the top edge, for a slightly raised look.</summary>
-    public float m_Shine = 0.12f;
+    public float m_Shine = 0.07f;
     UIWidget? m_Widget;
 
     public override void Draw(DrawContext ctx)
@@ -29,7 +29,7 @@ public sealed class DrawnBox : CustomDrawable
         if (m_Shine > 0 && inner.height > 12)
         {
             var shine = new Color(1, 1, 1, m_Shine * a * tint.a);
-            float h = MathF.Min(inner.height * 0.35f, 22f);
+            float h = MathF.Min(inner.height * 0.25f, 12f);
             float inset = MathF.Max(0, rad - m_OutlineWidth) * 0.6f;
             ctx.FillRect(new Rect(inner.x + inset, inner.yMax - h - 2, inner.width - inset * 2, h), shine);
         }

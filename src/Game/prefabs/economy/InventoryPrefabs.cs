@@ -22,7 +22,11 @@ public sealed class InventoryPrefabs : IPrefabSource
         int[] modes = { EconomyLabel.kITEMS, EconomyLabel.kUPGRADE, EconomyLabel.kCOMPOSE };
         Action[] modeClicks = { ui.OnClickItemTab, ui.OnClickUpgradeTab, ui.OnClickComposeTab };
         for (int i = 0; i < 3; i++)
-            ui.m_SpriteModeTab[i] = SpriteButton.Make(t, "Mode" + i, -530 + i * 190, 240, 180, 56, EconomyUI.kPURPLE, "Tab_Off", EconomyLabel.Get(modes[i]), modeClicks[i], 10, 22).Sprite;
+        {
+            var tab = SpriteButton.Make(t, "Mode" + i, -530 + i * 190, 240, 180, 56, EconomyUI.kPURPLE, "Tab_Off", EconomyLabel.Get(modes[i]), modeClicks[i], 10, 22);
+            ui.m_SpriteModeTab[i] = tab.Sprite;
+            ui.m_LabelModeTab[i] = tab.Label;
+        }
         BuildLeft(ui, t);
         BuildRight(ui, t);
         var wall = EconomyUI.Box(t, "Wall", 0, 0, 1600, 900, new Color(0, 0, 0, 0.01f), 200, 0, 0);
@@ -40,22 +44,23 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_ObjectEquipmentPanel = equip;
         var e = equip.transform;
         EconomyUI.Box(e, "FigurePanel", -150, 0, 300, 560, EconomyUI.kWINDOW, 0, 22, 4);
-        var figureGo = EconomyUI.Node("Figure", e, -150, -150);
+        var figureGo = EconomyUI.Node("Figure", e, -150, -195);
         var fw = figureGo.AddComponent<UICustomWidget>();
-        fw.SetDimensions(280, 300);
+        fw.SetDimensions(280, 330);
         fw.pivot = UIWidget.Pivot.Bottom;
         fw.depth = 3;
         ui.m_Figure = figureGo.AddComponent<InventoryHeroFigure>();
-        ui.m_Figure.Scale = 2.4f;
+        ui.m_Figure.Build();
+        ui.m_Figure.Scale = 1.9f;
         figureGo.AddComponent<UIBoxCollider>();
-        EconomyUI.Label(e, "DragHint", EconomyLabel.Get(EconomyLabel.kDRAG_TO_TURN), -150, -175, 16, EconomyUI.kTEXT_DIM, 260);
+        EconomyUI.Label(e, "DragHint", EconomyLabel.Get(EconomyLabel.kDRAG_TO_TURN), -150, -250, 16, EconomyUI.kTEXT_DIM, 260);
         string[] holders = { "Weapon", "Shield", "Helmet" };
-        Vector2[] at = { new(-70, 180), new(-230, 180), new(-150, -230) };
+        Vector2[] at = { new(-54, 214), new(-246, 214), new(-150, 214) };
         for (int k = 0; k < 3; k++)
         {
-            EconomyUI.Box(e, holders[k] + "Frame", at[k].X, at[k].Y, 96, 96, EconomyUI.kCARD_DARK, 1, 14, 2);
+            EconomyUI.Box(e, holders[k] + "Frame", at[k].X, at[k].Y, 88, 88, EconomyUI.kCARD_DARK, 1, 14, 2);
             var h = EconomyUI.Node(holders[k] + "Holder", e, at[k].X, at[k].Y);
-            h.transform.localScale = new Vector3(0.72f, 0.72f, 1);
+            h.transform.localScale = new Vector3(0.66f, 0.66f, 1);
             ui.m_UseHolder[k] = h.transform;
         }
         ui.m_EffectAnchor = EconomyUI.Node("EffectAnchor", e, -150, 0).transform;
@@ -146,9 +151,16 @@ public sealed class InventoryPrefabs : IPrefabSource
         int[] types = { EconomyLabel.kWEAPON, EconomyLabel.kSHIELD, EconomyLabel.kHELMET, EconomyLabel.kPARTS };
         Action[] clicks = { ui.OnClickWeapon, ui.OnClickShield, ui.OnClickHelmet, ui.OnClickParts };
         for (int i = 0; i < 4; i++)
-            ui.m_SpriteTypeTab[i] = SpriteButton.Make(t, "Type" + i, 110 + i * 124, 180, 116, 50, EconomyUI.kBLUE, "Tab_Off", EconomyLabel.Get(types[i]), clicks[i], 10, 20).Sprite;
-        var sell = SpriteButton.Make(t, "SellToggle", 540, 240, 150, 50, EconomyUI.kYELLOW, "Toggle_Off", EconomyLabel.Get(EconomyLabel.kSELL_MODE), ui.OnClickSoldMark, 10, 20);
-        ui.m_SpriteSoldToggle = sell.Sprite;
+        {
+            var tab = SpriteButton.Make(t, "Type" + i, 110 + i * 124, 180, 116, 50, EconomyUI.kBLUE, "Tab_Off", EconomyLabel.Get(types[i]), clicks[i], 10, 20);
+            ui.m_SpriteTypeTab[i] = tab.Sprite;
+            ui.m_LabelTypeTab[i] = tab.Label;
+        }
+        var (sellButton, sellLabel, sellFrame) = EconomyUI.Button(t, "SellToggle", 530, 240, 190, 50, EconomyUI.kCARD_DARK, EconomyLabel.Get(EconomyLabel.kSELL_MODE), ui.OnClickSoldMark, 10, 20);
+        sellLabel.transform.localPosition = new Vector3(28, 0, 0);
+        sellLabel.width = 120;
+        ui.m_SpriteSoldToggle = EconomyUI.Sprite(sellFrame.transform, "Toggle", EconomyAtlas.kCOMMON, "Toggle_Off", -60, 0, 56, 30, 13);
+        _ = sellButton;
         var tip = EconomyUI.Box(t, "Tip", 320, 120, 570, 48, EconomyUI.kCARD_DARK, 1, 12, 2);
         ui.m_LabelTip = EconomyUI.Label(tip.transform, "Text", "", 0, 0, 20, EconomyUI.kGOLD_TEXT, 550);
         ui.m_ObjectTip = tip.gameObject;
@@ -188,7 +200,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         EconomyUI.Box(slot.m_SpriteSelect.transform, "Drawn", 0, 0, 130, 130, new Color(1f, 0.8f, 0.2f, 0.25f), 5, 16, 0);
         slot.m_SpriteNew = EconomyUI.Sprite(t, "New", EconomyAtlas.kEQUIPMENT, "Item_New", -44, 44, 34, 34, 8);
         slot.m_SpriteEquip = EconomyUI.Sprite(t, "Equip", EconomyAtlas.kEQUIPMENT, "Item_Equip_Mark", 44, 44, 36, 36, 8);
-        slot.m_LabelEquip = EconomyUI.Label(t, "EquipText", "", 0, -28, 16, EconomyUI.kGREEN, 110, 0, UILabel.Alignment.Center, 9);
+        slot.m_LabelEquip = EconomyUI.Label(t, "EquipText", "", 0, -22, 16, EconomyUI.kGREEN, 110, 0, UILabel.Alignment.Center, 9);
         slot.m_LabelEquip.effectStyle = UILabel.Effect.Outline;
         slot.m_SpriteSold = EconomyUI.Sprite(t, "Sold", EconomyAtlas.kEQUIPMENT, "Item_Sold_Mark", 44, 44, 36, 36, 9);
         slot.m_LabelLevel = EconomyUI.Label(t, "Level", "", -8, -44, 18, EconomyUI.kTEXT, 96, 0, UILabel.Alignment.Left, 9);
@@ -220,17 +232,21 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_LabelName = EconomyUI.Label(t, "Name", "", -360, 40, 26, EconomyUI.kTEXT, 260, 60);
         ui.m_LabelLevel = EconomyUI.Label(t, "Level", "", -360, -10, 26, EconomyUI.kGOLD_TEXT, 260);
         ui.m_LabelMaxLevel = EconomyUI.Label(t, "MaxLevel", "", -360, -44, 18, EconomyUI.kTEXT_DIM, 260);
-        var cost = EconomyUI.Box(t, "CostBox", -360, -110, 240, 46, EconomyUI.kCARD_DARK, 1, 12, 2);
+        var levelUp = EconomyUI.Node("LevelUpGroup", t, -360, -140);
+        ui.m_ButtonLevelUp = levelUp;
+        var cost = EconomyUI.Box(levelUp.transform, "CostBox", 0, 30, 240, 46, EconomyUI.kCARD_DARK, 1, 12, 2);
         EconomyUI.Sprite(cost.transform, "Gold", EconomyAtlas.kCOMMON, "Gold", -90, 0, 32, 32, 3);
         ui.m_LabelLevelUpPrice = EconomyUI.Label(cost.transform, "Price", "", 14, 0, 22, EconomyUI.kGOLD_TEXT, 180);
-        var lv = SpriteButton.Make(t, "LevelUp", -360, -172, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
-        ui.m_ButtonLevelUp = lv.Frame.gameObject;
+        var lv = SpriteButton.Make(levelUp.transform, "LevelUp", 0, -32, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
         // Stats: the worn item's values, the change if swapped and the gain per level.
         EconomyUI.Box(t, "StatsPanel", -20, 40, 380, 380, EconomyUI.kCARD_DARK, 1, 16, 2);
         EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 205, 20, EconomyUI.kTEXT_DIM, 340);
+        EconomyUI.Label(t, "ColumnWorn", EconomyLabel.Get(EconomyLabel.kWORN), -40, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnChange", EconomyLabel.Get(EconomyLabel.kCHANGE), 80, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnPerLevel", EconomyLabel.Get(EconomyLabel.kPER_LEVEL), 150, 182, 14, EconomyUI.kTEXT_DIM, 70, 0, UILabel.Alignment.Right);
         for (int i = 0; i < 5; i++)
         {
-            float y = 160 - i * 58;
+            float y = 150 - i * 56;
             EconomyUI.Label(t, "StatName" + i, EconomyLabel.Get(kSTAT_NAMES[i]), -190, y, 18, EconomyUI.kTEXT_DIM, 130, 0, UILabel.Alignment.Left);
             ui.m_LabelValue[i] = EconomyUI.Label(t, "Value" + i, "-", 0, y, 20, EconomyUI.kTEXT, 80, 0, UILabel.Alignment.Right);
             ui.m_LabelDiff[i] = EconomyUI.Label(t, "Diff" + i, "-", 80, y, 20, EconomyUI.kGREY, 80, 0, UILabel.Alignment.Right);

@@ -47,13 +47,14 @@ public sealed class QuestPrefabs : IPrefabSource
         slot.m_SpriteQuestIcon = EconomyUI.Sprite(t, "QuestIcon", EconomyAtlas.kCOMMON, null, -405, -56, 72, 72, 2);
         slot.m_LabelExplain = EconomyUI.Label(t, "Explain", "", -350, -32, 22, EconomyUI.kTEXT, 470, 0, UILabel.Alignment.Left);
         EconomyUI.Box(t, "GaugeBG", -115, -74, 470, 26, EconomyUI.kCARD_DARK, 1, 12, 2);
-        var gauge = EconomyUI.Sprite(t, "Gauge", EconomyAtlas.kCOMMON, "Gauge_Fill_Green", -115, -74, 462, 18, 3);
+        var gauge = EconomyUI.Sprite(t, "Gauge", EconomyAtlas.kCOMMON, null, -115, -74, 462, 18, 3);
         gauge.type = UISprite.Type.Filled;
         gauge.fillDirection = UISprite.FillDirection.Horizontal;
         var fill = EconomyUI.Box(gauge.transform, "Fill", 0, 0, 462, 18, EconomyUI.kGREEN, 2, 9, 0);
         fill.gameObject.AddComponent<GaugeFollower>().m_Source = gauge;
         slot.m_SpriteGauge = gauge;
         slot.m_LabelGauge = EconomyUI.Label(t, "GaugeLabel", "", -115, -74, 18, EconomyUI.kTEXT, 460, 0, UILabel.Alignment.Center, 6);
+        slot.m_LabelGauge.effectStyle = UILabel.Effect.Outline;
         EconomyUI.Box(t, "RewardBG", 190, -56, 110, 84, EconomyUI.kCARD_DARK, 1, 14, 2);
         slot.m_SpriteRewardIcon = EconomyUI.Sprite(t, "RewardIcon", EconomyAtlas.kCOMMON, null, 190, -46, 56, 56, 2);
         slot.m_LabelRewardCount = EconomyUI.Label(t, "RewardCount", "", 190, -86, 18, EconomyUI.kGOLD_TEXT, 104);

@@ -25,7 +25,11 @@ public sealed class ShopPrefabs : IPrefabSource
         int[] captions = { EconomyLabel.kPACKAGES, EconomyLabel.kBOXES, EconomyLabel.kCURRENCY, EconomyLabel.kCARDS };
         Action[] clicks = { ui.OnClickPackage, ui.OnClickBox, ui.OnClickCurrency, ui.OnClickPartsCard };
         for (int i = 0; i < 4; i++)
-            ui.m_ToggleSprite[i] = SpriteButton.Make(t, "Jump" + i, -330 + i * 220, -326, 200, 48, EconomyUI.kBLUE, "Tab_Off", EconomyLabel.Get(captions[i]), clicks[i], 10, 22).Sprite;
+        {
+            var jump = SpriteButton.Make(t, "Jump" + i, -330 + i * 220, -326, 200, 48, EconomyUI.kBLUE, "Tab_Off", EconomyLabel.Get(captions[i]), clicks[i], 10, 22);
+            ui.m_ToggleSprite[i] = jump.Sprite;
+            ui.m_ToggleLabel[i] = jump.Label;
+        }
         ui.m_EffectAnchor = EconomyUI.Node("Effect", t, 0, 0).transform;
         return root;
     }

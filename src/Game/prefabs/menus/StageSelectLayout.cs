@@ -21,7 +21,7 @@ public sealed class StageSelectLayout : IPrefabSource
     {
         var go = Layer<UIStageSelect>(kDEPTH, out var screen);
         var t = go.transform;
-        var dim = Blocker(t, new Color(0.05f, 0.06f, 0.09f, 0.82f));
+        var dim = Blocker(t, new Color(0.05f, 0.06f, 0.09f, 0.9f));
         _ = dim;
 
         // The strip: a clipped view whose grid holds the cards; the centring component steps it.

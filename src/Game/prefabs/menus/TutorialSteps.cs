@@ -27,19 +27,19 @@ public static class TutorialSteps
         return new List<Tutorial_Info>
         {
             // Intro: from the lobby into the first battle.
-            new() { Explain = "lobby start button", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 0.5f, TextBox = true, PosTextBox = new(150, 40), TextBoxStringIndex = 40006,
+            new() { Explain = "lobby start button", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 0.5f, TextBox = true, PosTextBox = new(40, 60), TextBoxStringIndex = 40006,
                     FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = start + new Vector2(0, 62), PosActiveObejct = start },
-            new() { Explain = "stage select play button", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 0.5f, TextBox = true, PosTextBox = new(0, 240), TextBoxStringIndex = 40007,
+            new() { Explain = "stage select play button", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 0.5f, TextBox = true, PosTextBox = new(0, 250), TextBoxStringIndex = 40007,
                     FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = play + new Vector2(0, 48), PosActiveObejct = play },
             new() { Explain = "wait for the battle to start", TutoralType = kTUTORIAL_TYPE.Intro, IsTemp = true },
             new() { Explain = "left attack", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 2f, Pause = true, TextBox = true, PosTextBox = new(0, 160), TextBoxStringIndex = 40001,
                     FixedRatio = true, FingerFixedDirection = FixedPosition.kTYPE.Right, FingerDirection = Tutorial_Info.kDIRECTION.Down,
-                    PosFinger = kLEFT_ATTACK + new Vector2(0, 70), PosActiveObejct = kLEFT_ATTACK },
+                    PosFinger = kLEFT_ATTACK + new Vector2(0, 50), PosActiveObejct = kLEFT_ATTACK },
             new() { Explain = "left knock-back", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 3f, Pause = true, TextBox = true, PosTextBox = new(0, 160), TextBoxStringIndex = 40003,
                     FixedRatio = true, FingerFixedDirection = FixedPosition.kTYPE.Right, FingerDirection = Tutorial_Info.kDIRECTION.Down,
-                    PosFinger = kLEFT_KNOCKBACK + new Vector2(0, 58), PosActiveObejct = kLEFT_KNOCKBACK },
+                    PosFinger = kLEFT_KNOCKBACK + new Vector2(0, 42), PosActiveObejct = kLEFT_KNOCKBACK },
             new() { Explain = "helmet skill", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 3f, Pause = true, TextBox = true, PosTextBox = new(0, 160), TextBoxStringIndex = 40004,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kHELMET_SKILL + new Vector2(0, 58), PosActiveObejct = kHELMET_SKILL },
+                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kHELMET_SKILL + new Vector2(0, 42), PosActiveObejct = kHELMET_SKILL },
             new() { Explain = "intro done", TutoralType = kTUTORIAL_TYPE.Intro, TutorialEnd = true },
 
             // Equipment: the hero screen, the helmet tab, the new helmet and its equip button.

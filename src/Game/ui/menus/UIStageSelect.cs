@@ -233,9 +233,14 @@ public sealed class UIStageSelect : SLayer
         if (GameManager.Instance.HasKey<UITutorial>()) GameManager.Instance.Notify<UITutorial>(UITutorial.kNOTIFY.TutorialSuccess);
         var dungeon = DataManager.Instance.GetUserData().DUNGEON_DATA;
         int world = slot.WORLD_INDEX;
-        int stage = world == dungeon.PLAY_WORLD ? dungeon.PLAY_STAGE : 1;
+        int stage = StageToPlay(world, dungeon.PLAY_WORLD, dungeon.PLAY_STAGE);
         StartBattle(() => DungeonManager.Instance.PlayGame(world, stage));
     }
+
+    /// <summary>The player's current stage in the world reached; a finished world is played from its first stage.</summary>
+    public static int StageToPlay(int world, int playWorld, int playStage) => world == playWorld ? playStage : 1;
+
+    public bool IsStarting => m_IsStarting;
 
     void StartInfinityMode()
     {

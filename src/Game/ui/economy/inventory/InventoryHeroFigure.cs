@@ -1,76 +1,39 @@
 /// <summary>
-/// The hero as a stick figure wearing the equipped weapon, shield and helmet, turned about its
-/// vertical axis by <see cref="Angle"/> (degrees, 0 = facing the player). Body joints are points in
-/// 3D hero units (about 100 tall, y up); turning moves them in depth, and parts further back draw first.
+/// The hero of the battle, wearing the equipped items, standing in the inventory. Dragging turns it
+/// about its vertical axis: its width follows the cosine of <see cref="Angle"/>, and past a quarter
+/// turn it shows its other side.
 /// </summary>
 public sealed class InventoryHeroFigure : CustomDrawable, IUIDragHandler
 {
-    public readonly ModelData[] m_ModelData = { new(), new(), new() };
+    public HeroFigure? m_Hero;
+    public ModelData[] m_ModelData = { new(null), new(null), new(null) };
     public float Angle { get; set; } = 20f;
     /// <summary>UI units per hero unit.</summary>
     public float Scale { get; set; } = 2.6f;
     public Action<Vector2>? OnDragged { get; set; }
+    readonly DrawContextCanvas m_Canvas = new();
 
-    static readonly Color kINK = new(0.12f, 0.12f, 0.16f, 1f);
-    static readonly Color kSKIN = new(0.98f, 0.98f, 0.98f, 1f);
+    /// <summary>Sets up the hero and its three equipment models on this object.</summary>
+    public void Build()
+    {
+        m_Hero = gameObject.GetComponent<HeroFigure>() ?? gameObject.AddComponent<HeroFigure>();
+        m_Hero.Weapon = gameObject.AddComponent<EquipmentModel>();
+        m_Hero.Shield = gameObject.AddComponent<EquipmentModel>();
+        m_Hero.Helmet = gameObject.AddComponent<EquipmentModel>();
+        m_ModelData = new[] { new ModelData(m_Hero.Weapon), new ModelData(m_Hero.Shield), new ModelData(m_Hero.Helmet) };
+    }
 
     public void OnDrag(Vector2 delta) => OnDragged?.Invoke(delta);
 
-    Vector2 Project(Vector3 p, out float depth)
-    {
-        float a = Angle * MathF.PI / 180f;
-        float c = MathF.Cos(a), s = MathF.Sin(a);
-        float x = p.X * c + p.Z * s;
-        depth = -p.X * s + p.Z * c;
-        return new Vector2(x, p.Y) * Scale;
-    }
-
     public override void Draw(DrawContext ctx)
     {
-        float alpha = ctx.Alpha;
-        var ink = kINK; ink.a *= alpha;
-        var skin = kSKIN; skin.a *= alpha;
-        // Joints: the figure stands with its feet at y 0 and its head centre at y 88.
-        var hip = new Vector3(0, 40, 0);
-        var neck = new Vector3(0, 74, 0);
-        var head = new Vector3(0, 88, 0);
-        var handR = new Vector3(22, 46, 4);
-        var handL = new Vector3(-22, 48, 4);
-        var footR = new Vector3(10, 0, 0);
-        var footL = new Vector3(-10, 0, 0);
-        var shoulder = new Vector3(0, 68, 0);
-        var order = new List<(float depth, Action draw)>();
-        void Limb(Vector3 a, Vector3 b)
-        {
-            var pa = Project(a, out float da);
-            var pb = Project(b, out float db);
-            order.Add(((da + db) * 0.5f, () => ctx.DrawPolyline(new[] { pa, pb }, 5f * Scale * 0.5f, ink)));
-        }
-        Limb(hip, neck);
-        Limb(hip, footR);
-        Limb(hip, footL);
-        Limb(shoulder, handR);
-        Limb(shoulder, handL);
-        var ph = Project(head, out float dh);
-        order.Add((dh, () =>
-        {
-            ctx.FillCircle(ph, 12f * Scale, skin);
-            ctx.DrawRing(ph, 10.5f * Scale, 12.5f * Scale, 0, 360, ink);
-        }));
+        if (m_Hero == null) return;
         float turn = MathF.Cos(Angle * MathF.PI / 180f);
-        float flat = MathF.Max(0.3f, MathF.Abs(turn)) * MathF.Sign(turn == 0 ? 1 : turn);
-        AddShape(ctx, order, m_ModelData[0].Shape, handR, new Vector2(flat, 1f), 0.5f, alpha);
-        AddShape(ctx, order, m_ModelData[1].Shape, handL, new Vector2(flat, 1f), 2f, alpha);
-        AddShape(ctx, order, m_ModelData[2].Shape, head, new Vector2(flat, 1f), 1f, alpha);
-        order.Sort((a, b) => a.depth.CompareTo(b.depth));
-        foreach (var (_, draw) in order) draw();
+        // Never quite edge-on, so the figure stays visible while it turns.
+        float sx = MathF.Sign(turn == 0 ? 1 : turn) * MathF.Max(0.18f, MathF.Abs(turn));
+        var canvas = m_Canvas.Use(ctx);
+        canvas.Push(Vector2.Zero, 0, new Vector2(sx * Scale, Scale));
+        m_Hero.Draw(canvas);
+        canvas.Pop();
     }
-
-    void AddShape(DrawContext ctx, List<(float, Action)> order, InventoryShape? shape, Vector3 at, Vector2 squash, float lift, float alpha)
-    {
-        if (shape == null) return;
-        var p = Project(at, out float d);
-        order.Add((d + lift, () => ShapeDrawer.Draw(ctx, shape, p, squash * Scale, alpha)));
-    }
-
 }

@@ -1,12 +1,14 @@
-/// <summary>One equipped part of the turnable hero: the shape of the item it wears, or nothing.</summary>
+/// <summary>One equipped part of the turnable hero: the worn item's shape, drawn by the battle's hero figure.</summary>
 public sealed class ModelData
 {
+    public ModelData(EquipmentModel? model) { Model = model; }
+
+    public EquipmentModel? Model { get; }
     public int ItemKey { get; private set; }
-    public InventoryShape? Shape { get; private set; }
 
     public void Use(int itemIndex)
     {
         ItemKey = itemIndex;
-        Shape = itemIndex == 0 ? null : InventoryShapeLibrary.Get(itemIndex);
+        Model?.Use(itemIndex);
     }
 }

@@ -36,7 +36,7 @@ public sealed class UIInventory : SLayer
     // Layout -------------------------------------------------------------------------------
     public InventoryHeroFigure? m_Figure;
     public ModelData[] m_ModelData => m_Figure?.m_ModelData ?? m_FallbackModels;
-    readonly ModelData[] m_FallbackModels = { new(), new(), new() };
+    readonly ModelData[] m_FallbackModels = { new(null), new(null), new(null) };
     public UILabel? m_LabelHeroLevel, m_LabelHeroCost, m_LabelLevelUpAttack, m_LabelLevelUpCollect;
     public UILabel?[] m_LabelStat = new UILabel?[5];
     public UILabel?[] m_LabelStatShare = new UILabel?[5];
@@ -64,6 +64,9 @@ public sealed class UIInventory : SLayer
     public GameObject? m_ObjectWall;
     public UISprite?[] m_SpriteTypeTab = new UISprite?[4];
     public UISprite?[] m_SpriteModeTab = new UISprite?[3];
+    public UILabel?[] m_LabelModeTab = new UILabel?[3];
+    public UILabel?[] m_LabelTypeTab = new UILabel?[4];
+    static readonly Color kTAB_ON_TEXT = new(0.16f, 0.17f, 0.24f, 1f);
     public Transform? m_EffectAnchor;
     public int m_GridColumns = 4;
 
@@ -204,7 +207,11 @@ public sealed class UIInventory : SLayer
         if (m_GridPanel != null) m_GridPanel.baseClipRegion = item ? m_ClipItem : m_ClipOther;
         if (m_ScrollView != null) m_ScrollView.transform.localPosition = item ? m_GridPosItem : m_GridPosOther;
         for (int i = 0; i < m_SpriteModeTab.Length; i++)
-            if (m_SpriteModeTab[i] != null) m_SpriteModeTab[i]!.spriteName = ModeTabIndex(mode) == i ? "Tab_On" : "Tab_Off";
+        {
+            bool on = ModeTabIndex(mode) == i;
+            if (m_SpriteModeTab[i] != null) m_SpriteModeTab[i]!.spriteName = on ? "Tab_On" : "Tab_Off";
+            if (m_LabelModeTab[i] != null) m_LabelModeTab[i]!.color = on ? kTAB_ON_TEXT : Color.white;
+        }
         switch (mode)
         {
             case kMODE.ITEM:
@@ -292,7 +299,11 @@ public sealed class UIInventory : SLayer
         GameManager.Instance.DisposeObjectList(m_ListItemSlot);
         m_CurrentEquipmentType = type;
         for (int i = 0; i < m_SpriteTypeTab.Length; i++)
-            if (m_SpriteTypeTab[i] != null) m_SpriteTypeTab[i]!.spriteName = i + 1 == (int)type ? "Tab_On" : "Tab_Off";
+        {
+            bool on = i + 1 == (int)type;
+            if (m_SpriteTypeTab[i] != null) m_SpriteTypeTab[i]!.spriteName = on ? "Tab_On" : "Tab_Off";
+            if (m_LabelTypeTab[i] != null) m_LabelTypeTab[i]!.color = on ? kTAB_ON_TEXT : Color.white;
+        }
         var target = Find(m_UpgradeItemIndex);
         var firstCompose = m_ListComposeItemIndex.Count > 0 ? Find(m_ListComposeItemIndex[0]) : null;
         int n = 0;

@@ -25,6 +25,8 @@ public sealed class UIShop : SLayer
     public UIPanel? m_ScrollPanel;
     public Transform? m_Table;
     public UISprite?[] m_ToggleSprite = new UISprite?[4];
+    public UILabel?[] m_ToggleLabel = new UILabel?[4];
+    static readonly Color kTAB_ON_TEXT = new(0.16f, 0.17f, 0.24f, 1f);
     public Transform? m_EffectAnchor;
     float m_JumpTime = -1f;
     float m_JumpTarget;
@@ -92,15 +94,21 @@ public sealed class UIShop : SLayer
             var id = EconomyText.Number(s.INDEX);
             list.Add(new ProductData { AOS_ID = id, IOS_ID = id, NONCONSUMABLES = s.NONCONSUMABLES });
         }
-        if (!IsEventConnect)
-        {
-            IsEventConnect = true;
-            IAPManager.OnPurchaseComplete += (pid, transactionId, dt, confirm) => DataManager.Instance.Purchase(pid, transactionId, dt, confirm);
-            IAPManager.OnPurchaseReady += (error, reason) => InitSuccess(error, reason);
-        }
+        // Connected again on every run of this: the store drops its purchase listeners when it is
+        // disposed, and taking a handler off first keeps it from being connected twice.
+        IAPManager.OnPurchaseComplete -= OnPurchaseComplete;
+        IAPManager.OnPurchaseComplete += OnPurchaseComplete;
+        IAPManager.OnPurchaseReady -= OnPurchaseReady;
+        IAPManager.OnPurchaseReady += OnPurchaseReady;
+        IsEventConnect = true;
         EconomyEvents.Connect();
         IAPManager.Instance.InitProductIds(list);
     }
+
+    static void OnPurchaseComplete(string pid, string transactionId, long dt, Action confirm)
+        => DataManager.Instance.Purchase(pid, transactionId, dt, confirm);
+
+    static void OnPurchaseReady(bool error, kINIT_FAILURE reason) => InitSuccess(error, reason);
 
     public static void InitSuccess(bool error, object? reason)
     {
@@ -109,10 +117,13 @@ public sealed class UIShop : SLayer
             Debug.Log("IAP Initialization Error : " + reason);
             return;
         }
-        if (IsInit) return;
         IsInit = true;
         var loading = GameManager.Instance.GetObject<UILoading>();
-        if (loading != null) IAPManager.OnConnect += loading.ConnetEvent;
+        if (loading != null)
+        {
+            IAPManager.OnConnect -= loading.ConnetEvent;
+            IAPManager.OnConnect += loading.ConnetEvent;
+        }
     }
 
     public void UpdateUI()
@@ -137,6 +148,7 @@ public sealed class UIShop : SLayer
             var jump = ShopRules.JumpTab(row.TAB)!.Value;
             for (int t = (int)jump + 1; t < 4; t++) m_PosScrollView[t] += width + kTABLE_PADDING * 2;
         }
+        m_ScrollView?.InvalidateBounds();
     }
 
     public void OnClickPackage() { if (m_CurrentTab == kTAB.Package) return; EconomySound.Play("BTN_TAP"); MoveScrollView(kTAB.Package); }
@@ -178,7 +190,11 @@ public sealed class UIShop : SLayer
             if (d < m_PosScrollView[b] - 100) { m_CurrentTab = (kTAB)(b - 1); break; }
         }
         for (int i = 0; i < m_ToggleSprite.Length; i++)
-            if (m_ToggleSprite[i] != null) m_ToggleSprite[i]!.spriteName = i == (int)m_CurrentTab ? "Tab_On" : "Tab_Off";
+        {
+            bool on = i == (int)m_CurrentTab;
+            if (m_ToggleSprite[i] != null) m_ToggleSprite[i]!.spriteName = on ? "Tab_On" : "Tab_Off";
+            if (m_ToggleLabel[i] != null) m_ToggleLabel[i]!.color = on ? kTAB_ON_TEXT : Color.white;
+        }
     }
 
     public override void OnEscapeEvent()

@@ -28,12 +28,12 @@ public sealed class UIShopSlot : SObject
         int fw = (int)(w - 12), fh = (int)(h - 12);
         m_Frame?.SetDimensions(fw, fh);
         m_SpriteBG?.SetDimensions(fw, fh);
-        m_IconMaxSize = (int)MathF.Min(w - 50, h * 0.45f);
-        Place(m_SpriteIcon, h * 0.14f);
-        Place(m_LabelCount, -h * 0.14f);
-        Place(m_LabelExplain, -h * 0.25f);
+        m_IconMaxSize = (int)MathF.Min(w - 50, h * (h > 300 ? 0.45f : 0.38f));
+        Place(m_SpriteIcon, h * (h > 300 ? 0.14f : 0.18f));
+        Place(m_LabelCount, h > 300 ? -h * 0.14f : -h * 0.05f);
+        Place(m_LabelExplain, h > 300 ? -h * 0.25f : -h * 0.165f);
         if (m_LabelExplain != null) m_LabelExplain.width = fw - 16;
-        if (m_ButtonGroup != null) m_ButtonGroup.localPosition = new Vector3(0, -h * 0.5f + 40, 0);
+        if (m_ButtonGroup != null) m_ButtonGroup.localPosition = new Vector3(0, -h * 0.5f + 36, 0);
         if (m_ObjectSoldOut?.GetComponent<UIWidget>() is { } so) so.SetDimensions(fw, fh);
         if (m_ObjectBonus != null) m_ObjectBonus.transform.localPosition = new Vector3(w * 0.5f - 40, h * 0.5f - 26, 0);
     }

@@ -36,7 +36,7 @@ public sealed class UIShopTab : SObject
             int col = i % columns, line = i / columns;
             float x = (col - (Math.Min(columns, rows.Count) - 1) * 0.5f) * cw;
             // Packages and advert rewards are single tall cards under the header.
-            float y = row.TAB >= 3 ? -line * ch - ch * 0.5f : -90f;
+            float y = row.TAB >= 3 ? -line * ch - ch * 0.5f : row.TAB == 2 ? 110 - line * ch - ch * 0.5f : -90f;
             slot.CacheTransform.localPosition = new Vector3(x, y, 0);
             slot.UpdateUI(rows[i]);
             slot.Show();

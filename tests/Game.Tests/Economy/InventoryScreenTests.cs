@@ -1,0 +1,262 @@
+using System.Numerics;
+public class InventoryScreenTests : IDisposable
+{
+    readonly EconomyFixture f = new();
+    public void Dispose() => f.Dispose();
+
+    UIInventory Open() => f.Push<UIInventory>(Constants.kPREFAB_UI_INVENTORY);
+
+    UIItemSlot SlotOf(UIInventory ui, PlayerEquipmentData item) => ui.m_ListItemSlot.Single(s => ReferenceEquals(s.Data, item));
+
+    List<PlayerEquipmentData> Shown(UIInventory ui) => ui.m_ListItemSlot.Select(s => s.Data!).ToList();
+
+    [Fact]
+    public void Sorting_reorders_the_owned_list_itself_and_keeps_each_index()
+    {
+        var low = f.Owned(1103);
+        var grade2 = f.Owned(2101);
+        var upgraded = f.Owned(1104, upgrade: 3);
+        var indexes = f.User.PLAYER_EQUIPMENT_DATA.ToDictionary(e => e, e => e.INDEX);
+        Open();
+        var list = f.User.PLAYER_EQUIPMENT_DATA;
+        Assert.Same(grade2, list[0]);
+        Assert.Same(upgraded, list[1]);
+        Assert.True(list.IndexOf(low) > list.IndexOf(upgraded));
+        Assert.All(list, e => Assert.Equal(indexes[e], e.INDEX));
+    }
+
+    [Fact]
+    public void A_new_item_loses_its_mark_once_its_card_is_released()
+    {
+        var item = f.Owned(1103);
+        Assert.True(item.IS_NEW);
+        var ui = Open();
+        Assert.True(SlotOf(ui, item).m_SpriteNew!.gameObject.activeSelf);
+        ui.OnClickShield();
+        Assert.False(item.IS_NEW);
+        ui.OnClickWeapon();
+        Assert.False(SlotOf(ui, item).m_SpriteNew!.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Each_mode_offers_only_what_it_can_use()
+    {
+        var full1 = f.Owned(1103, upgrade: 5);
+        var full2 = f.Owned(1104, upgrade: 5);
+        var fullB = f.Owned(2101, upgrade: 5);
+        var plain = f.Owned(1104);
+        var partsB = f.Owned(951);
+        var ui = Open();
+        Assert.Contains(plain, Shown(ui));
+
+        ui.OnClickComposeTab();
+        Assert.Equal(new[] { fullB, full2, full1 }.OrderBy(e => e.INDEX), Shown(ui).OrderBy(e => e.INDEX));
+        SlotOf(ui, full1).OnClickItem();
+        Assert.DoesNotContain(fullB, Shown(ui));
+        Assert.True(SlotOf(ui, full1).m_IsSelect);
+
+        ui.OnClickUpgradeTab();
+        Assert.Empty(ui.m_ListComposeItemIndex);
+        Assert.DoesNotContain(full1, Shown(ui));               // fully upgraded items are no targets
+        SlotOf(ui, plain).OnClickItem();                         // the target
+        Assert.Equal(plain.INDEX, ui.m_UpgradeItemIndex);
+        Assert.DoesNotContain(plain, Shown(ui));
+        Assert.All(Shown(ui), e => Assert.Equal(1, e.ITEM.GRADE));
+        ui.OnClickParts();
+        Assert.Contains(partsB, Shown(ui));                      // parts cards are always offered
+    }
+
+    [Theory]
+    [InlineData("equipped", 51405)]
+    [InlineData("parts of another grade", 51241)]
+    [InlineData("another type", 51230)]
+    public void An_unfit_material_is_refused_with_its_text(string kind, int code)
+    {
+        var target = f.Owned(1103);
+        var material = kind switch
+        {
+            "equipped" => f.User.PLAYER_EQUIPMENT_DATA.First(e => e.ITEM.INDEX == 1102),
+            "parts of another grade" => f.Owned(951),
+            _ => f.Owned(1202),
+        };
+        var ui = Open();
+        ui.OnClickUpgradeTab();
+        SlotOf(ui, target).OnClickItem();
+        ui.OnClickSlot(FakeSlot(ui, material));
+        Assert.Equal(code, f.Toasts.Last());
+        Assert.Empty(ui.m_ListUpgradePartsIndex);
+    }
+
+    /// <summary>A card for an item the current tab does not list (another type), as a stale card would be.</summary>
+    static UIItemSlot FakeSlot(UIInventory ui, PlayerEquipmentData item)
+    {
+        var slot = ui.m_ListItemSlot[0];
+        slot.UpdateUI(item);
+        return slot;
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(2, 1, true)]
+    public void Upgrading_with_materials_pays_raises_plays_and_keeps_the_target_below_five(int startLevel, int materials, bool kept)
+    {
+        f.SetGold(10_000);
+        var target = f.Owned(1102, upgrade: startLevel);
+        var picked = Enumerable.Range(0, materials).Select(_ => f.Owned(1104)).ToList();
+        var spare = f.Owned(1104);
+        var ui = Open();
+        ui.OnClickUpgradeTab();
+        SlotOf(ui, target).OnClickItem();
+        foreach (var m in picked) SlotOf(ui, m).OnClickItem();
+        if (startLevel + materials >= 5)
+        {
+            SlotOf(ui, spare).OnClickItem();
+            Assert.Equal(51406, f.Toasts.Last());
+        }
+        Assert.Equal(materials, ui.m_ListUpgradePartsIndex.Count);
+        int cost = target.GetInforceGold(materials);
+        int owned = f.User.PLAYER_EQUIPMENT_DATA.Count;
+        ui.OnClickUpgrade();
+        Assert.True(ui.m_IsUpgrade);
+        Assert.True(ui.m_ObjectWall!.activeSelf);
+        Assert.Equal(startLevel + materials, target.ITEM_UPGRADE_LEVEL);
+        Assert.True(cost > 0);
+        Assert.Equal(10_000 - cost, f.Data.GetItemCount(90));
+        Assert.Equal(owned - materials, f.User.PLAYER_EQUIPMENT_DATA.Count);
+        Assert.Equal(1, f.User.QUEST_DATA.EQUIPMENT_UPGRADE_COUNT[0]);
+        ui.OnEscapeEvent();                                      // ignored during the clip
+        Assert.True(ui.gameObject.activeSelf);
+        f.Step(80);
+        Assert.Equal(51407, f.Toasts.Last());
+        Assert.False(ui.m_IsUpgrade);
+        Assert.False(ui.m_ObjectWall.activeSelf);
+        Assert.Equal(kept ? target.INDEX : -1, ui.m_UpgradeItemIndex);
+        Assert.Empty(ui.m_ListUpgradePartsIndex);
+    }
+
+    [Fact]
+    public void Upgrade_refusals_when_nothing_is_picked_or_gold_is_short()
+    {
+        var target = f.Owned(1102);   // a spare copy of the starter weapon, which has an upgrade price
+        var m = f.Owned(1104);
+        var ui = Open();
+        ui.OnClickUpgradeTab();
+        SlotOf(ui, target).OnClickItem();
+        ui.OnClickUpgrade();
+        Assert.Equal(51402, f.Toasts.Last());
+        SlotOf(ui, m).OnClickItem();
+        Assert.Equal(new[] { m.INDEX }, ui.m_ListUpgradePartsIndex);
+        f.SetGold(0);
+        ui.OnClickUpgrade();
+        Assert.Equal(51403, f.Toasts.Last());
+        Assert.Equal(1, target.ITEM_UPGRADE_LEVEL);
+        Assert.Contains(m, f.User.PLAYER_EQUIPMENT_DATA);
+        Assert.False(ui.gameObject.activeSelf);                  // off to the shop
+    }
+
+    [Fact]
+    public void Composing_two_full_items_makes_one_of_the_next_grade_and_shows_it()
+    {
+        f.SetGold(1000);
+        var a = f.Owned(1103, upgrade: 5);
+        var b = f.Owned(1104, upgrade: 5);
+        var ui = Open();
+        ui.OnClickComposeTab();
+        SlotOf(ui, a).OnClickItem();
+        SlotOf(ui, b).OnClickItem();
+        Assert.NotNull(ui.m_ComposeResultSlot);
+        ui.OnClickCompose();
+        Assert.True(ui.m_IsCompose);
+        Assert.DoesNotContain(a, f.User.PLAYER_EQUIPMENT_DATA);
+        Assert.DoesNotContain(b, f.User.PLAYER_EQUIPMENT_DATA);
+        var made = f.User.PLAYER_EQUIPMENT_DATA.Single(e => e.ITEM.GRADE == 2);
+        Assert.Equal(1, made.ITEM.ITEM_TYPE);
+        Assert.Equal(700, f.Data.GetItemCount(90));
+        Assert.Equal(1, f.User.QUEST_DATA.EQUIPMENT_COMPOSE_COUNT[0]);
+        f.Step(100);
+        Assert.False(ui.m_IsCompose);
+        var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
+        Assert.Same(made, popup.m_Data);
+        Assert.Equal(UIItemPopUp.kITEM_POPUP_TYPE.Compose, popup.m_Type);
+        Assert.True(popup.m_ButtonCompose!.activeSelf);
+        Assert.False(popup.m_ButtonEquip!.activeSelf);
+    }
+
+    [Fact]
+    public void Compose_picks_refuse_equipped_items_and_a_third_pick()
+    {
+        var worn = f.User.PLAYER_EQUIPMENT_DATA.First(e => e.ITEM.INDEX == 1102);
+        worn.Upgrade(4);
+        var a = f.Owned(1103, upgrade: 5);
+        var b = f.Owned(1104, upgrade: 5);
+        var c = f.Owned(1104, upgrade: 5);
+        var ui = Open();
+        ui.OnClickComposeTab();
+        SlotOf(ui, worn).OnClickItem();
+        Assert.Equal(51243, f.Toasts.Last());
+        SlotOf(ui, a).OnClickItem();
+        SlotOf(ui, b).OnClickItem();
+        SlotOf(ui, c).OnClickItem();
+        Assert.Equal(51406, f.Toasts.Last());
+        Assert.Equal(2, ui.m_ListComposeItemIndex.Count);
+        ui.OnClickComposeTab();
+        ui.OnClickCompose();
+        Assert.Equal(51404, f.Toasts.Last());
+    }
+
+    [Fact]
+    public void Selling_refuses_worn_items_and_keeps_what_is_worn_equipped()
+    {
+        var worn = f.User.PLAYER_EQUIPMENT_DATA.First(e => e.ITEM.INDEX == 1102);
+        var a = f.Owned(1103);
+        var b = f.Owned(1104);
+        f.SetGold(0);
+        var ui = Open();
+        ui.OnClickSoldMark();
+        Assert.Equal(UIInventory.kMODE.ITEMSOLD, ui.m_CurrentMode);
+        ui.OnClickSold();
+        Assert.Equal(51401, f.Toasts.Last());
+        SlotOf(ui, worn).OnClickItem();
+        Assert.Equal(51242, f.Toasts.Last());
+        Assert.False(SlotOf(ui, worn).m_IsSold);
+        SlotOf(ui, a).OnClickItem();
+        SlotOf(ui, b).OnClickItem();
+        Assert.Equal("50", ui.m_LabelSoldPrice!.text);
+        ui.OnClickSold();
+        Assert.Equal(50, f.Data.GetItemCount(90));
+        Assert.DoesNotContain(a, f.User.PLAYER_EQUIPMENT_DATA);
+        Assert.Equal(UIInventory.kMODE.ITEM, ui.m_CurrentMode);
+        Assert.Equal(worn.INDEX, f.User.USE_EQUIPMENT_DATA[0]);
+        Assert.Contains(worn, f.User.PLAYER_EQUIPMENT_DATA);
+    }
+
+    [Fact]
+    public void The_hero_levels_up_until_the_cap_then_shows_the_cap_text()
+    {
+        f.SetGold(1_000_000);
+        var ui = Open();
+        for (int i = 0; i < 9; i++) ui.OnClickLevelUp();
+        Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
+        Assert.Equal("Lv. 10", ui.m_LabelHeroLevel!.text);
+        Assert.Equal("MAX", ui.m_LabelHeroCost!.text);
+        ui.OnClickLevelUp();
+        Assert.Equal(51400, f.Toasts.Last());
+        Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
+    }
+
+    [Fact]
+    public void Equipping_from_the_pop_up_changes_the_worn_item_and_the_figure()
+    {
+        var other = f.Owned(1103);
+        var ui = Open();
+        SlotOf(ui, other).OnClickItem();
+        var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
+        Assert.True(popup.m_ButtonEquip!.activeSelf);
+        popup.OnClickUse();
+        Assert.Equal(other.INDEX, f.User.USE_EQUIPMENT_DATA[0]);
+        Assert.Equal(1103, ui.m_ModelData[0].ItemKey);
+        Assert.False(f.GM.IsActivePopup());
+        ui.OnDrag(new Vector2(100, 0));
+        Assert.NotEqual(20f, ui.m_Figure!.Angle);
+    }
+}
