@@ -11,7 +11,7 @@ public sealed class DungeonPlayer : SLayer
 {
     public enum kNOTIFY { Jump = 0, Fall = 1 }
 
-    static readonly int[] s_Swings = { 1, 4, 6, 7 };
+    static readonly string[] s_Swings = { "Attack1", "Attack4", "Attack6", "Attack7" };
 
     // Authored with the scene object.
     public int m_Scale = 1;
@@ -170,7 +170,7 @@ public sealed class DungeonPlayer : SLayer
 
     void StartSwingAnimation()
     {
-        m_Animator?.SetTrigger("Attack" + s_Swings[Rand.Range(0, 4)].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_Animator?.SetTrigger(s_Swings[Rand.Range(0, 4)]);
         m_Animator?.SetFloat("AttackSpeed", m_HeroData.ATTACK_SPEED);
         m_IsPlayerAttack = true;
     }
@@ -433,7 +433,7 @@ public sealed class DungeonPlayer : SLayer
         if (!m_IsPlayerAttack || m_Animator == null) return;
         if (m_Animator.StateName.StartsWith("Attack", StringComparison.Ordinal)) return;
         foreach (var n in s_Swings)
-            if (m_Animator.IsTriggerSet("Attack" + n.ToString(System.Globalization.CultureInfo.InvariantCulture))) return;
+            if (m_Animator.IsTriggerSet(n)) return;
         AttackEndEvent();
     }
 

@@ -163,4 +163,37 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Layer<UILobby>().LocalPushSetting(true);
         Assert.Empty(push.Pending);
     }
+
+    [Fact]
+    public void Choosing_the_other_language_reloads_the_texts_and_returns_to_the_title_for_a_new_lobby()
+    {
+        Layers.Push<UITitle>(Constants.kPREFAB_UI_TITLE);
+        var title = Layer<UITitle>();
+        OpenLobby();
+        Layers.Hide<UITitle>();
+        Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+        var setting = Layer<UISetting>();
+        var other = LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean) ? SystemLanguage.English : SystemLanguage.Korean;
+        if (other == SystemLanguage.Korean) setting.OnClickKorean(); else setting.OnClickEnglish();
+        Step();
+        Assert.True(LocalizationSettings.Instance.IsCurrentLanguage(other));
+        Assert.False(Layers.HasKey<UILobby>());
+        Assert.False(Layers.HasKey<UITopbar>());
+        Assert.False(Layers.HasKey<UISetting>());
+        Assert.True(title.gameObject.activeSelf);
+        Assert.True(title.m_ObjectTouchStart!.activeSelf);
+    }
+
+    [Fact]
+    public void Choosing_the_language_already_in_use_only_closes_the_settings()
+    {
+        OpenLobby();
+        Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+        var setting = Layer<UISetting>();
+        if (LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean)) setting.OnClickKorean(); else setting.OnClickEnglish();
+        Step();
+        Assert.True(Layers.HasKey<UILobby>());
+        Assert.False(Layers.HasKey<UISetting>());
+        Assert.Equal(UITopbar.kUI_STATE.UILobby, Layer<UITopbar>().UIState);
+    }
 }

@@ -128,6 +128,32 @@ public sealed class PurchaseTests : MenuFixture
     }
 
     [Fact]
+    public void Cancelling_a_new_purchase_keeps_an_earlier_paid_one_that_is_still_waiting()
+    {
+        m_ConfirmAfterGrant = false;
+        var iap = Boot(NewStore());
+        iap.Purchase(kPID);
+        Step(2);
+        var paid = m_Granted.Single();
+
+        // The next start: the listener is not there yet when the store delivers, so the purchase waits.
+        if (IAPManager.HasInstance) IAPManager.Instance.DisposeObject();
+        World.MakeCurrent(new World());
+        PlayerPrefs.Store = new PreferenceStore(PlayerPrefs.Store.FilePath);
+        var store = NewStore(approve: false);
+        var next = IAPManager.Instance;
+        next.Store = store;
+        IAPManager.OnPurchaseReady += (_, _) => { };
+        IAPManager.OnPurchaseComplete += (_, tid, _, _) => { };
+        next.InitProductIds(new List<ProductData> { new() { AOS_ID = kPID } });
+        Step(2);
+        Assert.Equal(paid, store.GetProduct(kPID)!.TransactionId);
+        store.InitiatePurchase(kPID, "x");
+        Step(2);
+        Assert.Contains(store.File.Load(), e => e.TRANSACTION_ID == paid);
+    }
+
+    [Fact]
     public void The_same_transaction_delivered_twice_in_one_run_is_granted_once()
     {
         var store = NewStore();

@@ -159,6 +159,23 @@ public sealed class TitleTests : IDisposable
         Until(() => title.State == UITitle.kSTATE.Ready);
     }
 
+    [Fact]
+    public void A_first_start_goes_from_the_title_through_the_story_to_the_first_tutorial_step()
+    {
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        title.OnClickTouchStart();
+        Assert.False(title.gameObject.activeSelf);
+        Assert.True(GameManager.Instance.HasKey<UILobby>());
+        Assert.True(GameManager.Instance.HasKey<UIStoryCutscene>());
+        GameManager.Instance.GetObject<UIStoryCutscene>()!.Skip();
+        Until(() => GameManager.Instance.GetObject<UITutorial>()?.Target != null, 300);
+        var tutorial = GameManager.Instance.GetObject<UITutorial>()!;
+        Assert.Same(GameManager.Instance.GetObject<UILobby>()!.m_ObjectStartButton, tutorial.Target);
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/bundles/")]
     [InlineData("http://127.0.0.1:5080/", "http://127.0.0.1:5080/bundles/")]

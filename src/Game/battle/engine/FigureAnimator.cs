@@ -58,7 +58,8 @@ public sealed class FigureAnimator : MonoBehaviour
     public void Advance(float dt)
     {
         if (m_Controller == null || m_State == null) return;
-        if (TakeTransition(false)) return;
+        // A state entered by a transition plays this frame already, so a swing starts the frame it is asked for.
+        TakeTransition(false);
         if (speed <= 0f || dt <= 0f) return;
 
         float rate = speed;

@@ -25,6 +25,9 @@ public sealed class DrawContextCanvas : IFigureCanvas
         m_Ctx.DrawTexture(texture, new Rect(0, 0, texture.width, texture.height), new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), tint);
     }
 
+    public void Sprite(UIAtlas atlas, string spriteName, Vector2 center, Vector2 size, Color tint)
+        => m_Ctx?.DrawSprite(atlas, spriteName, new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), tint);
+
     public void Rect(Vector2 center, Vector2 size, Color color) => m_Ctx?.FillRect(center, size, 0f, color);
 
     public void Text(string text, Vector2 center, float size, Color color)

@@ -93,6 +93,22 @@ public sealed class UIController : SLayer
             b.Size = new Vector2(90, 80);
         }
         m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = m_PanelLeftKnockBack;
+        foreach (var b in m_PosButton) MakeTouchArea(b);
+    }
+
+    // Each button takes the pointer through the UI's own input, so a pop-up above the battle gets its clicks first.
+    void MakeTouchArea(HudButton b)
+    {
+        var go = new GameObject("Button_" + b.Id, CacheTransform);
+        go.transform.localPosition = new Vector3(b.Center, 0);
+        var box = go.AddComponent<UIBoxCollider>();
+        box.autoFit = false;
+        box.size = b.Size;
+        var press = go.AddComponent<HudButtonPress>();
+        press.Controller = this;
+        press.Button = b.Id;
+        b.TouchArea = go;
+        go.SetActive(b.Visible);
     }
 
     public override void Notify(Enum value)
@@ -158,14 +174,6 @@ public sealed class UIController : SLayer
         if (Input.GetKeyDown(KeyCode.Alpha1)) OnClickWeaponSkill();
         if (Input.GetKeyDown(KeyCode.Alpha2)) OnClickShieldSkill();
         if (Input.GetKeyDown(KeyCode.Alpha3)) OnClickHelmetSkill();
-        if (!Input.GetMouseButtonDown(0)) return;
-        var ui = UtilManager.Instance.InputPosToUIPos(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
-        foreach (var b in m_PosButton)
-        {
-            if (!b.Contains(ui)) continue;
-            Press(b.Id);
-            return;
-        }
     }
 
     public void Press(kBUTTON button)
@@ -224,7 +232,9 @@ public sealed class UIController : SLayer
         {
             m_TutorialKnockBackEvent = true;
             m_PanelLeftKnockBack = true;
-            m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = true;
+            var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
+            left.Visible = true;
+            left.TouchArea?.SetActive(true);
             Services.TutorialSuccess();
         }
         if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;

@@ -69,7 +69,9 @@ public sealed class BoxPrefabs : IPrefabSource
         mw.SetDimensions(300, 260);
         mw.depth = 1;
         ui.m_Model = model.AddComponent<BoxModelFigure>();
+        ui.m_SpriteBox = EconomyUI.Sprite(model.transform, "Picture", EconomyAtlas.kSHOP, null, 0, 0, 240, 240, 2);
         var clip = model.AddComponent<BoxAnimationEvent>();
+        clip.m_Picture = ui.m_SpriteBox;
         clip.m_BoxReuslt = ui;
         clip.m_Model = ui.m_Model;
         ui.m_Animation = clip;

@@ -21,6 +21,7 @@ public sealed class MailPrefabs : IPrefabSource
         EconomyUI.Sprite(t, "Icon", EconomyAtlas.kCOMMON, "Icon_Mail", -400, 230, 56, 56, 3);
         EconomyUI.Label(t, "Title", EconomyLabel.Get(EconomyLabel.kMAIL), -360, 230, 32, EconomyUI.kTEXT, 500, 0, UILabel.Alignment.Left);
         EconomyUI.CloseButton(t, 430, 238, ui.OnEscapeEvent);
+        EconomyUI.Button(t, "Notices", 300, 236, 170, 50, EconomyUI.kBLUE, EconomyLabel.Get(EconomyLabel.kNOTICES), ui.OnClickNotice, 10, 22);
         var (view, content, _) = EconomyUI.Scroll(t, "List", 0, -60, 880, 480, 41, true);
         ui.m_ScrollView = view;
         ui.m_Grid = content;

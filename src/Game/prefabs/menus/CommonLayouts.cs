@@ -5,7 +5,8 @@ using static MenuLayout;
 public sealed class CommonLayouts : IPrefabSource
 {
     public const int kDEPTH_FADE = 500;
-    public const int kDEPTH_LOADING = 450;
+    // Below the pop-ups: a request may ask the player something (the store's confirmation) while it runs.
+    public const int kDEPTH_LOADING = 280;
     public const int kDEPTH_POPUP = 300;
     public const int kDEPTH_DEFAULT_POPUP = 310;
     public const int kDEPTH_TOAST = 400;

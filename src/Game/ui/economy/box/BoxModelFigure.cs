@@ -27,31 +27,39 @@ public sealed class BoxModelFigure : CustomDrawable
         _ => (new Color(0.62f, 0.42f, 0.22f, 1), new Color(0.85f, 0.75f, 0.45f, 1)),
     };
 
+    /// <summary>Draws the chest itself only when the content has no picture of the box.</summary>
+    public bool m_DrawChest = true;
+
     public override void Draw(DrawContext ctx)
     {
         var (body, trim) = Colours(m_Material);
         float a = ctx.Alpha;
-        body.a *= a; trim.a *= a;
-        var ink = new Color(0.1f, 0.08f, 0.1f, a);
-        float dx = MathF.Sin(Shake * 60f) * 6f * (1f - Open);
-        ctx.PushTransform(new Vector2(dx, 0), 0, Vector2.One);
-        var bodyRect = new Rect(-110, -90, 220, 120);
-        ctx.FillRect(bodyRect, body);
-        ctx.DrawRectOutline(bodyRect, 5, ink);
-        ctx.FillRect(new Rect(-110, -20, 220, 14), trim);
-        ctx.FillRect(new Rect(-16, -44, 32, 40), trim);
-        ctx.DrawRectOutline(new Rect(-16, -44, 32, 40), 3, ink);
         if (Open > 0)
         {
-            var glow = new Color(1f, 0.95f, 0.6f, 0.55f * Open * a);
-            ctx.FillCircle(new Vector2(0, 40), 140 * Open, glow);
+            // A burst of light behind the box as it opens.
+            var glow = new Color(1f, 0.92f, 0.55f, 0.35f * Open * a);
+            ctx.FillCircle(new Vector2(0, 10), 60 + 150 * Open, glow);
+            for (int i = 0; i < 12; i++)
+            {
+                float ang = i * 30f + Open * 40f;
+                ctx.PushTransform(new Vector2(0, 10), ang, Vector2.One);
+                ctx.FillRect(new Rect(-7, 40, 14, 120 + 160 * Open), new Color(1f, 0.95f, 0.7f, 0.22f * Open * a));
+                ctx.PopTransform();
+            }
         }
-        ctx.PushTransform(new Vector2(-110, 30), Open * 110f, Vector2.One);
-        var lid = new Rect(0, 0, 220, 54);
+        if (!m_DrawChest) return;
+        body.a *= a; trim.a *= a;
+        var ink = new Color(0.1f, 0.08f, 0.1f, a);
+        float lift = 40f * Open;
+        var bodyRect = new Rect(-110, -90, 220, 110);
+        ctx.FillRect(bodyRect, body);
+        ctx.DrawRectOutline(bodyRect, 5, ink);
+        ctx.FillRect(new Rect(-110, -40, 220, 14), trim);
+        var lid = new Rect(-116, 20 + lift, 232, 50);
         ctx.FillRect(lid, body);
-        ctx.FillRect(new Rect(0, 0, 220, 12), trim);
+        ctx.FillRect(new Rect(-116, 20 + lift, 232, 12), trim);
         ctx.DrawRectOutline(lid, 5, ink);
-        ctx.PopTransform();
-        ctx.PopTransform();
+        ctx.FillRect(new Rect(-16, -10, 32, 36), trim);
+        ctx.DrawRectOutline(new Rect(-16, -10, 32, 36), 3, ink);
     }
 }

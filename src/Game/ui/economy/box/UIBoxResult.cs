@@ -6,6 +6,7 @@ public sealed class UIBoxResult : SLayer
 {
     public BoxAnimationEvent? m_Animation;
     public BoxModelFigure? m_Model;
+    public UISprite? m_SpriteBox;
     public Transform? m_PosStart;
     public Transform?[] m_PosEnd = new Transform?[5];
     public GameObject? m_ObjectConfirmButton;
@@ -33,6 +34,10 @@ public sealed class UIBoxResult : SLayer
         var name = BoxModelFigure.MaterialName(boxItemCode);
         if (m_Model != null && !m_Material.Contains(m_Model)) m_Material.Add(m_Model);
         foreach (var r in m_Material) r.m_Material = name;
+        // The content's picture of the box when it has one; the drawn chest otherwise.
+        EconomyAtlas.Apply(m_SpriteBox, EconomyAtlas.kSHOP, EconomyText.Number(boxItemCode));
+        if (m_SpriteBox != null && m_SpriteBox.visible) { m_SpriteBox.MakePixelPerfect(); EconomyAtlas.Fit(m_SpriteBox, 240); }
+        if (m_Model != null) m_Model.m_DrawChest = m_SpriteBox == null || !m_SpriteBox.visible;
     }
 
     public void ItemSetting(List<BoxResultData> results)

@@ -1,8 +1,8 @@
 using Quenmark;
 
 /// <summary>
-/// Connects the screens to what the data manager reports on its own: boxes opened (from a shop,
-/// a reward or a mail), store purchases granted and gold bought. Connected once per data manager.
+/// Connects the screens to what the data manager reports on its own: currencies changed, boxes
+/// opened (from a shop, a reward or a mail), store purchases granted and gold bought. Connected once per data manager.
 /// </summary>
 public static class EconomyEvents
 {
@@ -14,6 +14,8 @@ public static class EconomyEvents
         if (ReferenceEquals(s_Connected, dm)) return;
         s_Connected = dm;
         dm.OnBoxOpened += UIBoxResult.Open;
+        // Every gain or spend shows at once in the currency counters above the screens.
+        dm.OnItemChanged += () => GameManager.Instance.Notify<UITopbar>(UITopbar.kNOTIFY.UpdateUI);
         dm.OnPurchaseCompleted += OnPurchaseCompleted;
         dm.OnGoldPurchased += _ => GameManager.Instance.Notify<UIShop>(UIShop.kNOTIFY.GoldPurchase);
         dm.OnBoxRewardChanged += () => GameManager.Instance.Notify<UIBox>(UIBox.kNOTIFY.UpdateBoxReward);

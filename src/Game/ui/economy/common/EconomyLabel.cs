@@ -15,7 +15,7 @@ public static class EconomyLabel
     public const int kSINGLE = 56027, kBUNDLE = 56028, kMILESTONE = 56029, kCONFIRM = 56031, kNOTICES = 56032;
     public const int kOWNED = 56033, kCOST = 56034, kSTATS = 56035, kSALE_TOTAL = 56036, kDECORATIONS = 56038, kDRAG_TO_TURN = 56039;
     public const int kSELL_MODE = 56040, kBOUGHT = 56041, kSKILL = 56042, kCOMPARE = 56043;
-    public const int kWORN = 56044, kCHANGE = 56045, kPER_LEVEL = 56046, kFEVER_EXPLAIN = 56047;
+    public const int kWORN = 56044, kCHANGE = 56045, kPER_LEVEL = 56046, kFEVER_EXPLAIN = 56047, kNO_NOTICES = 56048;
 
     static readonly Dictionary<int, (string ko, string en)> s_Builtin = new()
     {
@@ -32,6 +32,7 @@ public static class EconomyLabel
         [kSTATS] = ("능력치", "Stats"), [kSALE_TOTAL] = ("판매 금액", "Sale total"), [kDECORATIONS] = ("장식", "Decorations"),
         [kDRAG_TO_TURN] = ("드래그해서 돌려 보세요", "Drag to turn"), [kSELL_MODE] = ("판매 모드", "Sell mode"), [kBOUGHT] = ("구매함", "Bought"),
         [kSKILL] = ("스킬", "Skill"), [kCOMPARE] = ("장착 장비와 비교", "Against equipped"),
+        [kNO_NOTICES] = ("지금은 공지가 없습니다.", "No notices right now."),
         [kWORN] = ("장착", "Worn"), [kCHANGE] = ("변화", "Change"), [kPER_LEVEL] = ("레벨당", "Per Lv"),
         [kFEVER_EXPLAIN] = ("발전기 레벨이 오르면 체력이 늘고 피버가 더 오래 갑니다.", "Each generator level adds hit points and makes fever last longer."),
     };

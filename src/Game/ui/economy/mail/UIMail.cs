@@ -62,6 +62,12 @@ public sealed class UIMail : SLayer
 
     public int PendingCount => m_ListMailData.Count(MailText.IsPending);
 
+    public void OnClickNotice()
+    {
+        EconomySound.Play("BTN_TAP");
+        NoticeSource.Open();
+    }
+
     public override void OnEscapeEvent()
     {
         EconomySound.Play("BTN_CANCEL");

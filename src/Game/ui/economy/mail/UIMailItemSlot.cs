@@ -25,7 +25,7 @@ public sealed class UIMailItemSlot : SObject
                 EconomyAtlas.Apply(m_SpriteIcon, EconomyAtlas.kEQUIPMENT, EconomyText.Number(reward.ITEM_CODE));
         }
         EconomyAtlas.Fit(m_SpriteIcon, 84);
-        if (m_LabelQty != null) m_LabelQty.text = EconomyText.Number(reward.QTY);
+        if (m_LabelQty != null) m_LabelQty.text = EconomyText.Cash(reward.QTY);
     }
 
     public override void DisposeObject() => PoolManager.Instance.Push<UIMailItemSlot>(new SObject[] { this });

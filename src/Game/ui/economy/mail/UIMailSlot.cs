@@ -15,6 +15,7 @@ public sealed class UIMailSlot : SObject
     public UISprite? m_SpriteButton;
     public UIWidget? m_ButtonFrame;
     public MailData? m_MailData;
+    public float m_TitleY = -34f;
 
     public void UpdateUI(MailData mail)
     {
@@ -29,7 +30,13 @@ public sealed class UIMailSlot : SObject
             m_LabelButton.text = EconomyText.Get(mail.IS_RECEIPT_REWARD ? 60306 : mail.REWARD.Count > 0 ? 60314 : 51250);
         }
         var loc = MailText.Pick(mail, MailText.CurrentLanguage());
-        if (m_LabelTitle != null) m_LabelTitle.text = loc.TITLE;
+        if (m_LabelTitle != null)
+        {
+            m_LabelTitle.text = loc.TITLE;
+            // Without a time line the title sits in the middle of the line.
+            var p = m_LabelTitle.transform.localPosition;
+            m_LabelTitle.transform.localPosition = new Vector3(p.X, mail.STDT != 0 ? m_TitleY : m_TitleY - 18, 0);
+        }
         if (m_LabelTime != null)
         {
             m_LabelTime.gameObject.SetActive(mail.STDT != 0);
