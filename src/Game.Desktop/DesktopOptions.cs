@@ -28,7 +28,7 @@ public sealed class DesktopOptions
           --data-dir DIR         keep saves, logs and caches in DIR
                                  (default: $XDG_DATA_HOME/generator-guard or ~/.local/share/generator-guard)
           --backend URL          use a running backend instead of the embedded one
-          --headless             run without a window (no picture unless --screenshot with a software renderer)
+          --headless             run without a window; --screenshot then draws the last frame in software
           --frames N             stop after N frames
           --screenshot FILE.png  save the last frame as a picture
           --play W-S             start a Normal battle of world W stage S at once ("infinity" for an Infinity run)

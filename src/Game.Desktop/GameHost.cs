@@ -80,8 +80,20 @@ public sealed class GameHost
         }
 
         float step = m_Options.FixedStep ?? 1f / 60f;
-        using IFrameOutput output = m_Options.Headless ? new HeadlessOutput(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep);
+        IFrameOutput output;
+        try { output = m_Options.Headless ? OutputFactory.CreateHeadless(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep); }
+        catch (InvalidOperationException e)
+        {
+            // No display, or no graphics driver: say so plainly instead of a stack trace.
+            m_Log.LogInformation("The window could not open: {Reason}", e.Message);
+            Console.Error.WriteLine($"GeneratorGuard: the window could not open: {e.Message}");
+            return 5;
+        }
+        using var outputScope = output;
         Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
+        // The sound device opens with the window; a headless run, or a machine without one, stays silent.
+        var audio = m_Options.Headless ? new SilentAudioBackend() : Platform.RaylibHost.RaylibAudioBackend.CreateOrSilent(world.Logger);
+        Audio.Backend = audio;
 
         var game = m_Config.GetSection("Game");
         GameStartup.Build(new GameSettings
@@ -121,7 +133,9 @@ public sealed class GameHost
             // A headless run steps faster than real time; let the network answer before time moves on,
             // so what it waits for does not time out in game time.
             if (m_Options.Headless) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
-            world.Step(m_Options.FixedStep ?? output.FrameTime);
+            float dt = m_Options.FixedStep ?? output.FrameTime;
+            world.Step(dt);
+            Audio.Update(dt);
             output.Render(world);
             if (m_Options.Frames is int n && frame >= n) break;
         }
@@ -138,6 +152,8 @@ public sealed class GameHost
             }
         }
         m_Log.LogInformation("Stopped after {Frames} frames", frame);
+        (audio as IDisposable)?.Dispose();
+        Audio.Backend = new SilentAudioBackend();
         return code;
     }
 }

@@ -4,10 +4,14 @@ namespace GameDesktop;
 
 public static class OutputFactory
 {
-    public static IFrameOutput CreateWindow(ILoggerFactory logs, float? fixedStep)
+    public static IFrameOutput CreateWindow(ILoggerFactory logs, float? fixedStep) => new RaylibOutput(logs, fixedStep, FontPath() ?? "");
+
+    public static IFrameOutput CreateHeadless(float step) => new HeadlessOutput(step, FontPath());
+
+    /// <summary>The game's font (it covers Hangul), shipped with the built-in content.</summary>
+    static string? FontPath()
     {
         var fonts = Path.Combine(AppContext.BaseDirectory, "content", "resources", "Fonts");
-        var font = Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
-        return new RaylibOutput(logs, fixedStep, font ?? "");
+        return Directory.Exists(fonts) ? Directory.GetFiles(fonts, "*.ttf").OrderBy(f => f, StringComparer.Ordinal).FirstOrDefault() : null;
     }
 }

@@ -15,6 +15,7 @@ public sealed class RaylibWindow : IDisposable
     readonly bool[] m_Held = new bool[(int)KeyCode.Count];
     int m_TargetFps;
     bool m_Disposed;
+    bool m_ReportedFullScreen;
 
     public RaylibWindow(int width = 1280, int height = 720, string title = "Generator Guard", int targetFps = 60, bool msaa = true, bool hidden = false)
     {
@@ -57,15 +58,16 @@ public sealed class RaylibWindow : IDisposable
         int w = RL.GetScreenWidth(), h = RL.GetScreenHeight();
         screen.Width = Math.Max(1, w);
         screen.Height = Math.Max(1, h);
-        screen.FullScreen = IsFullScreen;
+        // Game code may ask for full screen through the screen state; honour a change it made.
+        if (screen.FullScreen != m_ReportedFullScreen) ToggleFullScreen();
+        screen.FullScreen = m_ReportedFullScreen = IsFullScreen;
         if (screen.TargetFrameRate != m_TargetFps && screen.TargetFrameRate > 0) SetTargetFps(screen.TargetFrameRate);
 
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);
-        bool down = RL.IsMouseButtonDown(MouseButton.Left);
-        // A click shorter than a frame would otherwise be lost between two polls.
-        if (!down && RL.IsMouseButtonPressed(MouseButton.Left)) input.Click(pos);
-        else input.SetMouse(pos, down);
+        // The library keeps only the button's state at each poll, so a press and release inside
+        // one poll (some touchpad taps) cannot be seen here; held presses always are.
+        input.SetMouse(pos, RL.IsMouseButtonDown(MouseButton.Left));
         input.ScrollDelta += RL.GetMouseWheelMove();
 
         Array.Clear(m_Held);

@@ -7,10 +7,11 @@ using Quenmark;
 /// </summary>
 public sealed class BattleServices : SingletonObject<BattleServices>
 {
-    public IBattleSkills Skills = new NoBattleSkills();
-    public IBattleDecos Decos = new NoBattleDecos();
+    public IBattleSkills Skills = new BattleSkillsLink();
+    public IBattleDecos Decos = new BattleDecosLink();
 
-    public Action<string> PlayEffect = static key => SoundManager.Instance.PlayEffect(kBUNDLE.Sound, key);
+    // By the bundle's name, not its enum value, so the many battle sounds box nothing.
+    public Action<string> PlayEffect = static key => SoundManager.Instance.PlayEffect(nameof(kBUNDLE.Sound), key);
     public Action<string> PlayBGM = static key => SoundManager.Instance.PlayBGM(kBUNDLE.Sound, key);
     public Action StopBGM = static () => SoundManager.Instance.StopBGM();
 

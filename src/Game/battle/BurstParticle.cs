@@ -7,6 +7,8 @@ public sealed class BurstParticle : SObject, IFigure
     public bool Loop;
     public bool UseRealTime;
     public Color Tint = Color.white;
+    /// <summary>A burst on its own object hides when it stops; one on an effect's root leaves that to the effect.</summary>
+    public bool DeactivateOnStop = true;
     public float Radius = 40f;
     public int Count = 8;
     float m_Time;
@@ -27,7 +29,7 @@ public sealed class BurstParticle : SObject, IFigure
     public void Stop()
     {
         m_IsPlaying = false;
-        if (CacheGameObject.activeSelf) CacheGameObject.SetActive(false);
+        if (DeactivateOnStop && CacheGameObject.activeSelf) CacheGameObject.SetActive(false);
     }
 
     protected override void Update()

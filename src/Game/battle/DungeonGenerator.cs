@@ -39,7 +39,7 @@ public sealed class DungeonGenerator : SLayer
     {
         base.Initialization();
         IsTopCheckable = false;
-        CacheTransform.localPosition = new Vector3(0, DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? -170f, 120f);
+        CacheTransform.localPosition = new Vector3(0, DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? -200f, 120f);
         if (Data.CheckBuyDeco((int)kDECO_TYPE.Repair)) { m_IsRepair = true; m_RepairDecoData = Data.GetDecoData((int)kDECO_TYPE.Repair); }
         if (Data.CheckBuyDeco((int)kDECO_TYPE.Sundae)) { m_IsSundae = true; m_SundaeDecoData = Data.GetDecoData((int)kDECO_TYPE.Sundae); }
         if (Data.CheckBuyDeco((int)kDECO_TYPE.Barrier))

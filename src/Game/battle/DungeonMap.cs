@@ -9,24 +9,26 @@ public sealed class DungeonMap : SLayer
 {
     public BackgroundPicture? m_TextureBG;
     public BackgroundPicture[] m_ArrayTexture = Array.Empty<BackgroundPicture>();
-    public Vector2 m_RespawnPos = new(720, -170);
+    public Vector2 m_RespawnPos = new(720, -200);
     public Vector2 m_FeverRespawnPos = new(700, -330);
     public Transform? m_PosMapBottom;
     public Transform? m_PosCenter;
     public float m_LerpRatio = 0.1f;
-    public float m_MapMoveRatio = 4f;
-    public float m_CameraMoveRatio = 3f;
+    public float m_MapMoveRatio = 10f;
+    public float m_CameraMoveRatio = 8f;
     public readonly List<DecoObjectData> m_ObjectDeco = new();
     public bool m_IsLeftRespawnable = true;
     public bool m_IsRightRespawnable = true;
     DungeonPlayer? m_Player;
+    readonly Vector3[] m_LayerOffset = new Vector3[4];
+    readonly HashSet<Transform> m_Authored = new();
     Vector3 m_PosLeftRespawn, m_PosRightRespawn, m_PosFeverLeftRespawn, m_PosFeverRightRespawn;
 
     public Vector3 PosLeftRespawn => m_PosLeftRespawn;
     public Vector3 PosRightRespawn => m_PosRightRespawn;
     public Vector3 PosFeverLeftRespawn => m_PosFeverLeftRespawn;
     public Vector3 PosFeverRightRespawn => m_PosFeverRightRespawn;
-    public Vector3 PosMapBottom => m_PosMapBottom != null ? m_PosMapBottom.localPosition : new Vector3(0, -170, 0);
+    public Vector3 PosMapBottom => m_PosMapBottom != null ? m_PosMapBottom.localPosition : new Vector3(0, -200, 0);
     public Vector3 PosMapCenter => m_PosCenter != null ? m_PosCenter.localPosition : Vector3.Zero;
     public List<DecoObjectData> ObejctDecoData => m_ObjectDeco;
 
@@ -34,6 +36,7 @@ public sealed class DungeonMap : SLayer
     {
         base.Initialization();
         IsTopCheckable = false;
+        for (int i = 0; i < CacheTransform.childCount; i++) m_Authored.Add(CacheTransform.GetChild(i));
         float r = GameManager.Instance.Ratio.X;
         m_PosLeftRespawn = new Vector3(-r * m_RespawnPos.X, m_RespawnPos.Y, 0);
         m_PosRightRespawn = new Vector3(r * m_RespawnPos.X, m_RespawnPos.Y, 0);
@@ -80,15 +83,36 @@ public sealed class DungeonMap : SLayer
         if (m_Player == null) m_Player = GameManager.Instance.GetObject<DungeonPlayer>();
         if (m_Player == null) return;
         float h = m_Player.CacheTransform.localPosition.X;
-        for (int k = 1; k <= m_ArrayTexture.Length; k++)
-        {
-            var t = m_ArrayTexture[k - 1].CacheTransform;
-            t.localPosition = Mathf.Lerp(t.localPosition, new Vector3(-(h / m_MapMoveRatio) * 0.5f * k, 0, 0), m_LerpRatio);
-        }
-        if (DungeonCamera.IS_DIRECT) return;
         var cam = GameManager.Instance.GetObject<DungeonCamera>();
-        if (cam == null) return;
-        cam.CameraPosition = Mathf.Lerp(cam.CameraPosition, new Vector3(h / m_CameraMoveRatio, 0, 0), m_LerpRatio);
+        if (cam != null && !DungeonCamera.IS_DIRECT)
+            cam.CameraPosition = Mathf.Lerp(cam.CameraPosition, new Vector3(h / m_CameraMoveRatio, 0, 0), m_LerpRatio);
+        // The pictures hang behind the view: the fixed one moves with the camera across, the layers slide
+        // against it by their depth. They keep the floor's height whatever the camera does.
+        float camX = cam != null ? cam.CameraPosition.X : 0f;
+        if (m_TextureBG != null) m_TextureBG.CacheTransform.localPosition = new Vector3(camX, 0, 900f);
+        for (int k = 1; k <= m_ArrayTexture.Length && k <= 4; k++)
+        {
+            m_LayerOffset[k - 1] = Mathf.Lerp(m_LayerOffset[k - 1], new Vector3(-(h / m_MapMoveRatio) * 0.5f * k, 0, 0), m_LerpRatio);
+            m_ArrayTexture[k - 1].CacheTransform.localPosition = new Vector3(camX + m_LayerOffset[k - 1].X, 0, 800f - k * 100f);
+        }
+    }
+
+    /// <summary>
+    /// Sends back to their pools the pieces a battle left on the field (numbers, orbs, chunks, warnings),
+    /// so none of them wakes up in the next battle when the map is shown again.
+    /// </summary>
+    public void ClearField()
+    {
+        var t = CacheTransform;
+        var visitors = new List<SObject>();
+        for (int i = 0; i < t.childCount; i++)
+        {
+            var child = t.GetChild(i);
+            if (m_Authored.Contains(child)) continue;
+            var obj = child.GetComponent<SObject>();
+            if (obj != null && obj is not SLayer) visitors.Add(obj);
+        }
+        foreach (var obj in visitors) obj.DisposeObject();
     }
 
     public override void DisposeObject() { }

@@ -11,7 +11,7 @@ public sealed class DungeonPlayer : SLayer
 {
     public enum kNOTIFY { Jump = 0, Fall = 1 }
 
-    static readonly int[] s_Swings = { 1, 4, 6, 7 };
+    static readonly string[] s_Swings = { "Attack1", "Attack4", "Attack6", "Attack7" };
 
     // Authored with the scene object.
     public int m_Scale = 1;
@@ -170,7 +170,7 @@ public sealed class DungeonPlayer : SLayer
 
     void StartSwingAnimation()
     {
-        m_Animator?.SetTrigger("Attack" + s_Swings[Rand.Range(0, 4)].ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_Animator?.SetTrigger(s_Swings[Rand.Range(0, 4)]);
         m_Animator?.SetFloat("AttackSpeed", m_HeroData.ATTACK_SPEED);
         m_IsPlayerAttack = true;
     }
@@ -229,6 +229,13 @@ public sealed class DungeonPlayer : SLayer
     public void AttackEvent(int attackCount)
     {
         if (attackCount < 1) attackCount = 1;
+        // The hero's clips run on real time for the cut-ins; a swing still playing while the battle is
+        // paused or the generator explodes must not go on killing.
+        if (!Dungeon.m_IsGamePlaying || Time.timeScale == 0f)
+        {
+            m_IsNotAttackEvent = false;
+            return;
+        }
         if (m_IsNotAttackEvent)
         {
             Services.PlayEffect("MOVE");
@@ -325,6 +332,8 @@ public sealed class DungeonPlayer : SLayer
             if (arrived)
             {
                 CacheTransform.localPosition = next;
+                // Arriving on the very frame the dash began must not leave the dash clip queued behind the swing.
+                m_Animator?.ResetTrigger("IdleToDash");
                 CastRay(m_AttackRange, side);
                 if (m_PlayerDirection == side && m_Hits.Count > 0 && !m_IsPlayerAttack) Attack(m_Hits);
                 m_Animator?.SetTrigger("DashToIdle");
@@ -422,6 +431,17 @@ public sealed class DungeonPlayer : SLayer
             CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, center, t);
             yield return null;
         }
+    }
+
+    // A swing can be cut short by a clip that takes over (the fever leap, a cut-in); its end event
+    // then never comes, and the hero would refuse every later tap. Such a swing counts as ended.
+    protected override void Update()
+    {
+        if (!m_IsPlayerAttack || m_Animator == null) return;
+        if (m_Animator.StateName.StartsWith("Attack", StringComparison.Ordinal)) return;
+        foreach (var n in s_Swings)
+            if (m_Animator.IsTriggerSet(n)) return;
+        AttackEndEvent();
     }
 
     // Pushed by monsters -------------------------------------------------------------------------
@@ -686,6 +706,9 @@ public sealed class DungeonPlayer : SLayer
 
     public override void DisposeObject()
     {
+        // Swing trails are moved onto the field while they play; they leave with the hero.
+        foreach (var p in m_AttackParticle)
+            if (p && !p.CacheTransform.IsChildOf(CacheTransform)) Object.Destroy(p.gameObject);
         StopAllCoroutines();
         if (Time.timeScale == 0f && m_IsDirect) Time.timeScale = 1f;
         m_ListSkillPet.Clear();

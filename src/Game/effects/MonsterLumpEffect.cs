@@ -94,7 +94,7 @@ public sealed class MonsterLumpEffect : SObject, IFigure
     protected override void FixedUpdate()
     {
         float dt = Time.fixedDeltaTime;
-        float floor = (DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? -170f) - CacheTransform.localPosition.Y;
+        float floor = (DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? -200f) - CacheTransform.localPosition.Y;
         foreach (var ch in m_Chunks)
         {
             if (ch.Position.Y <= floor && ch.Velocity.Y <= 0f) { ch.Velocity = Vector2.Zero; ch.Spin = 0f; continue; }

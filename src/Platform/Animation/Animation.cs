@@ -27,6 +27,8 @@ public sealed class Animation : Behaviour, IPlaybackOwner, IAnimated
     /// <summary>For the renderer: the clip being played ("" when none) and its normalised time.</summary>
     public string CurrentClipName => m_Current?.name ?? "";
     public float CurrentNormalizedTime => m_Current is { } s ? (float)s.m_Normalized : 0f;
+    /// <summary>Where in the clip the pose is, 0..1 (the fraction of the current loop).</summary>
+    public float CurrentPhase => m_Current is { } s ? Animator.Phase(s.m_Normalized, s.clip.isLooping) : 0f;
 
     int IPlaybackOwner.Generation => m_Generation;
     bool IPlaybackOwner.IsPlaying => m_Current is not null && m_IsLive && !m_Destroyed;

@@ -47,6 +47,8 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     /// <summary>For the renderer: the state being played ("" when none) and its normalised time.</summary>
     public string CurrentStateName => m_State?.name ?? "";
     public float CurrentNormalizedTime => (float)m_Time;
+    /// <summary>Where in the clip the pose is, 0..1: the fraction of the current loop, or held at 1 once a clip that does not loop is over.</summary>
+    public float CurrentPhase => m_State == null ? 0f : Phase(m_Time, m_State.Loops);
     public AnimatorState? CurrentState => m_State;
     public AnimationClip? CurrentClip => m_State?.motion;
 
@@ -152,6 +154,13 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
         m_Time = normalizedTime;
         m_JustEntered = true;
         m_Generation++;
+    }
+
+    internal static float Phase(double normalized, bool loops)
+    {
+        if (normalized <= 0) return 0f;
+        if (!loops) return normalized >= 1 ? 1f : (float)normalized;
+        return (float)(normalized - Math.Floor(normalized));
     }
 
     float StateSpeed(AnimatorState s)

@@ -5,21 +5,24 @@ namespace Platform;
 
 /// <summary>
 /// Moves the bodies for one step and keeps dynamic bodies out of solid colliders: each overlap
-/// is pushed out along the axis of least penetration and the velocity into the surface is
-/// dropped. Bodies are swept along their motion first, so a fast one cannot pass through a
-/// thin floor. A pair of solids in contact raises one collision
-/// enter, on the first step of the contact.
+/// is pushed out along the axis of least penetration and the speed into the surface is
+/// stopped (see <see cref="Respond"/>). Bodies are swept along their motion first, so a fast
+/// one cannot pass through a thin floor. A pair of solids in contact raises one collision
+/// enter, on the first step of the contact. Kinematic bodies move before dynamic ones, so that
+/// dynamic bodies meet them where they are this step. Works on the broad phase's cached bounds,
+/// refreshing a body's own bounds whenever it moves.
 /// </summary>
 internal sealed class BodySolver
 {
     /// <summary>Gap within which two solids still count as touching (keeps a resting contact alive).</summary>
     const float ContactSkin = 0.01f;
     const int MaxSlides = 3;
+    /// <summary>Slower impacts than this (units/s) do not bounce, so resting bodies settle.</summary>
+    const float BounceThreshold = 360f;
 
     struct SolidContact { public Collider2D A, B; public int Stamp; }
 
     readonly List<Collider2D> m_Solids = new(64);
-    readonly List<Collider2D> m_Own = new(8);
     readonly Dictionary<long, SolidContact> m_Contacts = new(64);
     readonly List<long> m_Scratch = new(16);
     int m_Stamp;
@@ -29,7 +32,17 @@ internal sealed class BodySolver
     public void Step(BodyRegistry bodies, SweepAndPrune broad, PhysicsWorld world, float dt, List<ContactEvent> events)
     {
         m_Stamp++;
-        CollectSolids(broad);
+        broad.EnsureFresh();
+        CollectSolids(bodies, broad);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.simulated || body.bodyType != RigidbodyType2D.Kinematic) continue;
+            var target = body.m_HasPendingMove ? body.m_PendingMove : body.position + body.velocity * dt;
+            body.m_HasPendingMove = false;
+            body.m_PendingForce = Vector2.Zero;
+            if (target != body.position) { body.position = target; RefreshOwn(body); }
+        }
         var gravity = world.Gravity;
         for (int i = 0; i < bodies.Count; i++)
         {
@@ -40,13 +53,7 @@ internal sealed class BodySolver
                 body.m_HasPendingMove = false;
                 continue;
             }
-            if (body.bodyType == RigidbodyType2D.Kinematic)
-            {
-                var target = body.m_HasPendingMove ? body.m_PendingMove : body.position + body.velocity * dt;
-                body.m_HasPendingMove = false;
-                if (target != body.position) body.position = target;
-                continue;
-            }
+            if (body.bodyType != RigidbodyType2D.Dynamic) continue;
             Integrate(body, gravity, dt, out var displacement);
             Move(body, displacement, world.Matrix, events);
         }
@@ -67,22 +74,29 @@ internal sealed class BodySolver
         else displacement = v * dt;
     }
 
-    void CollectSolids(SweepAndPrune broad)
+    /// <summary>The solid colliders, and for each moving body the solids it carries.</summary>
+    void CollectSolids(BodyRegistry bodies, SweepAndPrune broad)
     {
         m_Solids.Clear();
+        for (int i = 0; i < bodies.Count; i++) bodies[i].m_OwnSolids.Clear();
         for (int i = 0; i < broad.Count; i++)
         {
             var c = broad[i];
-            if (!c.isTrigger && c.IsRegistered) m_Solids.Add(c);
+            if (c.isTrigger || !c.IsRegistered) continue;
+            m_Solids.Add(c);
+            if (c.attachedRigidbody is { simulated: true } b && b.bodyType != RigidbodyType2D.Static) b.m_OwnSolids.Add(c);
         }
+    }
+
+    static void RefreshOwn(Rigidbody2D body)
+    {
+        var own = body.m_OwnSolids;
+        for (int k = 0; k < own.Count; k++) own[k].m_Bounds = own[k].bounds;
     }
 
     void Move(Rigidbody2D body, Vector2 displacement, LayerCollisionMatrix matrix, List<ContactEvent> events)
     {
-        m_Own.Clear();
-        foreach (var c in m_Solids)
-            if (c.IsRegistered && ReferenceEquals(c.attachedRigidbody, body)) m_Own.Add(c);
-        if (m_Own.Count == 0)
+        if (body.m_OwnSolids.Count == 0)
         {
             if (displacement != Vector2.Zero) body.position += displacement;
             return;
@@ -97,45 +111,50 @@ internal sealed class BodySolver
     /// </summary>
     void Sweep(Rigidbody2D body, Vector2 d, LayerCollisionMatrix matrix)
     {
+        var own = body.m_OwnSolids;
         for (int iteration = 0; iteration < MaxSlides && d != Vector2.Zero; iteration++)
         {
             float len = d.Length();
             var dir = d / len;
             float first = float.MaxValue;
             var firstNormal = Vector2.Zero;
-            for (int k = 0; k < m_Own.Count; k++)
+            Collider2D? firstOwn = null, firstOther = null;
+            for (int k = 0; k < own.Count; k++)
             {
-                var own = m_Own[k];
-                var ob = own.bounds;
-                int ownLayer = own.m_GameObject!.layer;
+                var c = own[k];
+                var ob = c.m_Bounds;
+                // Only solids within reach of this move can be in the way.
+                var reach = Rect.MinMax(MathF.Min(ob.x, ob.x + d.X), MathF.Min(ob.y, ob.y + d.Y), MathF.Max(ob.xMax, ob.xMax + d.X), MathF.Max(ob.yMax, ob.yMax + d.Y));
+                int ownLayer = c.m_GameObject!.layer;
                 for (int j = 0; j < m_Solids.Count; j++)
                 {
                     var other = m_Solids[j];
-                    if (!Blocks(own, ownLayer, other, body, matrix)) continue;
-                    var sb = other.bounds;
+                    var sb = other.m_Bounds;
+                    if (sb.x > reach.xMax || sb.xMax < reach.x || sb.y > reach.yMax || sb.yMax < reach.y) continue;
+                    if (!Blocks(c, ownLayer, other, body, matrix)) continue;
                     // The other box grown by this one's half size, less the contact skin: a body resting
                     // on a surface (or a hair into it) still finds that surface in its way.
                     var grown = new Rect(sb.x - ob.width * 0.5f + ContactSkin, sb.y - ob.height * 0.5f + ContactSkin,
                         sb.width + ob.width - 2 * ContactSkin, sb.height + ob.height - 2 * ContactSkin);
                     if (!RaySlab.Intersect(grown, ob.center, dir, len, out float t, out var n) || t <= 0) continue;
-                    if (t < first) { first = t; firstNormal = n; }
+                    if (t < first) { first = t; firstNormal = n; firstOwn = c; firstOther = other; }
                 }
             }
-            if (first == float.MaxValue)
+            if (firstOwn is null)
             {
                 body.position += d;
+                RefreshOwn(body);
                 return;
             }
             body.position += dir * first;
-            var v = body.velocity;
-            float into = Vector2.Dot(v, firstNormal);
-            if (into < 0) body.velocity = v - firstNormal * into;
+            RefreshOwn(body);
+            Respond(body, firstNormal, firstOwn, firstOther!);
             var rest = dir * (len - first);
             d = rest - firstNormal * Vector2.Dot(rest, firstNormal);
         }
     }
 
-    bool Blocks(Collider2D own, int ownLayer, Collider2D other, Rigidbody2D body, LayerCollisionMatrix matrix)
+    static bool Blocks(Collider2D own, int ownLayer, Collider2D other, Rigidbody2D body, LayerCollisionMatrix matrix)
     {
         if (!other.IsRegistered || ReferenceEquals(other.m_GameObject, own.m_GameObject)) return false;
         var otherBody = other.attachedRigidbody;
@@ -145,50 +164,67 @@ internal sealed class BodySolver
 
     void Resolve(Rigidbody2D body, LayerCollisionMatrix matrix, List<ContactEvent> events)
     {
-        for (int k = 0; k < m_Own.Count; k++)
+        var own = body.m_OwnSolids;
+        for (int k = 0; k < own.Count; k++)
         {
-            var own = m_Own[k];
-            int ownLayer = own.m_GameObject!.layer;
-            var ob = own.bounds;
+            var c = own[k];
+            int ownLayer = c.m_GameObject!.layer;
             for (int j = 0; j < m_Solids.Count; j++)
             {
                 var other = m_Solids[j];
-                if (!Blocks(own, ownLayer, other, body, matrix)) continue;
-                var otherBody = other.attachedRigidbody;
-                var sb = other.bounds;
+                var ob = c.m_Bounds;
+                var sb = other.m_Bounds;
                 float ox = MathF.Min(ob.xMax, sb.xMax) - MathF.Max(ob.x, sb.x);
                 float oy = MathF.Min(ob.yMax, sb.yMax) - MathF.Max(ob.y, sb.y);
                 if (ox < -ContactSkin || oy < -ContactSkin) continue;
-                var normal = Vector2.Zero;
+                if (!Blocks(c, ownLayer, other, body, matrix)) continue;
+                var otherVelocity = other.attachedRigidbody?.velocity ?? Vector2.Zero;
                 if (ox > 0 && oy > 0)
                 {
-                    var v = body.velocity;
+                    Vector2 normal;
                     if (ox < oy)
                     {
-                        float sign = ob.center.X < sb.center.X ? -1f : 1f;
-                        body.position += new Vector2(sign * ox, 0);
-                        if (v.X * sign < 0) v.X = 0;
-                        normal = new Vector2(sign, 0);
+                        normal = new Vector2(ob.center.X < sb.center.X ? -1f : 1f, 0);
+                        body.position += normal * ox;
                     }
                     else
                     {
-                        float sign = ob.center.Y < sb.center.Y ? -1f : 1f;
-                        body.position += new Vector2(0, sign * oy);
-                        if (v.Y * sign < 0) v.Y = 0;
-                        normal = new Vector2(0, sign);
+                        normal = new Vector2(0, ob.center.Y < sb.center.Y ? -1f : 1f);
+                        body.position += normal * oy;
                     }
+                    RefreshOwn(body);
                     var before = body.velocity;
-                    body.velocity = v;
-                    ob = own.bounds;
-                    Touch(own, other, normal, (otherBody?.velocity ?? Vector2.Zero) - before, events);
+                    Respond(body, normal, c, other);
+                    Touch(c, other, normal, otherVelocity - before, events);
                 }
                 else
                 {
-                    normal = ox < oy ? new Vector2(ob.center.X < sb.center.X ? -1f : 1f, 0) : new Vector2(0, ob.center.Y < sb.center.Y ? -1f : 1f);
-                    Touch(own, other, normal, (otherBody?.velocity ?? Vector2.Zero) - body.velocity, events);
+                    var normal = ox < oy ? new Vector2(ob.center.X < sb.center.X ? -1f : 1f, 0) : new Vector2(0, ob.center.Y < sb.center.Y ? -1f : 1f);
+                    Touch(c, other, normal, otherVelocity - body.velocity, events);
                 }
             }
         }
+    }
+
+    /// <summary>
+    /// The body meets a surface with outward <paramref name="normal"/>: the speed into it stops
+    /// (or bounces back, when fast enough and bouncy), and friction takes from the sliding speed
+    /// in proportion to the speed stopped.
+    /// </summary>
+    static void Respond(Rigidbody2D body, Vector2 normal, Collider2D own, Collider2D other)
+    {
+        var v = body.velocity;
+        float into = Vector2.Dot(v, normal);
+        if (into >= 0) return;
+        PhysicsMaterial2D a = own.Material, b = other.Material;
+        float friction = MathF.Sqrt(MathF.Max(0, a.friction) * MathF.Max(0, b.friction));
+        float bounce = MathF.Max(a.bounciness, b.bounciness);
+        var slide = v - normal * into;
+        float speed = slide.Length();
+        float loss = friction * -into;
+        slide = speed <= loss ? Vector2.Zero : slide * (1f - loss / speed);
+        float back = bounce > 0 && -into > BounceThreshold ? -into * bounce : 0f;
+        body.velocity = slide + normal * back;
     }
 
     void Touch(Collider2D a, Collider2D b, Vector2 normal, Vector2 relativeVelocity, List<ContactEvent> events)

@@ -18,6 +18,8 @@ public abstract class Collider2D : Behaviour
     int m_BodyVersion = -1;
 
     public bool isTrigger { get; set; }
+    /// <summary>The surface; when none, the body's, else <see cref="PhysicsMaterial2D.Default"/>.</summary>
+    public PhysicsMaterial2D? sharedMaterial { get; set; }
     public Vector2 offset { get => m_Offset; set { m_Offset = value; ShapeChanged(); } }
     Vector2 m_Offset;
 
@@ -45,6 +47,8 @@ public abstract class Collider2D : Behaviour
     public bool OverlapPoint(Vector2 point) => bounds.Contains(point);
 
     internal bool IsRegistered => m_Slot >= 0;
+
+    internal PhysicsMaterial2D Material => sharedMaterial ?? attachedRigidbody?.sharedMaterial ?? PhysicsMaterial2D.Default;
 
     internal override void OnHierarchyActiveChanged(bool active)
     {

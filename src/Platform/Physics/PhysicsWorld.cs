@@ -25,6 +25,7 @@ public sealed class PhysicsWorld
     readonly TriggerTracker m_Triggers = new();
     readonly BodySolver m_Solver = new();
     readonly List<ContactEvent> m_Events = new(256);
+    readonly Collision2D m_Collision = new(null!, null!);
     bool m_Stepping;
 
     public PhysicsWorld(World world)
@@ -111,9 +112,11 @@ public sealed class PhysicsWorld
                     break;
                 case ContactKind.CollisionEnter:
                     if (!e.A.IsRegistered || !e.B.IsRegistered) break;
-                    ContactCallbacks.Collision(e.A, new Collision2D(e.B, e.A, e.Normal, e.RelativeVelocity));
-                    if (e.A.IsRegistered && e.B.IsRegistered)
-                        ContactCallbacks.Collision(e.B, new Collision2D(e.A, e.B, -e.Normal, -e.RelativeVelocity));
+                    m_Collision.Set(e.B, e.A, e.Normal, e.RelativeVelocity);
+                    ContactCallbacks.Collision(e.A, m_Collision);
+                    if (!e.A.IsRegistered || !e.B.IsRegistered) break;
+                    m_Collision.Set(e.A, e.B, -e.Normal, -e.RelativeVelocity);
+                    ContactCallbacks.Collision(e.B, m_Collision);
                     break;
             }
         }

@@ -15,6 +15,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 m_PendingForce;
     internal Vector2 m_PendingMove;
     internal bool m_HasPendingMove;
+    /// <summary>The solid colliders this body carries, gathered at each step.</summary>
+    internal readonly List<Collider2D> m_OwnSolids = new(2);
     float m_Mass = 1f;
 
     public RigidbodyType2D bodyType { get; set; } = RigidbodyType2D.Dynamic;
@@ -26,6 +28,8 @@ public sealed class Rigidbody2D : Component
     public float drag { get; set; }
     public Vector2 velocity { get; set; }
     public bool freezeRotation { get; set; } = true;
+    /// <summary>Surface of the body's colliders that have none of their own.</summary>
+    public PhysicsMaterial2D? sharedMaterial { get; set; }
 
     /// <summary>The body's world position (its object's transform).</summary>
     public Vector2 position
@@ -60,7 +64,13 @@ public sealed class Rigidbody2D : Component
         var physics = m_GameObject?.m_World.Physics;
         if (physics == null) return;
         if (active) physics.Register(this);
-        else physics.Unregister(this);
+        else
+        {
+            // What was asked of a body before it left is forgotten, as a pooled object expects.
+            m_PendingForce = Vector2.Zero;
+            m_HasPendingMove = false;
+            physics.Unregister(this);
+        }
     }
 
     internal override void OnRemoved() => m_GameObject?.m_World.Physics.Unregister(this);

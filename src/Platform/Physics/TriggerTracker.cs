@@ -19,7 +19,7 @@ internal sealed class TriggerTracker
 
     readonly Dictionary<long, Pair> m_Pairs = new(1024);
     readonly List<long> m_Scratch = new(64);
-    readonly List<Pair> m_Removed = new(16);
+    readonly Stack<List<Pair>> m_SpareLists = new();
     int m_Stamp;
 
     public int Count => m_Pairs.Count;
@@ -83,29 +83,25 @@ internal sealed class TriggerTracker
     public void RemoveAll(Collider2D c)
     {
         if (m_Pairs.Count == 0) return;
+        // Exit callbacks may disable more colliders, which comes back here: each call has its own list.
+        var exits = m_SpareLists.Count > 0 ? m_SpareLists.Pop() : new List<Pair>(8);
         m_Scratch.Clear();
-        m_Removed.Clear();
         foreach (var kv in m_Pairs)
         {
             if (!ReferenceEquals(kv.Value.A, c) && !ReferenceEquals(kv.Value.B, c)) continue;
             m_Scratch.Add(kv.Key);
-            if (kv.Value.Delivered != 0) m_Removed.Add(kv.Value);
+            if (kv.Value.Delivered != 0) exits.Add(kv.Value);
         }
         foreach (var k in m_Scratch) m_Pairs.Remove(k);
         m_Scratch.Clear();
-        if (m_Removed.Count == 0) return;
-        // Callbacks may disable more colliders, which re-enters here: work on a copy.
-        var exits = m_Removed.Count == 1 ? null : m_Removed.ToArray();
-        if (exits == null)
+        try
         {
-            var p = m_Removed[0];
-            m_Removed.Clear();
-            SendExit(p);
-        }
-        else
-        {
-            m_Removed.Clear();
             foreach (var p in exits) SendExit(p);
+        }
+        finally
+        {
+            exits.Clear();
+            m_SpareLists.Push(exits);
         }
     }
 

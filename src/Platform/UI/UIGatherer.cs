@@ -53,13 +53,8 @@ internal sealed class UIGatherer
         m_WantItems = items;
         m_WantColliders = colliders;
         m_Order = 0;
-        var t = root.transform;
-        // The root's own transform is the UI's frame, so it is not applied.
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var c = t.GetChild(i);
-            Walk(c.gameObject, Affine.Local(c), 1f, -1);
-        }
+        // The root's own transform is the UI's frame, so it is not applied; a panel on it still counts.
+        Walk(root.gameObject, Matrix3x2.Identity, 1f, -1);
     }
 
     public int PanelDepth(int panel) => panel < 0 ? int.MinValue : Panels[panel].Panel.depth;

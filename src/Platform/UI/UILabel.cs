@@ -195,16 +195,18 @@ public class UILabel : UIWidget
     int FitLine(ITextMeasurer m, string s, int start, int end, float size, float maxW)
     {
         if (maxW >= float.MaxValue / 2 || Measure(m, s, start, end, size) <= maxW) return end;
-        int lastSpace = -1;
-        int fit = start;
-        for (int k = start + 1; k <= end; k++)
+        // Widths grow with length, so the longest fitting piece is found by halving.
+        int lo = start, hi = end;
+        while (hi - lo > 1)
         {
-            if (k < end && char.IsLowSurrogate(s[k])) continue;
-            if (Measure(m, s, start, k, size) > maxW) break;
-            fit = k;
-            if (k < end && s[k] == ' ') lastSpace = k;
+            int mid = (lo + hi) / 2;
+            if (char.IsLowSurrogate(s[mid])) mid--;
+            if (mid <= lo) mid = lo + 1;
+            if (Measure(m, s, start, mid, size) <= maxW) lo = mid; else hi = mid;
         }
-        if (fit < end && fit + 1 <= end && s[fit] == ' ') return fit;
+        int fit = lo;
+        if (fit < end && s[fit] == ' ') return fit;
+        int lastSpace = s.LastIndexOf(' ', Math.Max(start, fit - 1), Math.Max(0, fit - start));
         if (lastSpace > start) return lastSpace;
         return Math.Max(fit, start + (char.IsHighSurrogate(s[start]) && start + 1 < end ? 2 : 1));
     }

@@ -4,13 +4,13 @@ namespace Platform;
 
 /// <summary>
 /// A sprite from an atlas, drawn stretched (<see cref="Type.Simple"/>), as a 9-slice using the
-/// sprite's borders (<see cref="Type.Sliced"/>) or partly, by <see cref="fillAmount"/>
+/// sprite's borders (<see cref="Type.Sliced"/>), repeated at its own size (<see cref="Type.Tiled"/>) or partly, by <see cref="fillAmount"/>
 /// (<see cref="Type.Filled"/>: horizontal from the left, vertical from the bottom, or radial
 /// clockwise from twelve o'clock; <see cref="invert"/> starts from the other side).
 /// </summary>
 public class UISprite : UIWidget
 {
-    public enum Type { Simple, Sliced, Filled }
+    public enum Type { Simple, Sliced, Tiled, Filled }
     public enum FillDirection { Horizontal, Vertical, Radial360 }
     public enum Flip { Nothing, Horizontally, Vertically, Both }
 
@@ -55,9 +55,33 @@ public class UISprite : UIWidget
             case Type.Filled:
                 DrawFilled(ctx, tex, src, r, fx, fy);
                 break;
+            case Type.Tiled:
+                DrawTiled(ctx, tex, src, r);
+                break;
             default:
                 ctx.DrawTexture(tex, src, r, color, fx, fy);
                 break;
+        }
+    }
+
+    /// <summary>Most tiles drawn for one widget, so a tiny sprite on a huge widget cannot stall a frame.</summary>
+    public const int MaxTiles = 4096;
+
+    void DrawTiled(DrawContext ctx, Texture2D tex, Rect src, Rect r)
+    {
+        float tw = src.width, th = src.height;
+        if (tw <= 0 || th <= 0) return;
+        if (MathF.Ceiling(r.width / tw) * MathF.Ceiling(r.height / th) > MaxTiles) { ctx.DrawTexture(tex, src, r, color); return; }
+        // Tiles start at the bottom-left corner; the last row and column show only the part that fits.
+        for (float y = r.yMin; y < r.yMax - 0.001f; y += th)
+        {
+            float h = MathF.Min(th, r.yMax - y);
+            for (float x = r.xMin; x < r.xMax - 0.001f; x += tw)
+            {
+                float w = MathF.Min(tw, r.xMax - x);
+                var part = new Rect(src.x, src.yMax - h, w, h);
+                ctx.DrawTexture(tex, part, new Rect(x, y, w, h), color);
+            }
         }
     }
 

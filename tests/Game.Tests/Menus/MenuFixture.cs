@@ -84,7 +84,7 @@ public abstract class MenuFixture : IDisposable
 
     protected void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) World.Step(kFRAME);
+        for (int i = 0; i < frames; i++) World.Current.Step(kFRAME);
     }
 
     protected void Seconds(float seconds) => Step((int)MathF.Ceiling(seconds / kFRAME) + 1);
@@ -94,14 +94,14 @@ public abstract class MenuFixture : IDisposable
         for (int i = 0; i < (int)(maxSeconds / kFRAME); i++)
         {
             if (condition()) return true;
-            World.Step(kFRAME);
+            World.Current.Step(kFRAME);
         }
         return condition();
     }
 
     protected void PressEscape()
     {
-        World.Input.TapKey(KeyCode.Escape);
+        World.Current.Input.TapKey(KeyCode.Escape);
         Step();
     }
 

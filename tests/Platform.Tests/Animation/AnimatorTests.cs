@@ -145,6 +145,7 @@ public class AnimatorTests
         Frames(5); // to 1.1: the end of the first loop and the start of the second
         Assert.Equal(new[] { "Begin", "AttackEvent:2", "End", "Begin" }, probe.Log);
         Assert.Equal(1.1f, a.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
+        Assert.Equal(0.1f, a.CurrentPhase, 4);
 
         probe.Log.Clear();
         m_World.Step(0.1f);
@@ -179,6 +180,7 @@ public class AnimatorTests
         Assert.Equal(new[] { "End" }, probe.Log);
         var info = a.GetCurrentAnimatorStateInfo(0);
         Assert.Equal(4f, info.normalizedTime, 3);
+        Assert.Equal(1f, a.CurrentPhase);
         Assert.False(info.loop);
         Assert.Equal(0.5f, info.length);
     }
@@ -291,5 +293,34 @@ public class AnimatorTests
             m_World.Step(1 / 60f);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+    [Fact]
+    public void Transition_options_keep_triggers_block_self_restarts_and_start_at_an_offset()
+    {
+        var c = new AnimatorController();
+        c.AddParameter("Hit", AnimatorControllerParameterType.Trigger);
+        c.AddParameter("Pets", AnimatorControllerParameterType.Int, 2f);
+        var idle = c.AddState("Idle", new AnimationClip("idle", 1f, true));
+        var flinch = c.AddState("Flinch", new AnimationClip("flinch", 1f, true));
+        var pets = c.AddState("Pets", new AnimationClip("pets", 1f, true));
+        var any = c.AddAnyStateTransition(flinch).AddCondition(AnimatorConditionMode.If, 0, "Hit");
+        any.consumesTriggers = false;
+        any.canTransitionToSelf = false;
+        any.offset = 0.5f;
+        idle.AddTransition(pets).AddCondition(AnimatorConditionMode.Equals, 3, "Pets");
+        var (a, _) = Make(c);
+
+        Assert.Equal(2, a.GetInteger("Pets")); // the default
+        a.SetInteger("Pets", 3);
+        Frames(1);
+        Assert.Equal("Pets", a.CurrentStateName);
+
+        a.SetTrigger("Hit");
+        Frames(1);
+        Assert.Equal("Flinch", a.CurrentStateName);
+        Assert.Equal(0.5f, a.CurrentNormalizedTime);
+        Assert.True(a.IsTriggerSet("Hit")); // not consumed
+        Frames(3);
+        Assert.Equal(0.8f, a.CurrentNormalizedTime, 4); // and it does not restart the state it leads to
     }
 }

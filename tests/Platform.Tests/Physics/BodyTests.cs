@@ -79,13 +79,16 @@ public class BodyTests
         Assert.InRange(zombie.transform.position.X, 140f, 170f);
         Assert.Equal(0f, body.velocity.Y);
 
-        // Resting there, no further enters.
+        // Friction stops the slide within a short way, and resting there raises no further enters.
+        float landedX = zombie.transform.position.X;
         for (int i = 0; i < 30; i++) m_World.Step(1 / 60f);
+        Assert.Equal(0f, body.velocity.X);
+        Assert.InRange(zombie.transform.position.X - landedX, 0f, 40f);
         Assert.Equal(new[] { "Collision:Floor" }, zombieProbe.Log);
         Assert.Equal(new[] { "Collision:Zombie" }, floorProbe.Log);
         var hit = zombieProbe.Collisions.Last();
-        Assert.True(hit.gameObject.CompareTag("Wall"));
-        Assert.Same(body, hit.otherCollider.attachedRigidbody);
+        Assert.True(hit.other.CompareTag("Wall"));
+        Assert.Same(body, hit.own.attachedRigidbody);
         Assert.Equal(new Vector2(0, 1), hit.normal);
     }
 
@@ -181,5 +184,29 @@ public class BodyTests
         Assert.Equal(30f, bottom.transform.position.Y, 1);
         Assert.Equal(80f, top.transform.position.Y, 1);
         Assert.Equal(new[] { "Collision:Bottom" }, topProbe.Log);
+    }
+    [Theory]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.5f, 0.2f, 0.3f)]
+    [InlineData(1f, 0.9f, 1.05f)]
+    public void Bounciness_sends_a_fast_body_back_up_and_slow_ones_settle(float bounciness, float minRatio, float maxRatio)
+    {
+        var (floor, floorBox, _) = ContactProbe.Box("Floor", 0, -20, 1000, 40, trigger: false);
+        floorBox.sharedMaterial = new PhysicsMaterial2D("Rubber", 0.4f, bounciness);
+        var (ball, _, _) = ContactProbe.Box("Ball", 0, 410, 20, 20, trigger: false); // drops 400 units
+        ball.AddComponent<Rigidbody2D>();
+        float lowest = float.MaxValue, peakAfter = float.MinValue;
+        bool bounced = false;
+        for (int i = 0; i < 90; i++)
+        {
+            m_World.Step(1 / 60f);
+            float y = ball.transform.position.Y - 10;
+            if (!bounced) { lowest = MathF.Min(lowest, y); bounced = y > lowest + 1f; }
+            if (bounced) peakAfter = MathF.Max(peakAfter, y);
+        }
+        Assert.InRange(lowest, -0.1f, 0.1f);
+        float ratio = bounced ? peakAfter / 400f : 0f;
+        Assert.InRange(ratio, minRatio, maxRatio);
+        _ = floor;
     }
 }

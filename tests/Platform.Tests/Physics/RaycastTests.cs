@@ -149,4 +149,17 @@ public class RaycastTests
         }
         finally { LayerMask.ResetLayerNames(); }
     }
+    [Fact]
+    public void A_polygon_is_hit_at_the_box_bounding_it_as_placed()
+    {
+        var go = new GameObject("lump") { layer = Monster };
+        go.transform.position = new Vector3(100, 0, 0);
+        go.transform.localScale = new Vector3(2, 2, 1);
+        go.transform.localRotationZ = 90;
+        var poly = go.AddComponent<PolygonCollider2D>();
+        poly.points = new[] { new Vector2(0, 0), new Vector2(10, 0), new Vector2(0, 5) }; // rotated: x −10..0, y 0..20 (scaled)
+        var hit = Physics2D.Raycast(new Vector2(0, 10), Vector2.UnitX, 500f, 1 << Monster);
+        Assert.Equal(90f, hit.distance, 3);
+        Assert.False(Physics2D.Raycast(new Vector2(0, -1), Vector2.UnitX, 500f, 1 << Monster));
+    }
 }

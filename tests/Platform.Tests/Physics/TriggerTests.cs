@@ -158,7 +158,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void Many_moving_triggers_allocate_nothing_per_step_in_steady_state()
+    public void Many_moving_triggers_allocate_nothing_per_step_in_steady_state_even_as_objects_come_and_go()
     {
         var rng = new Random(7);
         var boxes = new List<GameObject>();
@@ -173,10 +173,12 @@ public class TriggerTests
                 boxes[i].transform.position = p with { X = p.X + MathF.Sin(frame * 0.05f + i) * 3f };
             }
         }
-        for (int f = 0; f < 200; f++) { Move(f); m_World.Step(Frame); }
+        // Pooled objects come and go while overlapping others.
+        void Churn(int frame) { var b = boxes[frame % boxes.Count]; b.SetActive(!b.activeSelf); }
+        for (int f = 0; f < 400; f++) { Move(f); Churn(f); m_World.Step(Frame); }
         Assert.True(m_World.Physics.TriggerPairCount > 0);
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int f = 200; f < 300; f++) { Move(f); m_World.Step(Frame); }
+        for (int f = 400; f < 500; f++) { Move(f); Churn(f); m_World.Step(Frame); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

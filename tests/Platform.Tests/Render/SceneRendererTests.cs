@@ -106,6 +106,23 @@ public class SceneRendererTests
         Assert.Equal(new[] { RenderCommandKind.Texture, RenderCommandKind.Circle }, kinds);
     }
 
+    [Fact]
+    public void A_panel_on_the_root_itself_holds_the_widgets_placed_straight_under_it()
+    {
+        var rootPanel = f.Root.gameObject.AddComponent<UIPanel>();
+        rootPanel.alpha = 0.5f;
+        rootPanel.depth = 10;
+        f.Root.transform.localPosition = new Vector3(500, 500, 0);
+        var p = f.Panel("low", 1);
+        f.Sprite(f.Root.transform, "under-root", 0, Vector2.Zero).color = Color.FromBytes(1, 0, 0);
+        f.Sprite(p.transform, "in-low", 0, Vector2.Zero).color = Color.FromBytes(2, 0, 0);
+        var cmds = f.Frame();
+        Assert.Equal(new[] { 2, 1 }, cmds.Select(c => (int)MathF.Round(c.Color.r * 255)));
+        Assert.Equal(0.5f, cmds[1].Color.a, 4);
+        // Moving the root object does not move the UI: it is the UI's frame.
+        Assert.Equal(new Rect(590, 310, 100, 100), cmds[1].Dest);
+    }
+
     sealed class Dot : CustomDrawable
     {
         public override void Draw(DrawContext ctx) => ctx.FillCircle(Vector2.Zero, 10, Color.white);

@@ -134,4 +134,29 @@ public class UILabelTests
         // The lower-right quarter of the picture: rows 25..50 counted from the top.
         Assert.Equal(new Rect(50, 25, 50, 25), cmd.Source);
     }
+
+    [Theory]
+    [InlineData(120)]
+    [InlineData(333)]
+    [InlineData(47)]
+    public void Wrapping_a_long_paragraph_keeps_every_word_and_every_line_fits(int width)
+    {
+        var words = Enumerable.Range(0, 60).Select(i => new string((char)('a' + i % 26), 1 + i % 9)).ToArray();
+        var text = string.Join(' ', words) + " 발전기를 지켜라";
+        var l = Label(text, width, 10000, UILabel.Overflow.ResizeHeight);
+        var lines = Texts().Select(t => t.Text!).ToList();
+        // Nothing is lost or repeated, and no line is too wide.
+        Assert.Equal(text.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
+        Assert.All(Texts(), t => Assert.True(t.Dest.width <= width + 0.01f, $"'{t.Text}' is {t.Dest.width} wide"));
+        // A line ends inside a word only when that word is wider than a whole line.
+        var tokens = text.Split(' ').ToHashSet();
+        for (int i = 0; i + 1 < lines.Count; i++)
+        {
+            var joined = lines[i].Split(' ')[^1] + lines[i + 1].Split(' ')[0];
+            if (!tokens.Contains(joined)) continue;
+            float w = ApproximateTextMeasurer.Instance.MeasureText(joined, 20, 0).X;
+            Assert.True(w > width, $"'{joined}' ({w}) was broken although it fits in {width}");
+        }
+        Assert.Equal(lines.Count * 20, l.height);
+    }
 }

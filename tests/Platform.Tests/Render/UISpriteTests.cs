@@ -102,4 +102,41 @@ public class UISpriteTests
         Assert.Equal(64, cmd.Source.width);
         Assert.Equal(new Rect(608, 328, 64, 64), cmd.Dest);
     }
+
+    [Fact]
+    public void Tiled_sprites_repeat_at_their_own_size_and_cut_the_last_row_and_column()
+    {
+        var p = f.Panel("p", 0);
+        var sp = f.Sprite(p.transform, "floor", 0, Vector2.Zero, 160, 100);
+        sp.spriteName = "box";
+        sp.type = UISprite.Type.Tiled;
+        var cmds = f.Frame();
+        // 30-pixel tiles over 160 × 100: 6 columns (the last 10 wide) by 4 rows (the top one 10 high).
+        Assert.Equal(24, cmds.Count);
+        Assert.Contains(cmds, c => c.Dest == new Rect(560, 380, 30, 30) && c.Source == new Rect(0, 0, 30, 30));
+        Assert.Contains(cmds, c => c.Dest == new Rect(710, 310, 10, 10) && c.Source == new Rect(0, 20, 10, 10));
+    }
+
+    [Fact]
+    public void Sprite_animation_steps_through_the_frames_by_name_and_stops_when_not_looping()
+    {
+        var p = f.Panel("p", 0);
+        var sp = f.Sprite(p.transform, "fx", 0, Vector2.Zero);
+        var atlas = new UIAtlas("fx", Texture2D.FromRgba("t", 64, 64, new byte[64 * 64 * 4]));
+        foreach (var n in new[] { "Hit_3", "Hit_1", "Other", "Hit_2" }) atlas.AddSprite(new UISpriteData { name = n, width = 8, height = 8 });
+        sp.atlas = atlas;
+        var anim = sp.gameObject.AddComponent<UISpriteAnimation>();
+        anim.namePrefix = "Hit_";
+        anim.framesPerSecond = 10;
+        anim.loop = false;
+        int done = 0;
+        anim.onFinished = () => done++;
+        Assert.Equal(3, anim.frames);
+        Assert.Equal("Hit_1", sp.spriteName);
+        var seen = new List<string?>();
+        for (int i = 0; i < 5; i++) { anim.Advance(0.1f); seen.Add(sp.spriteName); }
+        Assert.Equal(new[] { "Hit_2", "Hit_3", "Hit_3", "Hit_3", "Hit_3" }, seen);
+        Assert.Equal(1, done);
+        Assert.False(anim.isPlaying);
+    }
 }

@@ -19,7 +19,7 @@ public static class BackgroundPainter
             case 3:
             case 4:
                 var tone = Color.Lerp(sky, ground, depth * 0.25f);
-                float baseY = -170 + (5 - depth) * 60;
+                float baseY = -200 + (5 - depth) * 60;
                 for (int i = -6; i <= 6; i++)
                 {
                     float x = i * 260 + depth * 70;
@@ -28,8 +28,8 @@ public static class BackgroundPainter
                 }
                 break;
             default:
-                c.Rect(new Vector2(0, -170 - 200), new Vector2(4000, 400), ground);
-                c.Line(new Vector2(-2000, -170), new Vector2(2000, -170), 4, Color.Lerp(ground, Color.black, 0.4f));
+                c.Rect(new Vector2(0, -200 - 200), new Vector2(4000, 400), ground);
+                c.Line(new Vector2(-2000, -200), new Vector2(2000, -200), 4, Color.Lerp(ground, Color.black, 0.4f));
                 break;
         }
     }

@@ -17,14 +17,16 @@ public sealed class DrawContextCanvas : IFigureCanvas
     public void Ring(Vector2 center, float radius, float width, Color color)
         => m_Ctx?.DrawRing(center, MathF.Max(0f, radius - width * 0.5f), radius + width * 0.5f, 0f, 360f, color);
 
-    public void Poly(ReadOnlySpan<Vector2> points, Color color)
+    public void Poly(ReadOnlySpan<Vector2> points, Color color) => m_Ctx?.FillPolygon(points, color);
+
+    public void Picture(Texture2D texture, Vector2 center, Vector2 size, Color tint)
     {
-        if (m_Ctx == null || points.Length < 3) return;
-        if (IsConvex(points)) { m_Ctx.FillConvexPolygon(points, color); return; }
-        var copy = new Vector2[points.Length];
-        points.CopyTo(copy);
-        ShapeDrawer.FillPolygon(m_Ctx, copy, color);
+        if (m_Ctx == null || !texture.IsValid) return;
+        m_Ctx.DrawTexture(texture, new Rect(0, 0, texture.width, texture.height), new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), tint);
     }
+
+    public void Sprite(UIAtlas atlas, string spriteName, Vector2 center, Vector2 size, Color tint)
+        => m_Ctx?.DrawSprite(atlas, spriteName, new Rect(center.X - size.X / 2, center.Y - size.Y / 2, size.X, size.Y), tint);
 
     public void Rect(Vector2 center, Vector2 size, Color color) => m_Ctx?.FillRect(center, size, 0f, color);
 
@@ -36,22 +38,5 @@ public sealed class DrawContextCanvas : IFigureCanvas
         m_Ctx.PushTransform(center, 0f, new Vector2(1f, -1f));
         m_Ctx.DrawText(text, new Vector2(-extent.X * 0.5f, -extent.Y * 0.5f), size, color);
         m_Ctx.PopTransform();
-    }
-
-    static bool IsConvex(ReadOnlySpan<Vector2> p)
-    {
-        int sign = 0;
-        for (int i = 0; i < p.Length; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) % p.Length];
-            var c = p[(i + 2) % p.Length];
-            float cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
-            if (MathF.Abs(cross) < 1e-4f) continue;
-            int s = cross > 0 ? 1 : -1;
-            if (sign == 0) sign = s;
-            else if (s != sign) return false;
-        }
-        return true;
     }
 }

@@ -2,6 +2,7 @@
 public sealed class GeneratorFigure : MonoBehaviour, IFigure
 {
     public FigureAnimator? Animator;
+    readonly BattleAtlas m_Atlas = new();
     public int Order => 10;
     public bool Visible => isActiveAndEnabled;
 
@@ -10,6 +11,13 @@ public sealed class GeneratorFigure : MonoBehaviour, IFigure
         string state = Animator?.StateName ?? "Idle";
         float t = Animator?.NormalizedTime ?? 0f;
         bool broken = state == "Broken" || state == "Boom" && t > 0.6f;
+        if (m_Atlas.Draw(c, broken ? "IN_Generator_Broken" : "IN_Generator", new Vector2(0, 95), new Vector2(124, 190)))
+        {
+            if (state == "Boom") c.Circle(new Vector2(0, 90), 40f + 140f * t, Color.Hex("#ffa020").WithAlpha(0.6f * (1f - t)));
+            if (state == "Live") c.Ring(new Vector2(0, 90), 40f + 60f * t, 6f, Color.Hex("#80ffb0").WithAlpha(1f - t));
+            if (!broken) c.Circle(new Vector2(0, 95), 18f + 4f * MathF.Sin(t * MathF.Tau), Color.Hex("#a0ff60").WithAlpha(0.18f));
+            return;
+        }
         var metal = Color.Hex("#5a6470");
         var dark = Color.Hex("#2c323a");
         c.Rect(new Vector2(0, 12), new Vector2(150, 24), dark);

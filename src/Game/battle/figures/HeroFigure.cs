@@ -4,7 +4,8 @@ public sealed class HeroFigure : MonoBehaviour, IFigure
     public FigureAnimator? Animator;
     public EquipmentModel? Weapon, Shield, Helmet;
     public Transform? WeaponScale;
-    public bool Stunned;
+    public DungeonPlayer? Hero;
+    bool Stunned => Hero != null && Hero.m_IsStun;
     public float Height = 100f;
 
     public int Order => 30;
@@ -15,6 +16,7 @@ public sealed class HeroFigure : MonoBehaviour, IFigure
         string state = Animator?.StateName ?? "Idle";
         float t = Animator?.NormalizedTime ?? 0f;
         var ink = Color.Hex("#f4f4f4");
+        var edge = Color.Hex("#1a1c20");
         float h = Height;
         float swing = 0f, lean = 0f, crouch = 0f, stride = 0f, shieldUp = 0f;
         switch (state)
@@ -38,15 +40,23 @@ public sealed class HeroFigure : MonoBehaviour, IFigure
         float rad = lean * MathF.PI / 180f;
         var neck = hip + new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (h * 0.33f);
         var head = neck + new Vector2(MathF.Sin(rad), MathF.Cos(rad)) * (h * 0.11f);
-        float w = 5f;
-        c.Line(hip, new Vector2(h * 0.16f * (0.5f + stride * 0.5f), 0), w, ink);
-        c.Line(hip, new Vector2(-h * 0.16f * (0.5f - stride * 0.5f), 0), w, ink);
+        float w = 7f;
+        var footA = new Vector2(h * 0.16f * (0.5f + stride * 0.5f), 0);
+        var footB = new Vector2(-h * 0.16f * (0.5f - stride * 0.5f), 0);
+        // A dark edge under every stroke keeps the white figure readable on pale floors and skies.
+        c.Line(hip, footA, w + 4f, edge);
+        c.Line(hip, footB, w + 4f, edge);
+        c.Line(hip, neck, w + 4f, edge);
+        c.Circle(head, h * 0.1f + 2f, edge);
+        c.Line(hip, footA, w, ink);
+        c.Line(hip, footB, w, ink);
         c.Line(hip, neck, w, ink);
         c.Circle(head, h * 0.1f, ink);
         var shoulder = Vector2.Lerp(hip, neck, 0.85f);
         // Weapon arm.
         float armAngle = (0.25f + swing * 0.6f) * MathF.PI;
         var hand = shoulder + new Vector2(MathF.Sin(armAngle), MathF.Cos(armAngle)) * (h * 0.3f);
+        c.Line(shoulder, hand, w + 4f, edge);
         c.Line(shoulder, hand, w, ink);
         if (Weapon?.m_Shape != null)
         {
@@ -57,6 +67,7 @@ public sealed class HeroFigure : MonoBehaviour, IFigure
         }
         // Shield arm.
         var shieldHand = shoulder + new Vector2(h * (0.12f + 0.1f * shieldUp), -h * (0.12f - 0.08f * shieldUp));
+        c.Line(shoulder, shieldHand, w + 4f, edge);
         c.Line(shoulder, shieldHand, w, ink);
         if (Shield?.m_Shape != null)
         {

@@ -12,4 +12,6 @@ public interface IFigureCanvas
     void Poly(ReadOnlySpan<Vector2> points, Color color);
     void Rect(Vector2 center, Vector2 size, Color color);
     void Text(string text, Vector2 center, float size, Color color);
+    void Picture(Texture2D texture, Vector2 center, Vector2 size, Color tint);
+    void Sprite(UIAtlas atlas, string spriteName, Vector2 center, Vector2 size, Color tint);
 }

@@ -2,7 +2,7 @@
 public sealed class MeteorFigure : MonoBehaviour, IFigure
 {
     public FigureAnimator? Animator;
-    public float FloorOffset = -170f;
+    public float FloorOffset = -200f;
     public int Order => 90;
     public bool Visible => isActiveAndEnabled;
 

@@ -1,11 +1,16 @@
-/// <summary>The battle buttons as drawn, each with its key, its cool-down and its flash.</summary>
+/// <summary>The battle buttons as drawn, each with its key, its cool-down and its flash, and the rune and ore marks.</summary>
 public sealed class ControllerFigure : MonoBehaviour, IFigure
 {
     public UIController? Controller;
+    readonly BattleAtlas m_Atlas = new();
+
     public int Order => 0;
     public bool Visible => isActiveAndEnabled && Controller != null;
 
     static readonly string[] s_Labels = { "ATTACK", "PUSH", "WEAPON", "SHIELD", "HELMET", "PUSH", "ATTACK" };
+    static readonly string[] s_SkillIcons = { "Skill_WP", "Skill_SHD", "Skill_HD" };
+    static readonly string[] s_Runes = { "IN_Rune_Weapon", "IN_Rune_Shield", "IN_Rune_Helmet" };
+    static readonly string[] s_Ores = { "IN_Ore_Weapon", "IN_Ore_KnockBack", "IN_Ore_Shield" };
 
     public void Draw(IFigureCanvas c)
     {
@@ -13,26 +18,49 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
         foreach (var b in ctl.m_PosButton)
         {
             if (!b.Visible) continue;
+            int id = (int)b.Id;
             bool skill = b.Id is UIController.kBUTTON.WeaponSkill or UIController.kBUTTON.ShieldSkill or UIController.kBUTTON.HelmetSkill;
-            var face = skill ? Color.Hex("#3a4a78") : b.Id is UIController.kBUTTON.LeftKnockBack or UIController.kBUTTON.RightKnockBack ? Color.Hex("#2e6a88") : Color.Hex("#883a3a");
-            if (b.Disabled) face = Color.Lerp(face, Color.gray, 0.6f);
-            c.Rect(b.Center, b.Size, Color.black.WithAlpha(0.5f));
-            c.Rect(b.Center, b.Size - new Vector2(8, 8), face.WithAlpha(0.85f));
+            bool knock = b.Id is UIController.kBUTTON.LeftKnockBack or UIController.kBUTTON.RightKnockBack;
+            float side = MathF.Min(b.Size.X, b.Size.Y);
+            var tint = b.Disabled ? Color.gray : Color.white;
+            string face = skill ? "IN_Btn_Skill" : knock ? "IN_Btn_KnockBack" : b.Id == UIController.kBUTTON.LeftAttack ? "IN_Btn_Attack_L" : "IN_Btn_Attack_R";
+            bool art = m_Atlas.Draw(c, face, b.Center, new Vector2(side, side), tint);
+            if (!art)
+            {
+                var plain = skill ? Color.Hex("#3a4a78") : knock ? Color.Hex("#2e6a88") : Color.Hex("#883a3a");
+                c.Rect(b.Center, b.Size - new Vector2(8, 8), (b.Disabled ? Color.Lerp(plain, Color.gray, 0.6f) : plain).WithAlpha(0.85f));
+                c.Text(s_Labels[id], b.Center + new Vector2(0, 10), skill ? 16f : 20f, Color.white);
+            }
+            if (skill) m_Atlas.Draw(c, s_SkillIcons[id - (int)UIController.kBUTTON.WeaponSkill], b.Center, new Vector2(side * 0.7f, side * 0.7f), tint);
+            if (knock) m_Atlas.Draw(c, ctl.m_SpriteLeftKnockBack, b.Center, new Vector2(side * 0.6f, side * 0.6f), tint);
             if (b.CoolFill > 0f)
             {
-                float h = (b.Size.Y - 8) * Mathf.Clamp01(b.CoolFill);
-                c.Rect(new Vector2(b.Center.X, b.Center.Y - (b.Size.Y - 8) / 2 + h / 2), new Vector2(b.Size.X - 8, h), Color.black.WithAlpha(0.55f));
+                float h = side * Mathf.Clamp01(b.CoolFill);
+                c.Rect(new Vector2(b.Center.X, b.Center.Y - side / 2 + h / 2), new Vector2(side * 0.9f, h), Color.black.WithAlpha(0.5f));
             }
-            if (b.Flash > 0f) c.Rect(b.Center, b.Size, Color.white.WithAlpha(b.Flash * 2f));
-            c.Text(s_Labels[(int)b.Id], b.Center + new Vector2(0, 10), skill ? 16f : 20f, Color.white);
-            c.Text("[" + b.Key + "]", b.Center + new Vector2(0, -22), 16f, Color.Hex("#ffe070"));
+            if (b.Flash > 0f) c.Circle(b.Center, side * 0.55f, Color.white.WithAlpha(b.Flash * 2f));
+            c.Rect(b.Center + new Vector2(0, -side / 2 - 12), new Vector2(70, 22), Color.black.WithAlpha(0.55f));
+            c.Text(b.Key, b.Center + new Vector2(0, -side / 2 - 12), 16f, Color.Hex("#ffe070"));
         }
+        var weapon = ctl.m_PosButton[(int)UIController.kBUTTON.WeaponSkill];
+        var helmet = ctl.m_PosButton[(int)UIController.kBUTTON.HelmetSkill];
         if (ctl.m_ObjectSkillUseDisable)
         {
-            var w = ctl.m_PosButton[(int)UIController.kBUTTON.WeaponSkill];
-            var h = ctl.m_PosButton[(int)UIController.kBUTTON.HelmetSkill];
-            var center = (w.Center + h.Center) / 2;
-            c.Rect(center, new Vector2(h.Center.X - w.Center.X + h.Size.X, h.Size.Y), Color.black.WithAlpha(0.5f));
+            var center = (weapon.Center + helmet.Center) / 2;
+            var size = new Vector2(helmet.Center.X - weapon.Center.X + helmet.Size.X, helmet.Size.Y);
+            if (!m_Atlas.Draw(c, "IN_Skill_Fever_Cover", center, size)) c.Rect(center, size, Color.black.WithAlpha(0.5f));
+        }
+        if (DungeonManager.Instance.IsPausedByKey)
+        {
+            c.Rect(Vector2.Zero, new Vector2(4000, 3000), Color.black.WithAlpha(0.45f));
+            c.Text("PAUSED", new Vector2(0, 40), 56f, Color.white);
+            c.Text("Esc to go on", new Vector2(0, -20), 24f, Color.Hex("#ffe070"));
+        }
+        for (int i = 0; i < 3; i++)
+        {
+            var at = ctl.m_PosButton[(int)UIController.kBUTTON.WeaponSkill + i].Center + new Vector2(0, 62);
+            if (ctl.m_SpriteDecoRune[i]) m_Atlas.Draw(c, s_Runes[i], at - new Vector2(14, 0), new Vector2(24, 24));
+            if (ctl.m_SpriteDecoStone[i]) m_Atlas.Draw(c, s_Ores[i], at + new Vector2(14, 0), new Vector2(24, 24));
         }
     }
 }

@@ -10,6 +10,5 @@ public sealed class HudButton
     public bool Disabled;
     public bool Visible = true;
     public float Flash;
-
-    public bool Contains(Vector2 ui) => Visible && MathF.Abs(ui.X - Center.X) <= Size.X / 2 && MathF.Abs(ui.Y - Center.Y) <= Size.Y / 2;
+    public GameObject? TouchArea;
 }

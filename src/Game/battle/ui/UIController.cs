@@ -74,10 +74,13 @@ public sealed class UIController : SLayer
         Layout();
     }
 
-    /// <summary>Buttons along the bottom edge, in UI units from the screen centre.</summary>
+    Vector2 m_LaidOutFor;
+
+    /// <summary>Buttons along the bottom edge, in UI units from the screen centre (again when the window's shape changes).</summary>
     void Layout()
     {
         var gm = GameManager.Instance;
+        m_LaidOutFor = gm.Ratio;
         float halfW = gm.GameScreenSize.X * gm.Ratio.X * 0.5f;
         float y = -gm.GameScreenSize.Y * 0.5f + 80f;
         m_PosButton[(int)kBUTTON.LeftAttack].Center = new Vector2(-halfW + 110, y);
@@ -93,6 +96,26 @@ public sealed class UIController : SLayer
             b.Size = new Vector2(90, 80);
         }
         m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = m_PanelLeftKnockBack;
+        foreach (var b in m_PosButton)
+        {
+            if (b.TouchArea == null) MakeTouchArea(b);
+            else b.TouchArea.transform.localPosition = new Vector3(b.Center, 0);
+        }
+    }
+
+    // Each button takes the pointer through the UI's own input, so a pop-up above the battle gets its clicks first.
+    void MakeTouchArea(HudButton b)
+    {
+        var go = new GameObject("Button_" + b.Id, CacheTransform);
+        go.transform.localPosition = new Vector3(b.Center, 0);
+        var box = go.AddComponent<UIBoxCollider>();
+        box.autoFit = false;
+        box.size = b.Size;
+        var press = go.AddComponent<HudButtonPress>();
+        press.Controller = this;
+        press.Button = b.Id;
+        b.TouchArea = go;
+        go.SetActive(b.Visible);
     }
 
     public override void Notify(Enum value)
@@ -113,6 +136,7 @@ public sealed class UIController : SLayer
 
     protected override void Update()
     {
+        if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         ReadInput();
         if (m_Time >= 0f)
         {
@@ -158,14 +182,6 @@ public sealed class UIController : SLayer
         if (Input.GetKeyDown(KeyCode.Alpha1)) OnClickWeaponSkill();
         if (Input.GetKeyDown(KeyCode.Alpha2)) OnClickShieldSkill();
         if (Input.GetKeyDown(KeyCode.Alpha3)) OnClickHelmetSkill();
-        if (!Input.GetMouseButtonDown(0)) return;
-        var ui = UtilManager.Instance.InputPosToUIPos(new Vector2(Input.mousePosition.X, Input.mousePosition.Y));
-        foreach (var b in m_PosButton)
-        {
-            if (!b.Contains(ui)) continue;
-            Press(b.Id);
-            return;
-        }
     }
 
     public void Press(kBUTTON button)
@@ -224,7 +240,9 @@ public sealed class UIController : SLayer
         {
             m_TutorialKnockBackEvent = true;
             m_PanelLeftKnockBack = true;
-            m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = true;
+            var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
+            left.Visible = true;
+            left.TouchArea?.SetActive(true);
             Services.TutorialSuccess();
         }
         if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;

@@ -8,6 +8,7 @@ public sealed class UIWarning : SObject, IFigure
     public float m_Time;
     public kWAVE_DIRECTION m_Direction;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new();
 
     public int Order => 300;
     public bool Visible => isActiveAndEnabled;
@@ -37,6 +38,14 @@ public sealed class UIWarning : SObject, IFigure
     public void Draw(IFigureCanvas c)
     {
         if ((int)(m_Time * 6f) % 2 == 1) return;
+        if (m_Atlas.Draw(c, "IN_Warning", Vector2.Zero, new Vector2(84, 74)))
+        {
+            float dir = m_Direction == kWAVE_DIRECTION.Left ? -1f : 1f;
+            c.Push(new Vector2(dir * 70, 0), 0f, new Vector2(dir, 1f));
+            m_Atlas.Draw(c, "IN_Warning_Arrow", Vector2.Zero, new Vector2(40, 48));
+            c.Pop();
+            return;
+        }
         var red = Color.Hex("#ff3030");
         Span<Vector2> tri = stackalloc Vector2[] { new(-36, -30), new(36, -30), new(0, 34) };
         c.Poly(tri, red);

@@ -74,6 +74,15 @@ namespace Quenmark
             m_Listener?.ProcessPurchase(product);
         }
 
+        /// <summary>
+        /// The product as a failed request reports it: without a transaction. A failure drops the
+        /// pending purchase it names, and a purchase that was paid earlier must not go with it.
+        /// </summary>
+        static StoreProduct Unpaid(StoreProduct p) => new()
+        {
+            Id = p.Id, Title = p.Title, LocalizedPrice = p.LocalizedPrice, IsoCurrencyCode = p.IsoCurrencyCode, LocalizedPriceString = p.LocalizedPriceString,
+        };
+
         public StoreProduct? GetProduct(string productId) => m_Products.TryGetValue(productId, out var p) ? p : null;
 
         public void InitiatePurchase(string productId, string payload)
@@ -87,17 +96,17 @@ namespace Quenmark
             }
             if (m_IsAsking)
             {
-                World.Current.Post(() => listener.OnPurchaseFailed(product, kPURCHASE_FAILURE.ExistingPurchasePending));
+                World.Current.Post(() => listener.OnPurchaseFailed(Unpaid(product), kPURCHASE_FAILURE.ExistingPurchasePending));
                 return;
             }
             m_IsAsking = true;
             bool shown = m_Dialog(product,
                 () => { m_IsAsking = false; Buy(product, payload); },
-                () => { m_IsAsking = false; listener.OnPurchaseFailed(product, kPURCHASE_FAILURE.UserCancelled); });
+                () => { m_IsAsking = false; listener.OnPurchaseFailed(Unpaid(product), kPURCHASE_FAILURE.UserCancelled); });
             if (!shown)
             {
                 m_IsAsking = false;
-                World.Current.Post(() => listener.OnPurchaseFailed(product, kPURCHASE_FAILURE.PurchasingUnavailable));
+                World.Current.Post(() => listener.OnPurchaseFailed(Unpaid(product), kPURCHASE_FAILURE.PurchasingUnavailable));
             }
         }
 
@@ -115,7 +124,7 @@ namespace Quenmark
             // Nothing is charged unless the purchase can be kept until it is granted.
             if (!m_File.Save(list))
             {
-                m_Listener?.OnPurchaseFailed(product, kPURCHASE_FAILURE.PurchasingUnavailable);
+                m_Listener?.OnPurchaseFailed(Unpaid(product), kPURCHASE_FAILURE.PurchasingUnavailable);
                 return;
             }
             Deliver(product, entry);

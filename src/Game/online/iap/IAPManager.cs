@@ -44,13 +44,23 @@ namespace Quenmark
             OnConnect?.Invoke(true);
             var consumables = new List<ProductData>(list.Count);
             // Every product is a consumable at the store, whatever the shop row says.
-            foreach (var p in list) consumables.Add(new ProductData { AOS_ID = p.AOS_ID, IOS_ID = p.AOS_ID, NONCONSUMABLES = false, TITLE = p.TITLE, PRICE = p.PRICE, CURRENCY = p.CURRENCY });
+            foreach (var p in list)
+            {
+                var d = DesktopStoreCatalog.Describe(p);
+                d.IOS_ID = d.AOS_ID;
+                d.NONCONSUMABLES = false;
+                consumables.Add(d);
+            }
             Store.Initialize(consumables, this);
         }
 
         public void OnInitialized()
         {
             m_Controller = Store;
+            // Purchase reports take their price from this store unless the game wired another source.
+            DataManager.Instance.ProductMetaProvider ??= pid => GetProductMetaData(pid) is { } m
+                ? new StoreProductMeta { LocalizedPrice = m.localizedPrice, IsoCurrencyCode = m.isoCurrencyCode }
+                : null;
             OnConnect?.Invoke(false);
             OnPurchaseReady?.Invoke(false, default);
         }

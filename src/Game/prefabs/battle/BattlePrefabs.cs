@@ -3,7 +3,7 @@ using Quenmark;
 /// <summary>The battle scene's layouts: map, camera, hero, generator, fever, HUD and the boss's meteor.</summary>
 public sealed class BattlePrefabs : IPrefabSource
 {
-    public const float kFLOOR_Y = -170f;
+    public const float kFLOOR_Y = -200f;
 
     public void Register()
     {
@@ -18,7 +18,7 @@ public sealed class BattlePrefabs : IPrefabSource
         Resources.Register(Constants.kPREFAB_UI_START_MESSAGE, () => PrefabKit.Finish(StartMessage(), ui: true, depth: 20));
         Resources.Register(Constants.kPREFAB_UI_HIT_DAMAGE, () => PrefabKit.Finish(HitDamage()));
         Resources.Register(Constants.kPREFAB_UI_GOLD_DIRECT, () => PrefabKit.Finish(GoldDirect()));
-        Resources.Register(Constants.kPREFAB_UI_WARNING, () => PrefabKit.Finish(Warning()));
+        Resources.Register(Constants.kPREFAB_UI_WARNING, () => PrefabKit.Finish(Warning(), ui: true, depth: 30));
         Resources.Register(Constants.kPREFAB_EFFECT_BUTTON, ButtonFlash);
         Resources.Register(Constants.kPREFAB_DUNGEON_BOSS_METEORIC, () => PrefabKit.Finish(Meteor()));
     }
@@ -98,6 +98,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var black = PrefabKit.Child(go, "BlackBG", default, active: false).AddComponent<BlackScreen>();
         hero.m_SpriteBlackBG = black;
         var figure = go.AddComponent<HeroFigure>();
+        figure.Hero = hero;
         figure.Animator = hero.m_Animator;
         figure.Weapon = hero.m_ModelData[0];
         figure.Shield = hero.m_ModelData[1];
@@ -183,6 +184,7 @@ public sealed class BattlePrefabs : IPrefabSource
     static GameObject Warning()
     {
         var go = new GameObject("UIWarning");
+        go.AddComponent<UIPanel>().depth = 30;
         var w = go.AddComponent<UIWarning>();
         w.m_Duration = 1.5f;
         w.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Blink", 0.33f, null, loop: true));

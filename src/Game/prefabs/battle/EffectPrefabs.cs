@@ -56,7 +56,13 @@ public sealed class EffectPrefabs : IPrefabSource
         {
             var go = new GameObject(typeof(T).Name);
             var e = go.AddComponent<T>();
-            bind(e, PrefabKit.Particle(go, "Particle", duration, Color.Hex(tint), 50f));
+            // The burst sits on the effect's own object: a pooled object without children toggles cheaply.
+            var p = go.AddComponent<BurstParticle>();
+            p.Duration = duration;
+            p.Tint = Color.Hex(tint);
+            p.Radius = 50f;
+            p.DeactivateOnStop = false;
+            bind(e, p);
             return PrefabKit.Finish(go);
         });
     }

@@ -58,9 +58,9 @@ public sealed class MonsterPrefabs : IPrefabSource
         m.m_Rigidbody = PrefabKit.Rigid(go, true, 0.113f);
         PrefabKit.Box(go, new Vector2(56, 96), new Vector2(0, 48));
         m.m_Animator = PrefabKit.Animator(go, BattleClips.FeverMonster());
-        var model = PrefabKit.Child(go, "Model");
-        m.m_ObjectMonster = model.transform;
-        var fig = model.AddComponent<MonsterFigure>();
+        // The model is the object itself (mirrored by its scale), so a pooled fever zombie has no children to walk.
+        m.m_ObjectMonster = go.transform;
+        var fig = go.AddComponent<MonsterFigure>();
         fig.Animator = m.m_Animator;
         fig.Size = new Vector2(56, 96);
         m.m_Renderer = fig;

@@ -156,7 +156,7 @@ public sealed class LobbyLayout : IPrefabSource
         setting.m_ToggleKorean = Option(t, "Korean", "한국어", new Vector2(60, -60), setting.OnClickKorean);
         setting.m_ToggleEnglish = Option(t, "English", "English", new Vector2(220, -60), setting.OnClickEnglish);
 
-        Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(-120, -170), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3);
+        Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(0, -170), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3);
         var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(120, -170), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
         setting.m_ObjectRestore = restore.gameObject;
         Button(t, "Close", "Btn_Close", 60, 60, new Vector2(300, 210), kORANGE, setting.OnEscapeEvent, "", 20, 6);
@@ -169,7 +169,7 @@ public sealed class LobbyLayout : IPrefabSource
     {
         var row = Button(parent, name, "Panel_Slot", 560, 74, pos, new Color(0.88f, 0.85f, 0.78f), onClick, "", 24, 1);
         Sprite(row.transform, "Icon", icon, 52, 52, new Vector2(-240, 0), kBLUE, 3, sliced: false);
-        Label(row.transform, "Caption", caption, 28, new Vector2(-110, 0), 220, 44, kINK, 3, UILabel.Alignment.Left);
+        Label(row.transform, "Caption", caption, 28, new Vector2(-90, 0), 220, 44, Color.white, 3, UILabel.Alignment.Left);
         var on = Sprite(row.transform, "On", "Toggle_On", 96, 48, new Vector2(200, 0), kGREEN, 3, sliced: false);
         var off = Sprite(row.transform, "Off", "Toggle_Off", 96, 48, new Vector2(200, 0), kGREY, 4, sliced: false);
         var toggle = off.gameObject.AddComponent<UIToggle>();
@@ -182,9 +182,9 @@ public sealed class LobbyLayout : IPrefabSource
 
     static UIToggle Option(Transform parent, string name, string caption, Vector2 pos, Action onClick)
     {
-        var b = Button(parent, name, "Tab_Off", 150, 60, pos, kGREY, onClick, "", 24, 2);
-        var selected = Sprite(b.transform, "Selected", "Tab_On", 150, 60, Vector2.Zero, kORANGE, 3);
-        Label(b.transform, "Caption", caption, 26, Vector2.Zero, 140, 44, kINK, 5);
+        var b = Button(parent, name, "POPup_Button_02", 150, 64, pos, kGREY, onClick, "", 24, 2);
+        var selected = Sprite(b.transform, "Selected", "Btn_Yellow", 150, 64, Vector2.Zero, kORANGE, 3);
+        Label(b.transform, "Caption", caption, 26, Vector2.Zero, 140, 44, Color.white, 5).effectStyle = UILabel.Effect.Outline;
         var toggle = selected.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = selected;
         toggle.instantTween = true;

@@ -21,7 +21,7 @@ public sealed class StageSelectLayout : IPrefabSource
     {
         var go = Layer<UIStageSelect>(kDEPTH, out var screen);
         var t = go.transform;
-        var dim = Blocker(t, new Color(0.05f, 0.06f, 0.09f, 0.82f));
+        var dim = Blocker(t, new Color(0.05f, 0.06f, 0.09f, 0.9f));
         _ = dim;
 
         // The strip: a clipped view whose grid holds the cards; the centring component steps it.
@@ -51,6 +51,7 @@ public sealed class StageSelectLayout : IPrefabSource
         var listener = UIEventListener.Get(drag);
         listener.onPress = (_, pressed) => screen.OnPress(pressed);
         listener.onDrag = (_, delta) => screen.OnDrag(delta);
+        listener.onClick = _ => screen.OnClickStrip(UIEventSystem.current?.pointerPosition.X ?? 0, 165f);
         screen.m_StageDragRange = 110f;
 
         var overlayPanel = Panel(t, "DisablePanel", (int)UIStageWorldSlot.kPOS.Center + 1, new Vector2(0, kSTRIP_Y));

@@ -18,7 +18,7 @@ public sealed class TutorialLayout : IPrefabSource
     {
         var go = Layer<UITutorial>(kDEPTH_TUTORIAL, out var tutorial);
         var t = go.transform;
-        var bg = Blocker(t, new Color(0, 0, 0, 0.55f), -50);
+        var bg = Blocker(t, new Color(0, 0, 0, 0.6f), -50);
         bg.height = 800;
         tutorial.m_SpriteBG = bg;
         tutorial.m_Collider = bg.GetComponent<UIBoxCollider>();
@@ -32,8 +32,8 @@ public sealed class TutorialLayout : IPrefabSource
         finger.SetActive(false);
 
         var box = Child(t, "TextBox");
-        Sprite(box.transform, "Panel", "Panel_TextBox", 560, 150, Vector2.Zero, kCREAM, 30);
-        tutorial.m_LabelText = Label(box.transform, "Text", "", 26, Vector2.Zero, 520, 120, kINK, 31);
+        Sprite(box.transform, "Panel", "Panel_TextBox", 560, 124, Vector2.Zero, kCREAM, 30);
+        tutorial.m_LabelText = Label(box.transform, "Text", "", 26, Vector2.Zero, 520, 100, kINK, 31);
         tutorial.m_ObjectTextBox = box;
         box.SetActive(false);
 

@@ -25,6 +25,7 @@ public sealed class UILobby : SLayer
     public UISprite? m_SpriteShopNewMark;
     bool m_IsNotifyEvent;
     bool m_IsTipClickEvent;
+    bool m_IsBackFromBattle;
 
     public bool IsNotifyEvent => m_IsNotifyEvent;
     public string StageText => m_LabelStage?.text ?? "";
@@ -89,7 +90,10 @@ public sealed class UILobby : SLayer
             return;
         }
         base.Show();
+        m_IsBackFromBattle = DungeonManager.HasInstance && DungeonManager.Instance.m_IsTutorial;
         CheckTutorial();
+        m_IsBackFromBattle = false;
+        GameManager.Instance.Notify<UITopbar>(UITopbar.kNOTIFY.UpdateUI);
         UpdateStartButton();
         CheckNewEquipment();
         CheckShopAD();
@@ -142,7 +146,10 @@ public sealed class UILobby : SLayer
     {
         if (GameManager.Instance.HasKey<UITutorial>())
         {
-            GameManager.Instance.Notify<UITutorial>(UITutorial.kNOTIFY.TutorialSuccess);
+            var running = GameManager.Instance.GetObject<UITutorial>();
+            // Back from the first battle (won, lost or left): the intro is done, whichever of its battle steps were reached.
+            if (running != null && running.CurrentType == kTUTORIAL_TYPE.Intro && m_IsBackFromBattle) running.CompleteCurrent();
+            else GameManager.Instance.Notify<UITutorial>(UITutorial.kNOTIFY.TutorialSuccess);
             return;
         }
         foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })

@@ -177,6 +177,14 @@ public sealed class UIStageSelect : SLayer
 
     public bool IsPressed => m_IsPressed;
 
+    /// <summary>A click on a card beside the centred one steps the strip toward it (x in UI units from the strip's centre).</summary>
+    public void OnClickStrip(float x, float cardHalfWidth)
+    {
+        if (m_CurrentMode != kMODE.NormalMode || GameManager.Instance.HasKey<UITutorial>()) return;
+        if (x > cardHalfWidth) MoveStage(1);
+        else if (x < -cardHalfWidth) MoveStage(-1);
+    }
+
     // Flags --------------------------------------------------------------------------------
 
     public void UpdateFlag(int activeWorldIndex)
@@ -233,9 +241,14 @@ public sealed class UIStageSelect : SLayer
         if (GameManager.Instance.HasKey<UITutorial>()) GameManager.Instance.Notify<UITutorial>(UITutorial.kNOTIFY.TutorialSuccess);
         var dungeon = DataManager.Instance.GetUserData().DUNGEON_DATA;
         int world = slot.WORLD_INDEX;
-        int stage = world == dungeon.PLAY_WORLD ? dungeon.PLAY_STAGE : 1;
+        int stage = StageToPlay(world, dungeon.PLAY_WORLD, dungeon.PLAY_STAGE);
         StartBattle(() => DungeonManager.Instance.PlayGame(world, stage));
     }
+
+    /// <summary>The player's current stage in the world reached; a finished world is played from its first stage.</summary>
+    public static int StageToPlay(int world, int playWorld, int playStage) => world == playWorld ? playStage : 1;
+
+    public bool IsStarting => m_IsStarting;
 
     void StartInfinityMode()
     {

@@ -83,7 +83,8 @@ public sealed class UITutorial : SLayer
         var step = m_CurrentData;
         if (step == null || !this) return;
         TargetReset();
-        if (step.Pause) Time.timeScale = 0;
+        // A bot playing the battle (--autoplay) cannot answer a stopped clock; its steps show without pausing.
+        if (step.Pause && !GameSettings.Current.AutoPlay) Time.timeScale = 0;
         if (step.IsTemp)
         {
             m_ObjectFinger?.SetActive(false);
@@ -171,8 +172,10 @@ public sealed class UITutorial : SLayer
         }
         var panel = m_ObejctTarget.GetComponent<UIPanel>();
         if (panel != null) panel.depth = m_OriginDepth;
+        // Rebuilt under its own screen again, in the state that screen left it (the lobby hides its start button).
+        bool active = m_ObejctTarget.activeSelf;
         m_ObejctTarget.SetActive(false);
-        m_ObejctTarget.SetActive(true);
+        m_ObejctTarget.SetActive(active);
         m_IsLifted = false;
     }
 
@@ -205,6 +208,24 @@ public sealed class UITutorial : SLayer
         // While waiting, nothing is pointed at and the screen below can be used.
         if (step.WaitTime > 0 && m_Collider != null) m_Collider.enabled = false;
         WaitThenShow(step.WaitTime);
+    }
+
+    /// <summary>The tutorial that is running, or none.</summary>
+    public kTUTORIAL_TYPE? CurrentType => m_CurrentData?.TutoralType;
+
+    /// <summary>
+    /// Ends the running tutorial at once, as its end step does. The first battle's steps can only be
+    /// done inside that battle: once the player is back in the lobby, the ones left are moot.
+    /// </summary>
+    public void CompleteCurrent()
+    {
+        if (m_CurrentData == null) return;
+        var type = m_CurrentData.TutoralType;
+        int end = m_ListTutorialInfo.FindIndex(m_Index, s => s.TutoralType == type && s.TutorialEnd);
+        if (end < 0) { GameManager.Instance.Pop<UITutorial>(); return; }
+        if (m_Wait != null) { StopCoroutine(m_Wait); m_Wait = null; }
+        m_Index = end - 1;
+        TutorialSuccess();
     }
 
     void SetBackground(Tutorial_Info step)

@@ -1,0 +1,90 @@
+using System.Collections;
+using BattleStandIn;
+using Quenmark;
+
+/// <summary>The lurker under the floor: every so often ten thorns on each side burst up, pair by pair, from the middle outward.</summary>
+public sealed class DecoLurker : SObject
+{
+    public Transform? m_LeftGrid, m_RightGrid;
+    public float m_CellWidth = 46f;
+    public int m_CreateThornCount = 10;
+    public float m_ThornDelay = 0.08f;
+    public readonly List<DecoLurkerThorn> m_ListLeftThorn = new();
+    public readonly List<DecoLurkerThorn> m_ListRightThorn = new();
+    public DecoData? m_DecoData;
+    public float m_Time;
+    public bool m_IsInit;
+    SObject[]? m_PoolSelf;
+
+    public void UpdateDecoData(DecoData data, int attackRate)
+    {
+        m_DecoData = data;
+        if (m_IsInit) return;
+        m_IsInit = true;
+        for (int i = 0; i < m_CreateThornCount; i++)
+        {
+            AddThorn(m_LeftGrid, m_ListLeftThorn, data.VALUE * attackRate);
+            AddThorn(m_RightGrid, m_ListRightThorn, data.VALUE * attackRate);
+        }
+        LayOut(m_LeftGrid);
+        LayOut(m_RightGrid);
+    }
+
+    static void AddThorn(Transform? grid, List<DecoLurkerThorn> list, float damage)
+    {
+        var thorn = PoolManager.Instance.Pop<DecoLurkerThorn>(grid);
+        if (thorn == null) return;
+        thorn.UpdateData(damage);
+        thorn.Show();
+        list.Add(thorn);
+    }
+
+    /// <summary>A horizontal grid: children side by side from left to right.</summary>
+    void LayOut(Transform? grid)
+    {
+        if (grid == null) return;
+        for (int i = 0; i < grid.childCount; i++) grid.GetChild(i).localPosition = new Vector3(i * m_CellWidth, 0, 0);
+    }
+
+    public override void Show()
+    {
+        base.Show();
+        m_Time = 0f;
+        CacheTransform.localPosition = new Vector3(0, DungeonManager.Instance.m_DungeonMap?.PosMapBottom.Y ?? 0f, 0);
+    }
+
+    public override void Hide()
+    {
+        StopAllCoroutines();
+        base.Hide();
+    }
+
+    protected override void Update()
+    {
+        if (m_DecoData == null) return;
+        m_Time += Time.deltaTime;
+        if (m_Time < m_DecoData.TIME) return;
+        m_Time -= m_DecoData.TIME;
+        BattleServices.Instance.PlayEffect("Deco_Lurker");
+        DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029_1");
+        StartCoroutine(Thorns());
+    }
+
+    IEnumerator Thorns()
+    {
+        int count = Math.Min(m_ListLeftThorn.Count, m_ListRightThorn.Count);
+        for (int i = 0; i < count; i++)
+        {
+            m_ListLeftThorn[count - 1 - i].Attack();
+            m_ListRightThorn[i].Attack();
+            yield return new WaitForSeconds(m_ThornDelay);
+        }
+        DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029");
+    }
+
+    public override void DisposeObject()
+    {
+        StopAllCoroutines();
+        PoolManager.Instance.Push<DecoLurker>(m_PoolSelf ??= new SObject[] { this });
+    }
+}

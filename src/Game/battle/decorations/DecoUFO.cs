@@ -1,0 +1,123 @@
+using System.Collections;
+using Quenmark;
+
+/// <summary>A UFO that every so often descends at a random place and beams; monsters in the beam walk slowly.</summary>
+public sealed class DecoUFO : SObject
+{
+    public enum k9088_ANIMATION_STATE { Down = 0, Shot = 1, Up = 2 }
+
+    public FigureAnimator? m_Animation;
+    public BoxCollider2D? m_BoxCollider;
+    public Transform? m_PosPivot;
+    public DecoData? m_DecoData;
+    public readonly List<DungeonMonster> m_ListSlowMonster = new();
+    public bool m_IsSlow;
+    Coroutine? m_SlowTimer;
+    public float m_Time;
+    SObject[]? m_PoolSelf;
+
+    public void UpdateDecoData(DecoData data) => m_DecoData = data;
+
+    public override void Show()
+    {
+        base.Show();
+        m_Time = 0f;
+        m_PosPivot?.gameObject.SetActive(false);
+        Beam(false);
+    }
+
+    void Beam(bool on)
+    {
+        if (m_BoxCollider != null) m_BoxCollider.enabled = on;
+    }
+
+    protected override void Update()
+    {
+        if (m_IsSlow || m_DecoData == null) return;
+        m_Time += Time.deltaTime;
+        if (m_Time < m_DecoData.TIME) return;
+        m_Time -= m_DecoData.TIME;
+        m_IsSlow = true;
+        var gm = GameManager.Instance;
+        float u = Rand.Range(100f, MathF.Max(100f, gm.GameScreenSize.X * 0.5f * gm.Ratio.X * 0.9f + 1f));
+        CacheTransform.localPosition = new Vector3(u * (Rand.Range(0, 2) == 0 ? -1f : 1f), 0, 0);
+        m_PosPivot?.gameObject.SetActive(true);
+        PlayState(k9088_ANIMATION_STATE.Down);
+    }
+
+    void PlayState(k9088_ANIMATION_STATE state)
+    {
+        switch (state)
+        {
+            case k9088_ANIMATION_STATE.Down: m_Animation?.Play("9028_Down"); break;
+            case k9088_ANIMATION_STATE.Shot:
+                BattleServices.Instance.PlayEffect("Deco_UFO");
+                Beam(true);
+                m_Animation?.Play("9028_Shot");
+                break;
+            case k9088_ANIMATION_STATE.Up: m_Animation?.Play("9028_Up"); break;
+        }
+    }
+
+    public void AnimationEndEvent(int state)
+    {
+        switch ((k9088_ANIMATION_STATE)state)
+        {
+            case k9088_ANIMATION_STATE.Down: PlayState(k9088_ANIMATION_STATE.Shot); break;
+            case k9088_ANIMATION_STATE.Shot:
+                if (m_SlowTimer != null) StopCoroutine(m_SlowTimer);
+                m_SlowTimer = StartCoroutine(SlowTimer(m_DecoData?.DURATION ?? 0));
+                break;
+            case k9088_ANIMATION_STATE.Up:
+                m_IsSlow = false;
+                m_PosPivot?.gameObject.SetActive(false);
+                break;
+        }
+    }
+
+    IEnumerator SlowTimer(float duration)
+    {
+        float sum = 0f;
+        while (sum < duration)
+        {
+            yield return null;
+            sum += Time.deltaTime;
+        }
+        m_SlowTimer = null;
+        PlayState(k9088_ANIMATION_STATE.Up);
+        Release();
+    }
+
+    void Release()
+    {
+        var held = m_ListSlowMonster.ToArray();
+        m_ListSlowMonster.Clear();
+        Beam(false);
+        foreach (var monster in held) if (!monster.m_IsDie) monster.Slow(false);
+    }
+
+    protected override void OnTriggerEnter2D(Collider2D other)
+    {
+        var monster = LiveMonster.Tagged(other);
+        if (monster == null || m_DecoData == null || m_ListSlowMonster.Contains(monster)) return;
+        monster.Slow(m_DecoData.VALUE);
+        m_ListSlowMonster.Add(monster);
+    }
+
+    protected override void OnTriggerExit2D(Collider2D other)
+    {
+        var monster = LiveMonster.Tagged(other);
+        // Matched by the monster itself: the two sides number their monsters alike.
+        if (monster == null || !m_ListSlowMonster.Remove(monster)) return;
+        monster.Slow(false);
+    }
+
+    public override void DisposeObject()
+    {
+        if (m_SlowTimer != null) { StopCoroutine(m_SlowTimer); m_SlowTimer = null; }
+        Release();
+        m_IsSlow = false;
+        m_Time = 0f;
+        PoolManager.Instance.Push<DecoUFO>(m_PoolSelf ??= new SObject[] { this });
+    }
+}

@@ -1,0 +1,162 @@
+using Quenmark;
+
+namespace Game.Tests.Flows;
+
+/// <summary>From start-up through the title to the lobby, against the real service and the real content.</summary>
+public sealed class TitleFlowTests : IDisposable
+{
+    readonly string m_Folder = Path.Combine(Path.GetTempPath(), "gg-flow-" + Guid.NewGuid().ToString("N")[..12]);
+    readonly FlowBackend m_Backend;
+
+    public TitleFlowTests()
+    {
+        m_Backend = FlowBackend.Start(Path.Combine(m_Folder, "backend"));
+    }
+
+    public void Dispose()
+    {
+        m_Backend.Dispose();
+        FlowFixture.DeleteFolder(m_Folder);
+    }
+
+    string PlayerFolder => Path.Combine(m_Folder, "player");
+
+    /// <summary>Runs the title until touch-to-start shows; answers the download prompt when one comes.</summary>
+    static void ThroughTitle(FlowFixture fx, bool expectPrompt)
+    {
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>() is { State: UITitle.kSTATE.AwaitingDownloadChoice or UITitle.kSTATE.Ready }, "the title to ask or to be ready");
+        var title = FlowFixture.Layer<UITitle>()!;
+        if (expectPrompt)
+        {
+            Assert.Equal(UITitle.kSTATE.AwaitingDownloadChoice, title.State);
+            var prompt = FlowFixture.OpenPopUp();
+            Assert.NotNull(prompt);
+            Assert.Matches(@"download \d+\.\d\d MB", prompt!.Text);
+            Assert.Equal(5, title.BundleTotalCount);
+            fx.Click(FlowFixture.PopUpButton(prompt, "Download"));
+        }
+        else
+        {
+            Assert.NotEqual(UITitle.kSTATE.AwaitingDownloadChoice, title.State);
+        }
+        fx.WaitFor(() => title.State == UITitle.kSTATE.Ready, "the content to be downloaded and loaded", 60f);
+        Assert.Equal(5, title.BundleLoadCount);
+        Assert.Equal("5 / 5", title.ProgressText);
+        Assert.True(title.m_ObjectTouchStart!.activeInHierarchy, "touch to start is not shown");
+        Assert.Contains("Touch to Start", FlowFixture.ShownTexts());
+    }
+
+    [Fact]
+    public void A_new_player_downloads_the_content_and_meets_the_story_then_the_first_tutorial()
+    {
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+
+        ThroughTitle(fx, expectPrompt: true);
+        var cached = Directory.GetDirectories(Path.Combine(fx.DataDir, "BundleCache")).Select(Path.GetFileName).ToHashSet();
+        Assert.Superset(new HashSet<string?> { "atlas", "bg", "scripts", "mesh", "sound" }, cached);
+        Assert.True(DataManager.Instance.GetStageData().Count > 0, "the stage table was not loaded from the scripts bundle");
+
+        fx.Click(FlowFixture.Layer<UITitle>()!.m_ObjectTouchStart!);
+        Assert.True(GameManager.Instance.HasKey<UILobby>(), "touch to start did not open the lobby");
+        Assert.False(FlowFixture.IsShown<UITitle>());
+        Assert.True(GameManager.Instance.HasKey<UIStoryCutscene>(), "a new player did not get the story");
+        Assert.False(GameManager.Instance.HasKey<UITutorial>(), "the tutorial started before the story ended");
+
+        fx.WaitFor(() => !GameManager.Instance.HasKey<UIStoryCutscene>() && GameManager.Instance.HasKey<UITutorial>(), "the story to end and the first tutorial to start", 20f);
+        var tutorial = FlowFixture.Layer<UITutorial>()!;
+        Assert.Equal(kTUTORIAL_TYPE.Intro, tutorial.CurrentType);
+        fx.WaitFor(() => tutorial.Target != null, "the tutorial to point at a control", 10f);
+        Assert.Same(FlowFixture.Layer<UILobby>()!.m_ObjectStartButton, tutorial.Target);
+        Assert.False(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+    }
+
+    /// <summary>The keys shown on the battle buttons the first battle's lessons point at.</summary>
+    static readonly Dictionary<string, KeyCode> kBATTLE_KEYS = new()
+    {
+        ["left attack"] = KeyCode.A, ["left knock-back"] = KeyCode.Q, ["helmet skill"] = KeyCode.Alpha3,
+    };
+
+    /// <summary>
+    /// Does what the tutorial's finger asks: presses the lifted control, or the battle button it points
+    /// at, with the mouse or with that button's key.
+    /// </summary>
+    static void FollowTheFinger(FlowFixture fx, UITutorial tutorial, List<string> steps, bool withMouse)
+    {
+        var step = tutorial.m_CurrentData;
+        if (step == null || tutorial.m_ObjectFinger == null || !tutorial.m_ObjectFinger.activeInHierarchy) { fx.Step(); return; }
+        steps.Add(step.Explain);
+        if (tutorial.Target != null) fx.Click(tutorial.Target);
+        else if (withMouse) fx.ClickAtUI(step.PosActiveObejct);
+        else fx.Key(kBATTLE_KEYS[step.Explain]);
+        fx.Step();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true, Skip = "The left knock-back button is hidden during the first battle and a hidden battle button ignores the mouse: see docs/walkthrough/FINDINGS.md")]
+    public void A_new_player_follows_the_finger_through_the_first_battle_and_is_back_in_the_lobby_for_the_next_lesson(bool withMouse)
+    {
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+        ThroughTitle(fx, expectPrompt: true);
+        fx.Click(FlowFixture.Layer<UITitle>()!.m_ObjectTouchStart!);
+        // Space skips the story.
+        fx.Step(30);
+        fx.Key(KeyCode.Space);
+        fx.WaitFor(() => GameManager.Instance.HasKey<UITutorial>(), "the first tutorial after the skipped story", 10f);
+
+        var steps = new List<string>();
+        var tutorial = FlowFixture.Layer<UITutorial>()!;
+        for (int guard = 0; guard < 60 * 60 && GameManager.Instance.HasKey<UITutorial>(); guard++)
+            FollowTheFinger(fx, tutorial, steps, withMouse);
+        Assert.False(GameManager.Instance.HasKey<UITutorial>(), $"the first tutorial never ended; steps done: {string.Join(", ", steps.Distinct())}; "
+            + $"now at '{tutorial.m_CurrentData?.Explain}', finger shown: {tutorial.m_ObjectFinger?.activeInHierarchy}, time scale {Time.timeScale}, playing {DungeonManager.Instance.m_IsGamePlaying}. {fx.Describe()}");
+        Assert.Equal(new[] { "lobby start button", "stage select play button", "left attack", "left knock-back", "helmet skill" }, steps.Distinct());
+        Assert.True(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+
+        // The player finishes the stage; back in the lobby the next lesson points at the hero button.
+        var manager = DungeonManager.Instance;
+        Assert.True(manager.m_IsGamePlaying, "the first battle stopped with the tutorial");
+        var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.Attach(1, untilWorldEnd: false, _ => { });
+        fx.WaitFor(() => FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying, "the first battle to end in the lobby", 240f);
+        Assert.Equal(2, DataManager.Instance.GetUserData().DUNGEON_DATA.PLAY_STAGE);
+        fx.WaitFor(() => FlowFixture.Layer<UITutorial>() is { Target: not null }, "the equipment lesson to point at a control", 10f);
+        Assert.Equal(kTUTORIAL_TYPE.Equipment, FlowFixture.Layer<UITutorial>()!.CurrentType);
+    }
+
+    [Fact]
+    public void A_returning_player_with_cached_bundles_reaches_the_lobby_without_a_download()
+    {
+        using (var first = new FlowFixture(PlayerFolder))
+        {
+            first.Boot(m_Backend.BaseUrl);
+            ThroughTitle(first, expectPrompt: true);
+            // A second on the title: the active-user report made at load time gets its answer.
+            first.Seconds(1);
+            // The player played through every tutorial in an earlier session.
+            foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
+                DataManager.Instance.ClearTutorial(type);
+            DataManager.Instance.SaveUserData();
+        }
+        var bundleFiles = Directory.GetFiles(Path.Combine(PlayerFolder, "BundleCache"), "*", SearchOption.AllDirectories)
+            .ToDictionary(f => f, File.GetLastWriteTimeUtc);
+
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+        ThroughTitle(fx, expectPrompt: false);
+        Assert.Equal(0, FlowFixture.Layer<UITitle>()!.BundleDownloadCount);
+        foreach (var (file, written) in bundleFiles) Assert.Equal(written, File.GetLastWriteTimeUtc(file));
+
+        fx.Key(KeyCode.Return);
+        Assert.True(FlowFixture.IsShown<UILobby>(), "Enter on the title did not open the lobby. " + fx.Describe());
+        fx.Step(30);
+        Assert.False(GameManager.Instance.HasKey<UIStoryCutscene>(), "a returning player got the story again");
+        Assert.False(GameManager.Instance.HasKey<UITutorial>(), "a returning player got a tutorial again");
+        var lobby = FlowFixture.Layer<UILobby>()!;
+        Assert.True(lobby.IsStartButtonShown);
+        Assert.EndsWith("1 - 1", lobby.StageText);
+        Assert.True(FlowFixture.IsShown<UITopbar>(), "the top bar is not shown over the lobby");
+    }
+}

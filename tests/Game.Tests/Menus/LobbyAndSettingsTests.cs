@@ -1,0 +1,199 @@
+using Quenmark;
+
+namespace Game.Tests.Menus;
+
+public sealed class LobbyAndSettingsTests : MenuFixture
+{
+    public LobbyAndSettingsTests()
+    {
+        Data.InitializeUserData();
+        foreach (var t in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase }) User.CLEAR_TUTORIAL.Add((int)t);
+        UISetting.ConfigIntialization();
+    }
+
+    static UILobby OpenLobby()
+    {
+        Layers.Push<UILobby>(Constants.kPREFAB_UI_LOBBY);
+        return Layer<UILobby>();
+    }
+
+    [Fact]
+    public void Music_switch_ticks_off_stores_the_record_and_leaves_the_sound_alone()
+    {
+        Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+        var setting = Layer<UISetting>();
+        Step();
+        setting.OnClickBGM();
+        Assert.True(setting.m_ToggleBGM!.value);
+        Assert.False(setting.m_ToggleSound!.value);
+        Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
+        var stored = PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None);
+        Assert.False(stored.IS_BGM);
+        Assert.True(stored.IS_SOUND);
+
+        // The next start reads the stored record.
+        UISetting.ConfigIntialization();
+        Assert.False(UISetting.ConfigData.IS_BGM);
+        setting.OnClickBGM();
+        Assert.True(PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None).IS_BGM);
+    }
+
+    [Fact]
+    public void A_damaged_settings_record_falls_back_to_defaults_with_sound_on()
+    {
+        PlayerPrefs.SetString("ConfigData", "{not json");
+        UISetting.ConfigIntialization();
+        Assert.True(UISetting.ConfigData.IS_BGM);
+        Assert.True(UISetting.ConfigData.IS_SOUND);
+        Assert.True(PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None).IS_BGM);
+    }
+
+    [Fact]
+    public void The_top_bar_shows_each_screens_title_and_settings_only_in_the_lobby()
+    {
+        OpenLobby();
+        var bar = Layer<UITopbar>();
+        foreach (var state in Enum.GetValues<UITopbar.kUI_STATE>())
+        {
+            bar.UpdateUI(state);
+            Assert.Equal(state == UITopbar.kUI_STATE.UILobby ? UITopbar.kSETTING : UITopbar.kBACK, bar.CornerSprite);
+        }
+        User.ITEM_DATA.RemoveAll(i => i.ITEM_CODE == 90);
+        User.ITEM_DATA.Add(new ItemData(90, 1234567));
+        bar.Notify(UITopbar.kNOTIFY.UpdateUI);
+        Assert.Equal("1,234,567", bar.m_LabelGold!.text);
+    }
+
+    [Fact]
+    public void The_corner_button_opens_settings_in_the_lobby_and_is_the_back_key_elsewhere()
+    {
+        var lobby = OpenLobby();
+        var bar = Layer<UITopbar>();
+        bar.OnClickButton();
+        Assert.True(Layers.HasKey<UISetting>());
+        Assert.Equal(UITopbar.kUI_STATE.UISetting, bar.UIState);
+        bar.OnClickButton();
+        Assert.False(Layers.HasKey<UISetting>());
+        Assert.Equal(UITopbar.kUI_STATE.UILobby, bar.UIState);
+
+        lobby.OnClickStart();
+        Assert.True(Layers.HasKey<UIStageSelect>());
+        Assert.Equal(UITopbar.kUI_STATE.UIStageSelect, bar.UIState);
+        Assert.False(lobby.IsStartButtonShown);
+        PressEscape();
+        Assert.False(Layers.HasKey<UIStageSelect>());
+        Assert.True(lobby.IsStartButtonShown);
+        Assert.Equal(UITopbar.kUI_STATE.UILobby, bar.UIState);
+    }
+
+    [Fact]
+    public void The_corner_button_does_nothing_while_a_popup_is_open()
+    {
+        OpenLobby();
+        UIPopUp.Open("hello");
+        Layer<UITopbar>().OnClickButton();
+        Assert.False(Layers.HasKey<UISetting>());
+    }
+
+    [Theory]
+    [InlineData(2, 3, "2 - 3")]
+    [InlineData(4, 1, "3 - 6")]
+    public void The_start_button_names_the_current_stage_or_the_last_one_when_all_are_cleared(int world, int stage, string expected)
+    {
+        User.DUNGEON_DATA.PLAY_WORLD = world;
+        User.DUNGEON_DATA.PLAY_STAGE = stage;
+        var lobby = OpenLobby();
+        Assert.EndsWith(expected, lobby.StageText);
+    }
+
+    [Fact]
+    public void Every_lobby_button_opens_its_screen_or_says_why_not()
+    {
+        var lobby = OpenLobby();
+        var buttons = new (Action click, string screen, string path)[]
+        {
+            (lobby.OnClickShop, "UIShop", Constants.kPREFAB_UI_SHOP),
+            (lobby.OnClickInventory, "UIInventory", Constants.kPREFAB_UI_INVENTORY),
+            (lobby.OnClickDeco, "UIDeco", Constants.kPREFAB_UI_DECO),
+            (lobby.OnClickBox, "UIBox", Constants.kPREFAB_UI_BOX),
+        };
+        foreach (var (click, screen, path) in buttons)
+        {
+            int toasts = UIToast.Count;
+            click();
+            if (NamedLayers.IsAvailable(screen, path))
+            {
+                Assert.True(NamedLayers.HasKey(screen), screen);
+                Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
+                NamedLayers.GetObject(screen)!.OnEscapeEvent();
+                Step();
+                if (!lobby.gameObject.activeSelf) lobby.Show();
+            }
+            else Assert.Equal(toasts + 1, UIToast.Count);
+        }
+    }
+
+    [Fact]
+    public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
+    {
+        var lobby = OpenLobby();
+        if (!NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP)) return;
+        lobby.Notify(UILobby.kNOTIFY.OnClickShop);
+        Assert.True(lobby.IsNotifyEvent);
+        Assert.False(lobby.gameObject.activeSelf);
+        lobby.Show();
+        Assert.False(lobby.gameObject.activeSelf);
+        Assert.False(lobby.IsNotifyEvent);
+        lobby.Show();
+        Assert.True(lobby.gameObject.activeSelf);
+    }
+
+    [Theory]
+    [InlineData(true, 4)]
+    [InlineData(false, 3)]
+    public void Leaving_the_game_schedules_the_reminders(bool advertCoolingDown, int expected)
+    {
+        OpenLobby();
+        var now = NetworkManager.Instance.GetUTCTime();
+        User.ADS_END_TIME = advertCoolingDown ? now + 3_600_000 : now - 1;
+        var push = LocalPushManager.Instance;
+        int before = push.Pending.Count;
+        Layer<UILobby>().LocalPushSetting(false);
+        Assert.Equal(before + expected, push.Pending.Count);
+        Layer<UILobby>().LocalPushSetting(true);
+        Assert.Empty(push.Pending);
+    }
+
+    [Fact]
+    public void Choosing_the_other_language_reloads_the_texts_and_returns_to_the_title_for_a_new_lobby()
+    {
+        Layers.Push<UITitle>(Constants.kPREFAB_UI_TITLE);
+        var title = Layer<UITitle>();
+        OpenLobby();
+        Layers.Hide<UITitle>();
+        Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+        var setting = Layer<UISetting>();
+        var other = LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean) ? SystemLanguage.English : SystemLanguage.Korean;
+        if (other == SystemLanguage.Korean) setting.OnClickKorean(); else setting.OnClickEnglish();
+        Step();
+        Assert.True(LocalizationSettings.Instance.IsCurrentLanguage(other));
+        Assert.False(Layers.HasKey<UILobby>());
+        Assert.False(Layers.HasKey<UITopbar>());
+        Assert.False(Layers.HasKey<UISetting>());
+        Assert.True(title.gameObject.activeSelf);
+        Assert.True(title.m_ObjectTouchStart!.activeSelf);
+    }
+
+    [Fact]
+    public void Choosing_the_language_already_in_use_only_closes_the_settings()
+    {
+        OpenLobby();
+        Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+        var setting = Layer<UISetting>();
+        if (LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean)) setting.OnClickKorean(); else setting.OnClickEnglish();
+        Step();
+        Assert.True(Layers.HasKey<UILobby>());
+        Assert.False(Layers.HasKey<UISetting>());
+        Assert.Equal(UITopbar.kUI_STATE.UILobby, Layer<UITopbar>().UIState);
+    }
+}

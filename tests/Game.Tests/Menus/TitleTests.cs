@@ -1,0 +1,185 @@
+using Game.Tests.Framework;
+using Quenmark;
+
+namespace Game.Tests.Menus;
+
+public sealed class TitleTests : IDisposable
+{
+    readonly TitleSite m_Site = new();
+
+    public TitleTests()
+    {
+        UtilManager.ResetInstance();
+        YieldManager.ResetInstance();
+        MenuAtlasManager.ResetInstance();
+        UIToast.ResetCounters();
+        PrefabCatalog.RegisterAll();
+        var root = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };
+        root.AddComponent<UIRoot>();
+        GameManager.Instance.Initialization(kTAG.UIRoot, 1280, 720, ScreenOrientation.AutoRotation);
+        PoolManager.Instance.Initialization(kTAG.UIRoot);
+        PoolManager.Instance.Create<UIPopUp>(Constants.kPREFAB_UI_POPUP, 1);
+        PoolManager.Instance.Create<UIToast>(Constants.kPREFAB_UI_TOAST, 1);
+        NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
+    }
+
+    public void Dispose() => m_Site.Dispose();
+
+    static UITitle Title => GameManager.Instance.GetObject<UITitle>()!;
+
+    static UITitle Start()
+    {
+        GameManager.Instance.Push<UITitle>(Constants.kPREFAB_UI_TITLE);
+        GameManager.Instance.Notify<UITitle>(UITitle.kNOTIFY.CheckValidClient);
+        return Title;
+    }
+
+    static void Until(Func<bool> condition, int frames = 2000) => BundleTestSite.StepUntil(condition, frames);
+
+    static void Confirm(UIPopUp popup) => popup.Buttons[^1].OnTouchButton();
+
+    [Fact]
+    public void An_outdated_client_gets_the_update_notice_and_never_asks_for_bundles()
+    {
+        m_Site.EssentialVersion = Constants.kVERSION_CODE + 1;
+        var title = Start();
+        Until(() => title.UpdatePopUp != null);
+        Assert.Equal(UITitle.kSTATE.UpdateRequired, title.State);
+        Assert.Equal(UIDefaultPopUp.kMODE.Update, title.UpdatePopUp!.CurrentMode);
+        BundleTestSite.StepFrames(30);
+        Assert.Equal(0, m_Site.IndexRequests);
+    }
+
+    [Fact]
+    public void The_current_version_asks_before_downloading_and_names_the_size()
+    {
+        foreach (var n in BundleTestSite.Names) m_Site.Bundles.Sizes[n] = 13107200 / 5.0;
+        m_Site.Bundles.Publish();
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Assert.Equal(UITitle.kSTATE.AwaitingDownloadChoice, title.State);
+        Assert.Contains("12.50", title.MessagePopUp!.Text);
+        Assert.Equal(1, m_Site.IndexRequests);
+    }
+
+    [Fact]
+    public void A_review_build_reads_the_built_in_bundles_even_with_a_server_entry()
+    {
+        m_Site.ReviewVersion = Constants.kVERSION_CODE;
+        m_Site.Bundles.WriteBuiltin();
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        Assert.True(title.IsLocalBundle);
+        Assert.Equal(0, m_Site.IndexRequests);
+        Assert.Null(title.MessagePopUp);
+        Assert.True(title.m_ObjectTouchStart!.activeSelf);
+    }
+
+    [Fact]
+    public void Accepting_the_download_counts_the_downloads_then_the_loads_and_waits_for_the_touch()
+    {
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        var seen = new List<string>();
+        Confirm(title.MessagePopUp!);
+        Until(() =>
+        {
+            if (seen.Count == 0 || seen[^1] != title.ProgressText) seen.Add(title.ProgressText);
+            return title.State == UITitle.kSTATE.Ready;
+        });
+        int downloadsDone = seen.IndexOf("5 / 5");
+        Assert.True(downloadsDone >= 0, string.Join(" | ", seen));
+        var loads = seen.Skip(downloadsDone + 1).Where(s => s != "0 / 5").ToList();
+        Assert.Equal(new[] { "1 / 5", "2 / 5", "3 / 5", "4 / 5", "5 / 5" }, loads);
+        Assert.True(title.m_ObjectTouchStart!.activeSelf);
+        Assert.False(title.m_ObjectProgressBar!.activeSelf);
+    }
+
+    [Fact]
+    public void With_every_bundle_cached_there_is_no_prompt_and_only_the_loads_are_counted()
+    {
+        m_Site.Bundles.PreCache(BundleTestSite.Names);
+        var title = Start();
+        var seen = new HashSet<string>();
+        Until(() => { seen.Add(title.ProgressText); return title.State == UITitle.kSTATE.Ready; });
+        Assert.Null(title.MessagePopUp);
+        Assert.Contains("1 / 5", seen);
+        Assert.Contains("5 / 5", seen);
+    }
+
+    [Fact]
+    public void A_failing_backend_says_so_and_the_retry_goes_on_once_it_answers()
+    {
+        m_Site.Backend.Answer = (_, _) => (System.Net.HttpStatusCode.InternalServerError, "{\"error\":\"down\"}");
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Failed);
+        var popup = title.MessagePopUp!;
+        Assert.Contains("server", popup.Text, StringComparison.OrdinalIgnoreCase);
+
+        m_Site.Backend.Answer = (name, _) => (System.Net.HttpStatusCode.OK, m_Site.ServerData());
+        Confirm(popup);
+        Until(() => title.State == UITitle.kSTATE.AwaitingDownloadChoice);
+    }
+
+    [Fact]
+    public void A_backend_that_never_answers_is_given_up_after_the_time_limit()
+    {
+        m_Site.Backend.Hang = true;
+        var title = Start();
+        for (int i = 0; i < (int)((UITitle.kSERVER_TIMEOUT + 1) * 60) && title.State != UITitle.kSTATE.Failed; i++) World.Current.Step(1 / 60f);
+        Assert.Equal(UITitle.kSTATE.Failed, title.State);
+        Assert.NotNull(title.MessagePopUp);
+    }
+
+    [Fact]
+    public void A_failed_bundle_server_can_be_retried_without_a_restart()
+    {
+        m_Site.BundlesDown = true;
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Failed);
+        Assert.NotEqual("", title.MessagePopUp!.Text);
+
+        m_Site.BundlesDown = false;
+        Confirm(title.MessagePopUp!);
+        Until(() => title.MessagePopUp != null && title.State == UITitle.kSTATE.AwaitingDownloadChoice);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Ready);
+    }
+
+    [Fact]
+    public void A_late_bundle_result_after_loading_began_does_not_start_a_second_round()
+    {
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State is UITitle.kSTATE.Downloading or UITitle.kSTATE.Loading or UITitle.kSTATE.Ready);
+        title.CheckBundle(BundleManager.kRESULT_TYPE.ProceedToTheNext);
+        title.CheckBundle(BundleManager.kRESULT_TYPE.NeedToPart);
+        Assert.False(GameManager.Instance.IsActivePopup());
+        Until(() => title.State == UITitle.kSTATE.Ready);
+    }
+
+    [Fact]
+    public void A_first_start_goes_from_the_title_through_the_story_to_the_first_tutorial_step()
+    {
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        title.OnClickTouchStart();
+        Assert.False(title.gameObject.activeSelf);
+        Assert.True(GameManager.Instance.HasKey<UILobby>());
+        Assert.True(GameManager.Instance.HasKey<UIStoryCutscene>());
+        GameManager.Instance.GetObject<UIStoryCutscene>()!.Skip();
+        Until(() => GameManager.Instance.GetObject<UITutorial>()?.Target != null, 300);
+        var tutorial = GameManager.Instance.GetObject<UITutorial>()!;
+        Assert.Same(GameManager.Instance.GetObject<UILobby>()!.m_ObjectStartButton, tutorial.Target);
+    }
+
+    [Theory]
+    [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/bundles/")]
+    [InlineData("http://127.0.0.1:5080/", "http://127.0.0.1:5080/bundles/")]
+    [InlineData("", "")]
+    public void The_bundle_address_is_the_backends_bundle_folder(string backend, string expected)
+        => Assert.Equal(expected, UITitle.BundleServerAddress(backend));
+}

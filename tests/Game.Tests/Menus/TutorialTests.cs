@@ -1,0 +1,162 @@
+using Quenmark;
+
+namespace Game.Tests.Menus;
+
+public sealed class TutorialTests : MenuFixture
+{
+    public TutorialTests()
+    {
+        Data.InitializeUserData();
+        // A lobby with no tutorial running; each test then starts the one it looks at.
+        foreach (var t in Enum.GetValues<kTUTORIAL_TYPE>()) User.CLEAR_TUTORIAL.Add((int)t);
+        Layers.Push<UILobby>(Constants.kPREFAB_UI_LOBBY);
+        User.CLEAR_TUTORIAL.Clear();
+        Assert.False(Layers.HasKey<UITutorial>());
+        Step(2);
+    }
+
+    UITutorial StartIntro()
+    {
+        Layers.Push<UITutorial>(Constants.kPREFAB_UI_TUTORIAL);
+        var t = Layer<UITutorial>();
+        t.StartTutorial(kTUTORIAL_TYPE.Intro);
+        return t;
+    }
+
+    [Fact]
+    public void The_first_step_waits_then_darkens_the_screen_and_lifts_the_start_button_above_it()
+    {
+        var tutorial = StartIntro();
+        var start = Layer<UILobby>().m_ObjectStartButton!;
+        Assert.Null(tutorial.Target);
+        Seconds(0.5f);
+        Assert.Same(start, tutorial.Target);
+        Assert.Same(tutorial.CacheTransform, start.transform.parent);
+        Assert.True(tutorial.m_SpriteBG!.gameObject.activeInHierarchy);
+        Assert.True(tutorial.m_SpriteBG.isVisible);
+        Assert.True(tutorial.m_Collider!.enabled);
+        Assert.True(tutorial.m_ObjectFinger!.activeSelf);
+        Assert.Equal(UIHitTest.Find(LobbyLayout.kSTART_BUTTON), start);
+        Assert.NotEqual(UIHitTest.Find(LobbyLayout.kHERO_BUTTON), Layer<UILobby>().CacheTransform.FindDeep("Hero")!.gameObject);
+    }
+
+    static int FirstStep(UITutorial t, kTUTORIAL_TYPE type) => t.m_ListTutorialInfo.FindIndex(i => i.TutoralType == type);
+
+    [Fact]
+    public void Each_report_advances_one_step_a_pausing_step_stops_the_clock_until_the_next_report()
+    {
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        int pauseStep = tutorial.m_ListTutorialInfo.FindIndex(i => i.TutoralType == kTUTORIAL_TYPE.Intro && i.Pause);
+        while (tutorial.m_Index < pauseStep) tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.Equal(1f, Time.timeScale);
+        var wait = tutorial.m_ListTutorialInfo[pauseStep].WaitTime;
+        Step((int)(wait / kFRAME) + 2);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(tutorial.m_ObjectTextBox!.activeSelf);
+        tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(pauseStep + 1, tutorial.m_Index);
+        Assert.False(tutorial.m_ObjectTextBox.activeSelf);
+    }
+
+    [Fact]
+    public void Reaching_the_end_step_stores_the_tutorial_ends_the_battle_tutorial_and_closes_the_cover()
+    {
+        var tutorial = StartIntro();
+        int end = tutorial.m_ListTutorialInfo.FindIndex(i => i.TutoralType == kTUTORIAL_TYPE.Intro && i.TutorialEnd);
+        var start = Layer<UILobby>().m_ObjectStartButton!;
+        Seconds(0.5f);
+        for (int i = 0; i < end; i++) tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.True(Data.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+        Assert.False(Layers.HasKey<UITutorial>());
+        Assert.False(DungeonManager.Instance.m_IsTutorial);
+        Assert.Same(Layer<UILobby>().CacheTransform, start.transform.parent);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Back_in_the_lobby_after_the_first_battle_the_intro_ends_even_with_battle_steps_left()
+    {
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        for (int i = 0; i < 4; i++) tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.False(tutorial.m_ListTutorialInfo[tutorial.m_Index].TutorialEnd);
+        var lobby = Layer<UILobby>();
+        lobby.Hide();
+        DungeonManager.Instance.m_IsTutorial = true;
+        lobby.Show();
+        Assert.True(Data.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+        Assert.False(Layers.HasKey<UITutorial>());
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_lifted_control_with_its_own_panel_is_drawn_at_1001_and_gets_its_depth_back()
+    {
+        var start = Layer<UILobby>().m_ObjectStartButton!;
+        var panel = start.AddComponent<UIPanel>();
+        panel.depth = 7;
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        Assert.Equal(UITutorial.kLIFT_DEPTH, panel.depth);
+        tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.Equal(7, panel.depth);
+        Assert.True(start.activeSelf);
+    }
+
+    [Fact]
+    public void The_lobby_starts_the_first_tutorial_not_cleared_and_none_when_all_are()
+    {
+        User.CLEAR_TUTORIAL.Add((int)kTUTORIAL_TYPE.Intro);
+        var lobby = Layer<UILobby>();
+        lobby.CheckTutorial();
+        var tutorial = Layer<UITutorial>();
+        Assert.Equal(FirstStep(tutorial, kTUTORIAL_TYPE.Equipment), tutorial.m_Index);
+
+        // Leaving half-way: only finished tutorials are stored, so the next visit starts it again.
+        Seconds(0.5f);
+        tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Layers.Pop<UITutorial>();
+        Step();
+        lobby.CheckTutorial();
+        Assert.Equal(FirstStep(Layer<UITutorial>(), kTUTORIAL_TYPE.Equipment), Layer<UITutorial>().m_Index);
+        Layers.Pop<UITutorial>();
+        Step();
+
+        User.CLEAR_TUTORIAL.Add((int)kTUTORIAL_TYPE.Equipment);
+        User.CLEAR_TUTORIAL.Add((int)kTUTORIAL_TYPE.BoxPurchase);
+        lobby.CheckTutorial();
+        Assert.False(Layers.HasKey<UITutorial>());
+    }
+
+    [Fact]
+    public void Every_tutorial_has_steps_and_ends_with_an_end_step()
+    {
+        var steps = TutorialSteps.Build();
+        foreach (var type in Enum.GetValues<kTUTORIAL_TYPE>())
+        {
+            var mine = steps.Where(s => s.TutoralType == type).ToList();
+            Assert.NotEmpty(mine);
+            Assert.True(mine[^1].TutorialEnd, type.ToString());
+            Assert.Single(mine, s => s.TutorialEnd);
+        }
+    }
+}
+
+public sealed class NewPlayerTests : MenuFixture
+{
+    [Fact]
+    public void A_new_player_sees_the_story_first_and_the_intro_tutorial_only_after_it()
+    {
+        Data.InitializeUserData();
+        Layers.Push<UILobby>(Constants.kPREFAB_UI_LOBBY);
+        Assert.True(Layers.HasKey<UIStoryCutscene>());
+        Assert.False(Layers.HasKey<UITutorial>());
+        Seconds(0.4f);
+        Layer<UIStoryCutscene>().Skip();
+        Assert.True(Until(() => Layers.HasKey<UITutorial>(), 3f));
+        Assert.False(Layers.HasKey<UIStoryCutscene>());
+        Assert.Equal(0, Layer<UITutorial>().m_Index);
+    }
+}
