@@ -121,7 +121,7 @@ public sealed class UIPopUp : SLayer
         m_IsDontEscapeEvent = false;
         // An escape action left over from this use must not fire on the next caller's back key.
         m_EscapeCallback = null;
-        GameManager.Instance.RemovePopup();
+        GameManager.Instance.RemovePopup(this);
         GameManager.Instance.DisposeObjectList(m_ButtonList);
         PoolManager.Instance.Push<UIPopUp>(new SObject[] { this });
         if (m_IsExitEvent && m_ExitCallback != null)
