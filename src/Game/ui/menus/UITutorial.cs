@@ -23,6 +23,8 @@ public sealed class UITutorial : SLayer
     public int m_OriginDepth;
     public Transform? m_OriginParent;
     public GameObject? m_ObejctTarget;
+    /// <summary>A frame drawn around the lifted control, so a control drawn by its own screen under the cover still stands out.</summary>
+    public UISprite? m_SpriteHighlight;
     int m_OriginSibling;
     Vector3 m_OriginLocalPosition;
     bool m_IsLifted;
@@ -83,8 +85,10 @@ public sealed class UITutorial : SLayer
         var step = m_CurrentData;
         if (step == null || !this) return;
         TargetReset();
+        m_SpriteBG?.gameObject.SetActive(!step.IsTemp);
         // A bot playing the battle (--autoplay) cannot answer a stopped clock; its steps show without pausing.
         if (step.Pause && !GameSettings.Current.AutoPlay) Time.timeScale = 0;
+        m_SpriteHighlight?.gameObject.SetActive(false);
         if (step.IsTemp)
         {
             m_ObjectFinger?.SetActive(false);
@@ -150,6 +154,21 @@ public sealed class UITutorial : SLayer
         target.SetActive(false);
         target.SetActive(true);
         m_IsLifted = true;
+        Highlight(target);
+    }
+
+    void Highlight(GameObject target)
+    {
+        if (m_SpriteHighlight == null) return;
+        var box = target.GetComponent<UIBoxCollider>();
+        if (box == null || !box.TryGetLocalRect(out var rect)) return;
+        var m = Affine.Relative(target.transform, CacheTransform);
+        var a = Vector2.Transform(new Vector2(rect.xMin, rect.yMin), m);
+        var b = Vector2.Transform(new Vector2(rect.xMax, rect.yMax), m);
+        var t = m_SpriteHighlight.transform;
+        t.localPosition = new Vector3((a + b) / 2, 0);
+        m_SpriteHighlight.SetDimensions((int)MathF.Abs(b.X - a.X) + 24, (int)MathF.Abs(b.Y - a.Y) + 24);
+        m_SpriteHighlight.gameObject.SetActive(true);
     }
 
     /// <summary>The control at a UI position (the step's target), or none.</summary>
@@ -205,8 +224,13 @@ public sealed class UITutorial : SLayer
         }
         SetBackground(step);
         if (step.WaitTime > 0 && !step.IsWaitingTargetReset) TargetReset();
-        // While waiting, nothing is pointed at and the screen below can be used.
-        if (step.WaitTime > 0 && m_Collider != null) m_Collider.enabled = false;
+        m_SpriteHighlight?.gameObject.SetActive(false);
+        // While waiting, nothing is pointed at, nothing is dimmed and the screen below can be used.
+        if (step.WaitTime > 0)
+        {
+            if (m_Collider != null) m_Collider.enabled = false;
+            m_SpriteBG?.gameObject.SetActive(false);
+        }
         WaitThenShow(step.WaitTime);
     }
 
