@@ -26,6 +26,7 @@ public sealed class UITutorial : SLayer
     /// <summary>A frame drawn around the lifted control, so a control drawn by its own screen under the cover still stands out.</summary>
     public UISprite? m_SpriteHighlight;
     int m_OriginSibling;
+    readonly List<(UIPanel panel, int depth)> m_InnerPanels = new();
     Vector3 m_OriginLocalPosition;
     bool m_IsLifted;
     Coroutine? m_Wait;
@@ -127,12 +128,14 @@ public sealed class UITutorial : SLayer
         if (m_Collider != null) m_Collider.enabled = false;
         var fade = GameManager.Instance.GetObject<UIFadeInOut>();
         fade?.ColliderEnabled(false);
-        var target = GetTargetObject(step.PosActiveObejct);
+        var hit = GetTargetObject(step.PosActiveObejct);
+        var target = LiftRoot(hit);
         fade?.ColliderEnabled(true);
         // A step that points at a control drawn outside the widget toolkit (the battle buttons)
         // lifts nothing and leaves the screen usable; the finger and the text still guide the player.
-        if (target == null) return;
+        if (target == null || hit == null) return;
         Lift(target);
+        Highlight(hit);
         if (m_Collider != null) m_Collider.enabled = true;
     }
 
@@ -151,10 +154,17 @@ public sealed class UITutorial : SLayer
             m_OriginDepth = panel.depth;
             panel.depth = kLIFT_DEPTH;
         }
+        // Panels inside the control keep their order among themselves, above the cover.
+        m_InnerPanels.Clear();
+        foreach (var inner in target.GetComponentsInChildren<UIPanel>(true))
+        {
+            if (inner == panel) continue;
+            m_InnerPanels.Add((inner, inner.depth));
+            inner.depth = kLIFT_DEPTH + 1 + Math.Max(0, inner.depth - m_OriginDepth);
+        }
         target.SetActive(false);
         target.SetActive(true);
         m_IsLifted = true;
-        Highlight(target);
     }
 
     void Highlight(GameObject target)
@@ -169,6 +179,22 @@ public sealed class UITutorial : SLayer
         t.localPosition = new Vector3((a + b) / 2, 0);
         m_SpriteHighlight.SetDimensions((int)MathF.Abs(b.X - a.X) + 24, (int)MathF.Abs(b.Y - a.Y) + 24);
         m_SpriteHighlight.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// What is lifted for a control that was hit: the list slot the control belongs to (a pooled
+    /// piece of a screen, whose picture and labels lie beside its touch area), else the control.
+    /// </summary>
+    static GameObject? LiftRoot(GameObject? hit)
+    {
+        if (hit == null) return null;
+        for (var t = hit.transform; t != null; t = t.parent)
+        {
+            var owner = t.gameObject.GetComponent<SObject>();
+            if (owner is SLayer) break;
+            if (owner != null) return t.gameObject;
+        }
+        return hit;
     }
 
     /// <summary>The control at a UI position (the step's target), or none.</summary>
@@ -191,6 +217,8 @@ public sealed class UITutorial : SLayer
         }
         var panel = m_ObejctTarget.GetComponent<UIPanel>();
         if (panel != null) panel.depth = m_OriginDepth;
+        foreach (var (inner, depth) in m_InnerPanels) if (inner) inner.depth = depth;
+        m_InnerPanels.Clear();
         // Rebuilt under its own screen again, in the state that screen left it (the lobby hides its start button).
         bool active = m_ObejctTarget.activeSelf;
         m_ObejctTarget.SetActive(false);
