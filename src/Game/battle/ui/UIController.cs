@@ -115,7 +115,8 @@ public sealed class UIController : SLayer
         press.Controller = this;
         press.Button = b.Id;
         b.TouchArea = go;
-        go.SetActive(b.Visible);
+        // A hidden button still takes the press: the first battle's lesson points at the hidden
+        // left knock-back button, and pressing it there is what shows it.
     }
 
     public override void Notify(Enum value)
