@@ -176,6 +176,20 @@ public sealed class TitleTests : IDisposable
         Assert.Same(GameManager.Instance.GetObject<UILobby>()!.m_ObjectStartButton, tutorial.Target);
     }
 
+    [Fact]
+    public void A_battle_asked_for_on_the_command_line_starts_after_the_load_without_a_touch()
+    {
+        GameSettings.Current = new GameSettings { BackendUrl = TitleSite.kHOST, PlayWorld = 1, PlayStage = 1 };
+        m_Site.Bundles.PreCache(BundleTestSite.Names);
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        Assert.False(title.gameObject.activeSelf);
+        Assert.True(GameManager.Instance.HasKey<UILobby>());
+        Assert.False(GameManager.Instance.GetObject<UILobby>()!.gameObject.activeSelf);
+        Assert.False(GameManager.Instance.HasKey<UIStoryCutscene>());
+        Assert.Equal(1, DungeonManager.Instance.World);
+    }
+
     [Theory]
     [InlineData("http://127.0.0.1:5080", "http://127.0.0.1:5080/bundles/")]
     [InlineData("http://127.0.0.1:5080/", "http://127.0.0.1:5080/bundles/")]
