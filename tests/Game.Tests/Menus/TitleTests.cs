@@ -23,7 +23,11 @@ public sealed class TitleTests : IDisposable
         NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
     }
 
-    public void Dispose() => m_Site.Dispose();
+    public void Dispose()
+    {
+        AnalyticsSink.Instance.Flush(TimeSpan.FromSeconds(5));
+        m_Site.Dispose();
+    }
 
     static UITitle Title => GameManager.Instance.GetObject<UITitle>()!;
 
