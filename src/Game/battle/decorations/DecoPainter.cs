@@ -174,7 +174,7 @@ public static class DecoPainter
         // Rises fast, holds, sinks back under the floor.
         float h = t < 0.35f ? t / 0.35f : t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
         if (h <= 0.02f) return;
-        float top = 120f * h;
+        float top = 80f * h;
         Span<Vector2> spike = stackalloc Vector2[] { new(-16, 0), new(0, top), new(16, 0) };
         c.Poly(spike, Color.Hex("#5a2a6a"));
         Span<Vector2> edge = stackalloc Vector2[] { new(-6, 0), new(0, top * 0.9f), new(6, 0) };

@@ -193,7 +193,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
     {
         var go = new GameObject("DecoLurkerThorn");
         var thorn = go.AddComponent<DecoLurkerThorn>();
-        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 110), new Vector2(0, 55));
+        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 80), new Vector2(0, 40));
         thorn.m_BoxCollider.enabled = false;
         thorn.m_Animation = PrefabKit.Animator(go, SkillClips.Thorn());
         Look(go, "Look", "Thorn", thorn.m_Animation, order: 41);
