@@ -124,9 +124,11 @@ public sealed class DecoManager : SingletonGameObject<DecoManager>
 
     void Play(int type, string? clip)
     {
-        var animator = Find(type)?.ANIMATION;
+        var entry = Find(type);
+        var animator = entry?.ANIMATION;
         if (animator == null) return;
-        string state = clip ?? name;
+        // The default clip is named after the decoration, as its object is.
+        string state = clip ?? entry!.OBJECT!.name;
         // The act carries on when asked again while it plays (the sundae asks every frame).
         if (animator.StateName != state) animator.Play(state);
     }
