@@ -69,7 +69,7 @@ public sealed class DecoAcidRain : SObject
         float t = 0f;
         while (t < data.DURATION)
         {
-            yield return new WaitForSeconds(1f);
+            yield return YieldManager.Instance.GetYield(1f);
             t += 1f;
             DungeonManager.Instance.HitMonster(data.VALUE * m_AttackRate);
         }

@@ -193,7 +193,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
     {
         var go = new GameObject("DecoLurkerThorn");
         var thorn = go.AddComponent<DecoLurkerThorn>();
-        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 110), new Vector2(0, 55));
+        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 80), new Vector2(0, 40));
         thorn.m_BoxCollider.enabled = false;
         thorn.m_Animation = PrefabKit.Animator(go, SkillClips.Thorn());
         Look(go, "Look", "Thorn", thorn.m_Animation, order: 41);
@@ -206,7 +206,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
         var barrier = go.AddComponent<DecoBarrier>();
         barrier.m_BoxCollider = PrefabKit.Box(go, new Vector2(64, 170), new Vector2(0, 85));
         barrier.m_Animation = PrefabKit.Animator(go, SkillClips.Barrier());
-        Look(go, "Moai", "Moai", barrier.m_Animation, order: 34);
+        Look(go, "Moai", "Moai", barrier.m_Animation, order: 25);
         barrier.m_SpriteBarrierWidth = 64f;
         barrier.m_KnockBackRange = 260f;
         barrier.m_KnockBackForce = 160f;
