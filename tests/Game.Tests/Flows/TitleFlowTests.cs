@@ -71,6 +71,61 @@ public sealed class TitleFlowTests : IDisposable
         Assert.False(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
     }
 
+    /// <summary>The keys shown on the battle buttons the first battle's lessons point at.</summary>
+    static readonly Dictionary<string, KeyCode> kBATTLE_KEYS = new()
+    {
+        ["left attack"] = KeyCode.A, ["left knock-back"] = KeyCode.Q, ["helmet skill"] = KeyCode.Alpha3,
+    };
+
+    /// <summary>
+    /// Does what the tutorial's finger asks: presses the lifted control, or the battle button it points
+    /// at, with the mouse or with that button's key.
+    /// </summary>
+    static void FollowTheFinger(FlowFixture fx, UITutorial tutorial, List<string> steps, bool withMouse)
+    {
+        var step = tutorial.m_CurrentData;
+        if (step == null || tutorial.m_ObjectFinger == null || !tutorial.m_ObjectFinger.activeInHierarchy) { fx.Step(); return; }
+        steps.Add(step.Explain);
+        if (tutorial.Target != null) fx.Click(tutorial.Target);
+        else if (withMouse) fx.ClickAtUI(step.PosActiveObejct);
+        else fx.Key(kBATTLE_KEYS[step.Explain]);
+        fx.Step();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_follows_the_finger_through_the_first_battle_and_is_back_in_the_lobby_for_the_next_lesson(bool withMouse)
+    {
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+        ThroughTitle(fx, expectPrompt: true);
+        fx.Click(FlowFixture.Layer<UITitle>()!.m_ObjectTouchStart!);
+        // Space skips the story.
+        fx.Step(30);
+        fx.Key(KeyCode.Space);
+        fx.WaitFor(() => GameManager.Instance.HasKey<UITutorial>(), "the first tutorial after the skipped story", 10f);
+
+        var steps = new List<string>();
+        var tutorial = FlowFixture.Layer<UITutorial>()!;
+        for (int guard = 0; guard < 60 * 60 && GameManager.Instance.HasKey<UITutorial>(); guard++)
+            FollowTheFinger(fx, tutorial, steps, withMouse);
+        Assert.False(GameManager.Instance.HasKey<UITutorial>(), $"the first tutorial never ended; steps done: {string.Join(", ", steps.Distinct())}; "
+            + $"now at '{tutorial.m_CurrentData?.Explain}', finger shown: {tutorial.m_ObjectFinger?.activeInHierarchy}, time scale {Time.timeScale}, playing {DungeonManager.Instance.m_IsGamePlaying}. {fx.Describe()}");
+        Assert.Equal(new[] { "lobby start button", "stage select play button", "left attack", "left knock-back", "helmet skill" }, steps.Distinct());
+        Assert.True(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
+
+        // The player finishes the stage; back in the lobby the next lesson points at the hero button.
+        var manager = DungeonManager.Instance;
+        Assert.True(manager.m_IsGamePlaying, "the first battle stopped with the tutorial");
+        var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        bot.Attach(1, untilWorldEnd: false, _ => { });
+        fx.WaitFor(() => FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying, "the first battle to end in the lobby", 240f);
+        Assert.Equal(2, DataManager.Instance.GetUserData().DUNGEON_DATA.PLAY_STAGE);
+        fx.WaitFor(() => FlowFixture.Layer<UITutorial>() is { Target: not null }, "the equipment lesson to point at a control", 10f);
+        Assert.Equal(kTUTORIAL_TYPE.Equipment, FlowFixture.Layer<UITutorial>()!.CurrentType);
+    }
+
     [Fact]
     public void A_returning_player_with_cached_bundles_reaches_the_lobby_without_a_download()
     {

@@ -64,7 +64,8 @@ public sealed class CommonLayouts : IPrefabSource
         popup.m_SpritePopUpIcon = Sprite(t, "Icon", "LB_Shop_Worker_2", 220, 220, new Vector2(-230, 20), kPANEL_LIGHT, 2, sliced: false);
         popup.m_LabelPopUpName = Label(t, "Name", "", 36, new Vector2(110, 120), 440, 60, kINK, 4);
         popup.m_LabelPopUpExplain = Label(t, "Explain", "", 26, new Vector2(110, 20), 440, 150, kINK, 4);
-        Button(t, "Confirm", "POPup_Button_01", 260, 86, new Vector2(110, -140), kGREEN, popup.OnClickConfirm, TextManager.Instance.GetLocalText(Constants.kLOCAL_TEXT_CONFIRM) is { Length: > 0 } ok ? ok : "OK", 30, 6);
+        var confirm = Button(t, "Confirm", "POPup_Button_01", 260, 86, new Vector2(110, -140), kGREEN, popup.OnClickConfirm, "OK", 30, 6);
+        popup.m_LabelConfirm = confirm.transform.Find("Caption")?.GetComponent<UILabel>();
         Button(t, "Close", "Btn_Close", 64, 64, new Vector2(350, 190), MenuLayout.kORANGE, popup.OnEscapeEvent, "", 24, 8);
         KeyHint(t, "Esc", new Vector2(350, 140));
         return go;

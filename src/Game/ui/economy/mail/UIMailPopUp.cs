@@ -77,6 +77,9 @@ public sealed class UIMailPopUp : SLayer
 
     public override void OnEscapeEvent()
     {
+        // A mailed box opens over this pop-up; the back key belongs to that opening first.
+        var opening = GameManager.Instance.GetObject<UIBoxResult>();
+        if (opening != null) { opening.OnEscapeEvent(); return; }
         EconomySound.Play("BTN_CANCEL");
         GameManager.Instance.Notify<UIMail>(UIMail.kNOTIFY.Reset);
         DisposeObject();
