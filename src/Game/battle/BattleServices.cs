@@ -42,14 +42,14 @@ public sealed class BattleServices : SingletonObject<BattleServices>
         popup.Show();
     };
 
-    /// <summary>The back key during play: the pause screen.</summary>
-    public Action ShowPause = static () => BattleEndScreens.ShowPause();
+    /// <summary>The back key during play. Until the pause screen exists it stops and resumes time.</summary>
+    public Action ShowPause = static () => DungeonManager.Instance.TogglePause();
 
-    /// <summary>The generator's explosion has ended: the continue screen (which hands over to the result).</summary>
-    public Action ShowContinue = static () => BattleEndScreens.ShowContinue();
+    /// <summary>The generator's explosion has ended. Until the continue screen exists no revival is offered.</summary>
+    public Action ShowContinue = static () => Instance.ShowResult(false);
 
-    /// <summary>The battle is over (world clear or loss): the result screen, which banks the takings on leaving.</summary>
-    public Action<bool> ShowResult = static isClear => BattleEndScreens.ShowResult(isClear);
+    /// <summary>The battle is over (world clear or loss). Until the result screen exists the takings are banked at once.</summary>
+    public Action<bool> ShowResult = static isClear => DungeonManager.Instance.LeaveResult(isClear);
 
     public Func<int, string> GetText = static code =>
     {
