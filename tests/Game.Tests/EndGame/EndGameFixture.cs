@@ -26,6 +26,7 @@ public sealed class EndGameFixture : IDisposable
         Battle = new BattleFixture();
         LoadInfinityTables(values ?? kDEFAULT_VALUES);
         Data.GetUserData().DUNGEON_DATA.PLAY_WORLD = playWorld;
+        BattleEndScreens.Connect(BattleServices.Instance);
         BattleServices.Instance.PlayEffect = key => Sounds.Add(key);
         GameClock.Now = () => Now;
         UIContinue.m_IsContinue = false;

@@ -5,6 +5,14 @@ public static class BattleEndScreens
 {
     static GameManager Layers => GameManager.Instance;
 
+    /// <summary>Points the battle's pause, continue and result seams at these screens (the game's start-up does).</summary>
+    public static void Connect(BattleServices services)
+    {
+        services.ShowPause = ShowPause;
+        services.ShowContinue = ShowContinue;
+        services.ShowResult = ShowResult;
+    }
+
     public static void ShowPause()
     {
         if (Layers.HasKey<UIPause>() || Layers.HasKey<UIContinue>() || Layers.HasKey<UIResultPopUp>()) return;
