@@ -561,8 +561,15 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     public void TogglePause()
     {
         if (!m_IsGamePlaying) return;
-        Time.timeScale = Time.timeScale == 0f ? 1f : 0f;
+        if (IsPausedByKey) { IsPausedByKey = false; Time.timeScale = 1f; return; }
+        // A cut-in stops time too; the back key does not take its time over.
+        if (Time.timeScale == 0f) return;
+        IsPausedByKey = true;
+        Time.timeScale = 0f;
     }
+
+    /// <summary>The battle was stopped by the back key's own pause (the HUD says so).</summary>
+    public bool IsPausedByKey { get; private set; }
 
     public void GameContinue()
     {
@@ -678,6 +685,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_IsStartFever = false;
         m_IsFever = false;
         m_IsBoom = false;
+        IsPausedByKey = false;
         m_StageIndex = 0;
         m_InfinityModeRatio = 1f;
         m_InfinityModeLevel = 1;

@@ -15,7 +15,7 @@ public sealed class DungeonMap : SLayer
     public Transform? m_PosCenter;
     public float m_LerpRatio = 0.1f;
     public float m_MapMoveRatio = 10f;
-    public float m_CameraMoveRatio = 3f;
+    public float m_CameraMoveRatio = 8f;
     public readonly List<DecoObjectData> m_ObjectDeco = new();
     public bool m_IsLeftRespawnable = true;
     public bool m_IsRightRespawnable = true;

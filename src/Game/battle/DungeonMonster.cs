@@ -162,7 +162,8 @@ public class DungeonMonster : SObject
 
     public void AttackEvent()
     {
-        if (m_IsDie) return;
+        // The blow's key frame can still pass on the frame a knock-back or a barrier stops the attack.
+        if (m_IsDie || m_IsKnockBack || !IsAttack) return;
         Dungeon.HitPlayer(this);
         m_AttackCount++;
         BattleServices.Instance.PlayEffect(Rand.Range(0, 2) == 0 ? "ZOMBIE_ATTACK_1" : "ZOMBIE_ATTACK_2");

@@ -229,6 +229,13 @@ public sealed class DungeonPlayer : SLayer
     public void AttackEvent(int attackCount)
     {
         if (attackCount < 1) attackCount = 1;
+        // The hero's clips run on real time for the cut-ins; a swing still playing while the battle is
+        // paused or the generator explodes must not go on killing.
+        if (!Dungeon.m_IsGamePlaying || Time.timeScale == 0f)
+        {
+            m_IsNotAttackEvent = false;
+            return;
+        }
         if (m_IsNotAttackEvent)
         {
             Services.PlayEffect("MOVE");

@@ -5,6 +5,7 @@ public sealed class BloodEffect : SObject, IFigure
 {
     public FigureAnimator? m_Animation;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 150;
     public bool Visible => isActiveAndEnabled;
@@ -16,7 +17,12 @@ public sealed class BloodEffect : SObject, IFigure
         if (m_Animation == null) DisposeObject();
     }
 
-    public void Draw(IFigureCanvas c) => EffectPainter.BloodEffect(c, m_Animation?.NormalizedTime ?? 0f);
+    public void Draw(IFigureCanvas c)
+    {
+        float t = m_Animation?.NormalizedTime ?? 0f;
+        float s = 110f * (0.6f + 0.6f * t);
+        if (!m_Atlas.Draw(c, "FX_Blood", new Vector2(0, 0), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.BloodEffect(c, t);
+    }
 
     public override void DisposeObject() => PoolManager.Instance.Push<BloodEffect>(m_PoolSelf ??= new SObject[] { this });
 }

@@ -9,6 +9,7 @@ public sealed class FeverHitEffect : SObject, IFigure
     public float m_Scale = 1.6f;
     public int m_Variant = 1;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 170;
     public bool Visible => isActiveAndEnabled;
@@ -37,7 +38,12 @@ public sealed class FeverHitEffect : SObject, IFigure
 
     public void AnimationEndEvent() => DisposeObject();
 
-    public void Draw(IFigureCanvas c) => EffectPainter.Slash(c, m_Animation?.NormalizedTime ?? 0f, m_Variant, 120f, Color.Hex("#ff5050"));
+    public void Draw(IFigureCanvas c)
+    {
+        float t = m_Animation?.NormalizedTime ?? 0f;
+        int frame = Math.Clamp((int)(t * m_SpriteEffect.Length), 0, m_SpriteEffect.Length - 1);
+        if (!m_Atlas.Draw(c, m_SpriteEffect[frame] ?? "", Vector2.Zero, new Vector2(130, 90))) EffectPainter.Slash(c, t, m_Variant, 120f, Color.Hex("#ff5050"));
+    }
 
     public override void DisposeObject() => PoolManager.Instance.Push<FeverHitEffect>(m_PoolSelf ??= new SObject[] { this });
 }

@@ -11,6 +11,7 @@ public sealed class FuelEffect : SObject, IFigure
     float m_Duration, m_Elapsed;
     bool m_IsFlying;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 180;
     public bool Visible => isActiveAndEnabled;
@@ -65,6 +66,7 @@ public sealed class FuelEffect : SObject, IFigure
 
     public void Draw(IFigureCanvas c)
     {
+        if (m_Atlas.Draw(c, "FX_Fuel", Vector2.Zero, new Vector2(34, 34))) return;
         c.Circle(Vector2.Zero, 14f, Color.Hex("#40ff90").WithAlpha(0.35f));
         c.Circle(Vector2.Zero, 7f, Color.Hex("#d0ffe0"));
     }

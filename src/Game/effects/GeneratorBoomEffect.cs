@@ -5,6 +5,7 @@ public sealed class GeneratorBoomEffect : SObject, IFigure
 {
     public FigureAnimator? m_Animation;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 150;
     public bool Visible => isActiveAndEnabled;
@@ -15,7 +16,12 @@ public sealed class GeneratorBoomEffect : SObject, IFigure
         m_Animation?.Play("Play");
     }
 
-    public void Draw(IFigureCanvas c) => EffectPainter.GeneratorBoomEffect(c, m_Animation?.NormalizedTime ?? 0f);
+    public void Draw(IFigureCanvas c)
+    {
+        float t = m_Animation?.NormalizedTime ?? 0f;
+        float s = 170f * (0.6f + 0.6f * t);
+        if (!m_Atlas.Draw(c, "FX_Boom", new Vector2(0, 0), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.GeneratorBoomEffect(c, t);
+    }
 
     public override void DisposeObject() => PoolManager.Instance.Push<GeneratorBoomEffect>(m_PoolSelf ??= new SObject[] { this });
 }

@@ -8,6 +8,7 @@ public sealed class HitEffect : SObject, IFigure
     public readonly string[] m_SpriteEffect = new string[4];
     public int m_Variant = 1;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 160;
     public bool Visible => isActiveAndEnabled;
@@ -23,7 +24,13 @@ public sealed class HitEffect : SObject, IFigure
 
     public void AnimationEndEvent() => DisposeObject();
 
-    public void Draw(IFigureCanvas c) => EffectPainter.Slash(c, m_Animation?.NormalizedTime ?? 0f, m_Variant, 90f, Color.white);
+    /// <summary>The four slash pictures play one after another over the clip.</summary>
+    public void Draw(IFigureCanvas c)
+    {
+        float t = m_Animation?.NormalizedTime ?? 0f;
+        int frame = Math.Clamp((int)(t * m_SpriteEffect.Length), 0, m_SpriteEffect.Length - 1);
+        if (!m_Atlas.Draw(c, m_SpriteEffect[frame] ?? "", Vector2.Zero, new Vector2(150, 110))) EffectPainter.Slash(c, t, m_Variant, 90f, Color.white);
+    }
 
     public override void DisposeObject() => PoolManager.Instance.Push<HitEffect>(m_PoolSelf ??= new SObject[] { this });
 }

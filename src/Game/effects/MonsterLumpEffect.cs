@@ -19,6 +19,7 @@ public sealed class MonsterLumpEffect : SObject, IFigure
     Color m_Tint = Color.green;
     Coroutine? m_EndRoutine;
     SObject[]? m_PoolSelf;
+    readonly BattleAtlas m_AtlasEffect = new("Atlas/Effect");
 
     public int Order => 140;
     public bool Visible => isActiveAndEnabled;
@@ -108,16 +109,22 @@ public sealed class MonsterLumpEffect : SObject, IFigure
     public void Draw(IFigureCanvas c)
     {
         Span<Vector2> pts = stackalloc Vector2[5];
-        foreach (var ch in m_Chunks)
+        for (int n = 0; n < m_Chunks.Count; n++)
         {
-            c.Push(ch.Position, ch.Rotation, new Vector2(ch.Scale * m_BaseSize * 0.35f));
-            for (int i = 0; i < 5; i++)
+            var ch = m_Chunks[n];
+            c.Push(ch.Position, ch.Rotation, Vector2.One);
+            string picture = n < m_SpriteLump.Length ? m_SpriteLump[n] ?? "" : "";
+            float size = ch.Scale * m_BaseSize;
+            if (!m_AtlasEffect.Draw(c, picture, Vector2.Zero, new Vector2(size, size), ch.Color))
             {
-                float a = i * MathF.Tau / 5 + ch.Picture;
-                float r = 0.8f + 0.25f * ((i * 7 + ch.Picture) % 3);
-                pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                for (int i = 0; i < 5; i++)
+                {
+                    float a = i * MathF.Tau / 5 + ch.Picture;
+                    float r = (0.8f + 0.25f * ((i * 7 + ch.Picture) % 3)) * size * 0.35f;
+                    pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+                }
+                c.Poly(pts, ch.Color);
             }
-            c.Poly(pts, ch.Color);
             c.Pop();
         }
     }

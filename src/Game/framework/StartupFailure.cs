@@ -26,10 +26,12 @@ namespace Quenmark
             back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
             back.AddComponent<UIPlate>().Size = new Vector2(720, 300);
             UIEventListener.Get(back);
-            Label("Title", new Vector3(0, 90, 0), 32).text = "Cannot reach the game service";
-            Label("Text", new Vector3(0, 20, 0), 22).text = "Check that the backend is running (see --backend in --help), then try again.";
-            Button("Retry", new Vector3(-120, -80, 0), "Retry (Enter)", Retry);
-            Button("Quit", new Vector3(120, -80, 0), "Quit (Esc)", Application.Quit);
+            // The built-in texts are not loaded this early; the title's texts fall back to the player's language.
+            TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
+            Label("Text", new Vector3(0, 40, 0), 26).text = TitleTexts.Get(TitleTexts.kSERVER_FAILED);
+            Button("Retry", new Vector3(-120, -80, 0), TitleTexts.Get(TitleTexts.kRETRY) + " (Enter)", Retry);
+            Button("Quit", new Vector3(120, -80, 0), TitleTexts.Get(TitleTexts.kQUIT) + " (Esc)", Application.Quit);
+            Debug.LogWarning("The game service could not be reached at start-up (is the backend running? see --backend)");
         }
 
         UILabel Label(string name, Vector3 pos, int size)

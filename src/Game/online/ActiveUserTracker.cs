@@ -41,15 +41,19 @@ public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
     public void ReqUpdateUserData(long dt)
     {
         m_IsNetworkConnect = true;
+        var data = NetworkManager.Instance.DataSource;
+        long previous = data.ActiveDT;
+        // Booked (and saved) before the answer: a game closed while the report is in flight and
+        // started again within the minute must not report a second time and be taken for a copy.
+        data.ActiveDT = dt;
         var packet = new ActiveUserPacket { UUID = GetDeviceId(), PACKET = dt.ToString(CultureInfo.InvariantCulture) };
         var payload = new Dictionary<string, object?> { ["UUID"] = packet.UUID, ["PACKET"] = packet.PACKET };
         NetworkManager.Instance.RequestFunction("onUpdateActiveDT", payload, (result, isError) =>
         {
             m_IsNetworkConnect = false;
-            // The answer's ERROR is checked too: a duplicate access must stop this copy, and a
-            // refused report is tried again at the next check.
-            if (isError || NetworkManager.Instance.IsResultError(result)) return;
-            NetworkManager.Instance.DataSource.ActiveDT = dt;
+            // The answer's ERROR is checked too: a duplicate access stops this copy, and a refused
+            // report is unbooked so it is tried again at the next check.
+            if (isError || NetworkManager.Instance.IsResultError(result)) NetworkManager.Instance.DataSource.ActiveDT = previous;
         });
     }
 

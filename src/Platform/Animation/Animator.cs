@@ -75,6 +75,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     {
         if (m_Controller == null) return -1;
         int i = m_Controller.ParameterIndex(name);
+        if (i >= m_Bools.Length) GrowParameters();
         if (i >= 0)
         {
             var actual = m_Controller.parameters[i].type;
@@ -167,6 +168,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     {
         float v = s.speed;
         int i = m_Controller!.SpeedIndexOf(s);
+        if (i >= m_Floats.Length) GrowParameters();
         if (i >= 0) v *= m_Floats[i];
         return v;
     }
@@ -222,6 +224,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     {
         int i = m_Controller!.IndexOf(c);
         if (i < 0) return false;
+        if (i >= m_Bools.Length) GrowParameters();
         bool isFloat = m_Controller.parameters[i].type == AnimatorControllerParameterType.Float;
         float value = isFloat ? m_Floats[i] : m_Ints[i];
         return c.mode switch

@@ -24,6 +24,12 @@ public class ControlsTests
         fx.World.Input.TapKey(KeyCode.Escape);
         fx.Step();
         Assert.Equal(1f, Time.timeScale);
+        // A cut-in has stopped time: the back key leaves it alone.
+        Time.timeScale = 0f;
+        fx.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.False(m.IsPausedByKey);
+        Time.timeScale = 1f;
     }
 
     [Fact]

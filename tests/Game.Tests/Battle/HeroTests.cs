@@ -150,4 +150,18 @@ public class HeroTests
         hero.AttackEvent(1);
         Assert.Equal(400f, hero.m_HitData[0].DAMAGE, 3);
     }
+
+    [Fact]
+    public void A_swing_still_playing_when_time_stops_deals_nothing()
+    {
+        var fx = new BattleFixture();
+        var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
+        hero.m_AttackBuff = -1f;
+        hero.Attack(new List<RaycastHit2D> { new() { collider = left[0].m_BoxCollider } });
+        int hp = left[0].m_HP;
+        BattleFixture.Manager.Pause();
+        Assert.True(fx.Until(() => !hero.m_IsPlayerAttack, 2f), "the hero's clip must run on while time stands still");
+        Assert.Equal(hp, left[0].m_HP);
+        Time.timeScale = 1f;
+    }
 }

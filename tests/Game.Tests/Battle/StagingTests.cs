@@ -128,6 +128,7 @@ public class StagingTests
         fx.Step(2);
         var zombie = m.GetDirectionMonsterData(kWAVE_DIRECTION.Left)![0];
         var boss = m.GetDirectionMonsterData(kWAVE_DIRECTION.Right)![0];
+        zombie.IsAttack = boss.IsAttack = true;
         zombie.AttackEvent();
         zombie.AttackEvent();
         Assert.False(zombie.IsDie);

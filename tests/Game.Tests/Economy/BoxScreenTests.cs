@@ -78,6 +78,16 @@ public class BoxScreenTests : IDisposable
     }
 
     [Fact]
+    public void A_gauge_past_its_count_stays_full()
+    {
+        var ui = Open();
+        f.User.BOX_COUNT = 30;
+        ui.UpdateBoxReward();
+        Assert.Equal(1f, ui.m_SpriteGauge!.fillAmount);
+        Assert.Equal("30 / 10", ui.m_LabelGauge!.text);
+    }
+
+    [Fact]
     public void The_milestone_claims_only_at_its_count_and_keeps_the_surplus()
     {
         f.SetItem(91, 0);
@@ -92,8 +102,8 @@ public class BoxScreenTests : IDisposable
         Assert.Equal(2, f.User.BOX_COUNT);
         Assert.Equal(2, f.User.BOX_REWARD_INDEX);
         Assert.Equal("2 / 20", ui.m_LabelGauge!.text);
-        f.User.BOX_COUNT = 30;
-        ui.UpdateBoxReward();
-        Assert.Equal(1f, ui.m_SpriteGauge!.fillAmount);
+        f.Restart();
+        Assert.Equal(2, f.User.BOX_COUNT);
+        Assert.Equal(50, f.Data.GetItemCount(91));
     }
 }

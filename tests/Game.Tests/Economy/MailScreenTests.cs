@@ -105,4 +105,23 @@ public class MailScreenTests : IDisposable
         Assert.True(again.m_LabelTime!.gameObject.activeSelf);
         Assert.Equal("2026-3-4 05:06:07", again.m_LabelTime.text);
     }
+
+    [Fact]
+    public void A_mailed_box_opens_over_the_mail_and_takes_the_back_key_first()
+    {
+        Mail(9, rewards: (903, 1));
+        var ui = f.Push<UIMail>(Constants.kPREFAB_UI_MAIL);
+        ui.m_ListMailSlot[0].OnClickRecipt();
+        var popup = f.Active<UIMailPopUp>(f.GM.GetUIRoot()!).Single();
+        popup.OnClickReceipt();
+        Assert.True(f.GM.HasKey<UIBoxResult>());
+        Assert.Equal(1, f.User.BOX_COUNT);
+        f.GM.GetObject<UIBoxResult>()!.m_IsDirectEnd = true;
+        popup.OnEscapeEvent();                       // closes the opening, not the mail
+        f.Step();
+        Assert.False(f.GM.HasKey<UIBoxResult>());
+        Assert.True(popup.gameObject.activeSelf);
+        popup.OnEscapeEvent();
+        Assert.False(f.GM.IsActivePopup());
+    }
 }

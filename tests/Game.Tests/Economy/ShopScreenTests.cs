@@ -133,4 +133,19 @@ public class ShopScreenTests : IDisposable
         Assert.False(f.GM.HasKey<UIShop>());
         Assert.Equal(50110, f.Toasts.Last());
     }
+
+    [Fact]
+    public void A_jump_slides_the_strip_to_its_section_and_the_toggle_follows()
+    {
+        var ui = Open();
+        float basePos = ui.m_BasePosX;
+        ui.Notify(UIShop.kNOTIFY.ScrollViewToBox);
+        f.Step(40);
+        Assert.Equal(basePos - ui.m_PosScrollView[1], ui.m_ScrollView!.transform.localPosition.X, 1);
+        Assert.Equal(UIShop.kTAB.Box, ui.m_CurrentTab);
+        ui.OnClickPackage();
+        f.Step(40);
+        Assert.Equal(basePos, ui.m_ScrollView.transform.localPosition.X, 1);
+        Assert.Equal(UIShop.kTAB.Package, ui.m_CurrentTab);
+    }
 }

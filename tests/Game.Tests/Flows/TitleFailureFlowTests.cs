@@ -33,7 +33,7 @@ public sealed class TitleFailureFlowTests : IDisposable
         fx.Boot(m_Relay.BaseUrl);
 
         fx.WaitFor(() => StartupMessage() != null, "the message that the service cannot be reached");
-        Assert.Contains("Cannot reach the game service", FlowFixture.ShownTexts());
+        Assert.Contains(TitleTexts.Get(TitleTexts.kSERVER_FAILED), FlowFixture.ShownTexts());
         Assert.False(GameManager.Instance.HasKey<UITitle>());
 
         // Still down: the retry says so again instead of hanging.

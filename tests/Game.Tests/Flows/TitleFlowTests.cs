@@ -94,7 +94,7 @@ public sealed class TitleFlowTests : IDisposable
 
     [Theory]
     [InlineData(false)]
-    [InlineData(true, Skip = "The left knock-back button is hidden during the first battle and a hidden battle button ignores the mouse: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(true)]
     public void A_new_player_follows_the_finger_through_the_first_battle_and_is_back_in_the_lobby_for_the_next_lesson(bool withMouse)
     {
         using var fx = new FlowFixture(PlayerFolder);

@@ -85,6 +85,22 @@ public sealed class PopUpTests : MenuFixture
     }
 
     [Fact]
+    public void Enter_confirms_only_the_popup_in_front()
+    {
+        var answers = new List<string>();
+        var back = UIPopUp.Ask("first", "Yes", () => answers.Add("first"), () => { })!;
+        var front = UIPopUp.Ask("second", "Yes", () => answers.Add("second"), () => { })!;
+        World.Current.Input.TapKey(KeyCode.Return);
+        Step();
+        Assert.Equal(new[] { "second" }, answers);
+        Assert.False(front.IsOpen);
+        Assert.True(back.IsOpen);
+        World.Current.Input.TapKey(KeyCode.Return);
+        Step();
+        Assert.Equal(new[] { "second", "first" }, answers);
+    }
+
+    [Fact]
     public void Two_button_layout_puts_cancel_left_and_confirm_right_with_their_styles()
     {
         var popup = UIPopUp.Ask("Buy it?", "Buy", () => { }, () => { })!;
@@ -95,5 +111,31 @@ public sealed class PopUpTests : MenuFixture
         Assert.Equal("POPup_Button_02", buttons[0].m_ButtonSprite!.spriteName);
         Assert.Equal("POPup_Button_01", buttons[1].m_ButtonSprite!.spriteName);
         Assert.Equal("Buy", buttons[1].m_ButtonLabelText!.text);
+    }
+
+    [Theory]
+    [InlineData(UIDefaultPopUp.kMODE.Update, true)]
+    [InlineData(UIDefaultPopUp.kMODE.Review, false)]
+    public void The_back_key_on_the_update_notice_quits_and_on_the_review_request_only_closes_it(UIDefaultPopUp.kMODE mode, bool quits)
+    {
+        PoolManager.Instance.Create<UIDefaultPopUp>(Constants.kPREFAB_UI_DEFAULT_POPUP, 1);
+        int quitAsked = 0;
+        Action onQuit = () => quitAsked++;
+        Application.QuitRequested += onQuit;
+        try
+        {
+            int confirmed = 0;
+            var popup = PoolManager.Instance.Pop<UIDefaultPopUp>()!;
+            popup.UpdateUI(mode, () => confirmed++);
+            popup.Show();
+            popup.OnClickConfirm();
+            Assert.Equal(1, confirmed);
+            Assert.True(popup.IsOpen);
+            Step();
+            PressEscape();
+            Assert.False(popup.IsOpen);
+            Assert.Equal(quits ? 1 : 0, quitAsked);
+        }
+        finally { Application.QuitRequested -= onQuit; }
     }
 }

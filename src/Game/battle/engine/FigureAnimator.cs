@@ -1,137 +1,71 @@
 /// <summary>
-/// Runs an <see cref="AnimController"/>: parameters (bool, int, float, trigger), one current state,
-/// events at normalised times sent by name to the behaviours of <see cref="EventTarget"/>. It can run on
-/// real time, so the hero's cut-ins play while the battle's time scale is 0. The figure drawers pose
-/// from <see cref="StateName"/> and <see cref="NormalizedTime"/>.
+/// The battle's handle on the engine's <see cref="Animator"/>: it builds the engine state machine
+/// from an authored <see cref="AnimController"/> and forwards parameters, triggers and reads to it.
+/// Figures pose from <see cref="StateName"/> and <see cref="NormalizedTime"/> (the phase within the clip).
+/// Parameters the authoring did not mention are declared on first use, so code may set them freely.
 /// </summary>
 public sealed class FigureAnimator : MonoBehaviour
 {
+    Animator? m_Engine;
     AnimController? m_Controller;
-    AnimState? m_State;
-    float m_Time;
-    readonly Dictionary<string, bool> m_Bools = new(StringComparer.Ordinal);
-    readonly Dictionary<string, int> m_Ints = new(StringComparer.Ordinal);
-    readonly Dictionary<string, float> m_Floats = new(StringComparer.Ordinal);
-    readonly HashSet<string> m_Triggers = new(StringComparer.Ordinal);
+    AnimatorController? m_Built;
+    bool m_UseRealTime;
+    float m_Speed = 1f;
 
-    public GameObject? EventTarget;
-    public bool UseRealTime;
-    public float speed = 1f;
-
-    public string StateName => m_State?.Name ?? "";
-    public float StateTime => m_Time;
-    public float NormalizedTime => m_State == null ? 0f : m_Time / m_State.Clip.Length;
+    public Animator? Engine => m_Engine;
     public AnimController? Controller => m_Controller;
+
+    /// <summary>Real-time animators keep playing while the battle's time scale is 0 (cut-ins, the explosion).</summary>
+    public bool UseRealTime
+    {
+        get => m_UseRealTime;
+        set { m_UseRealTime = value; if (m_Engine != null) m_Engine.updateMode = value ? AnimatorUpdateMode.UnscaledTime : AnimatorUpdateMode.Normal; }
+    }
+
+    /// <summary>0 freezes the clip where it is (a frozen monster).</summary>
+    public float speed
+    {
+        get => m_Speed;
+        set { m_Speed = value; if (m_Engine != null) m_Engine.speed = value; }
+    }
+
+    public string StateName => m_Engine?.CurrentStateName ?? "";
+    public float NormalizedTime => m_Engine?.CurrentPhase ?? 0f;
 
     public void SetController(AnimController controller)
     {
         m_Controller = controller;
-        Play(controller.Entry);
+        m_Built = controller.ToEngine();
+        m_Engine = gameObject.GetComponent<Animator>() ?? gameObject.AddComponent<Animator>();
+        m_Engine.updateMode = m_UseRealTime ? AnimatorUpdateMode.UnscaledTime : AnimatorUpdateMode.Normal;
+        m_Engine.speed = m_Speed;
+        m_Engine.runtimeAnimatorController = m_Built;
     }
 
-    public void Play(string stateName)
+    public void Play(string stateName) => m_Engine?.Play(stateName, 0f);
+
+    public void SetTrigger(string name) { if (Declare(name, AnimatorControllerParameterType.Trigger)) m_Engine!.SetTrigger(name); }
+    public void ResetTrigger(string name) { if (Declare(name, AnimatorControllerParameterType.Trigger)) m_Engine!.ResetTrigger(name); }
+    public bool IsTriggerSet(string name) => m_Engine != null && Has(name) && m_Engine.IsTriggerSet(name);
+    public void SetBool(string name, bool value) { if (Declare(name, AnimatorControllerParameterType.Bool)) m_Engine!.SetBool(name, value); }
+    public bool GetBool(string name) => m_Engine != null && Has(name) && m_Engine.GetBool(name);
+    public void SetInteger(string name, int value) { if (Declare(name, AnimatorControllerParameterType.Int)) m_Engine!.SetInteger(name, value); }
+    public int GetInteger(string name) => m_Engine != null && Has(name) ? m_Engine.GetInteger(name) : 0;
+    public void SetFloat(string name, float value) { if (Declare(name, AnimatorControllerParameterType.Float)) m_Engine!.SetFloat(name, value); }
+    public float GetFloat(string name) => m_Engine != null && Has(name) ? m_Engine.GetFloat(name) : 0f;
+
+    /// <summary>Moves the clip on by hand (tests and tools); the world advances it every frame otherwise.</summary>
+    public void Advance(float dt) => m_Engine?.Advance(dt);
+
+    bool Has(string name) => m_Built != null && m_Built.ParameterIndex(name) >= 0;
+
+    bool Declare(string name, AnimatorControllerParameterType type)
     {
-        if (m_Controller == null || !m_Controller.States.TryGetValue(stateName, out var s)) return;
-        m_State = s;
-        m_Time = 0f;
-    }
-
-    public void SetTrigger(string name) => m_Triggers.Add(name);
-    public void ResetTrigger(string name) => m_Triggers.Remove(name);
-    public bool IsTriggerSet(string name) => m_Triggers.Contains(name);
-    public void SetBool(string name, bool value) => m_Bools[name] = value;
-    public bool GetBool(string name) => m_Bools.TryGetValue(name, out var v) && v;
-    public void SetInteger(string name, int value) => m_Ints[name] = value;
-    public int GetInteger(string name) => m_Ints.TryGetValue(name, out var v) ? v : 0;
-    public void SetFloat(string name, float value) => m_Floats[name] = value;
-    public float GetFloat(string name) => m_Floats.TryGetValue(name, out var v) ? v : 0f;
-
-    protected override void OnEnable()
-    {
-        if (m_Controller != null) Play(m_Controller.Entry);
-        m_Triggers.Clear();
-    }
-
-    protected override void Update() => Advance(UseRealTime ? Time.unscaledDeltaTime : Time.deltaTime);
-
-    /// <summary>One step of the machine; public so tests and tools can drive it directly.</summary>
-    public void Advance(float dt)
-    {
-        if (m_Controller == null || m_State == null) return;
-        // A state entered by a transition plays this frame already, so a swing starts the frame it is asked for.
-        TakeTransition(false);
-        if (speed <= 0f || dt <= 0f) return;
-
-        float rate = speed;
-        if (m_State.SpeedParameter != null && m_Floats.TryGetValue(m_State.SpeedParameter, out var f) && f > 0f) rate *= f;
-        var state = m_State;
-        var clip = state.Clip;
-        float from = m_Time / clip.Length;
-        m_Time += dt * rate;
-        float to = m_Time / clip.Length;
-
-        if (clip.Loop)
-        {
-            while (true)
-            {
-                float end = MathF.Min(to, 1f);
-                if (!FireEvents(state, from, end)) return;
-                if (to < 1f) break;
-                to -= 1f;
-                from = 0f;
-                m_Time -= clip.Length;
-            }
-            return;
-        }
-
-        if (!FireEvents(state, from, MathF.Min(to, 1f))) return;
-        if (to >= 1f)
-        {
-            m_Time = clip.Length;
-            TakeTransition(true);
-        }
-    }
-
-    // Events in (from, to]; at the start of a pass (from = 0) an event at 0 fires too.
-    // False when an event changed the state or disabled the animator.
-    bool FireEvents(AnimState state, float from, float to)
-    {
-        var events = state.Clip.Events;
-        for (int i = 0; i < events.Count; i++)
-        {
-            var e = events[i];
-            if (e.Time > to) break;
-            if (!(e.Time > from || (from == 0f && e.Time <= 0f))) continue;
-            Send(e);
-            if (!ReferenceEquals(m_State, state) || !isActiveAndEnabled) return false;
-        }
+        if (m_Engine == null || m_Built == null) return false;
+        if (m_Built.ParameterIndex(name) >= 0) return true;
+        m_Built.AddParameter(name, type);
+        // The engine sizes its parameter store when it next advances; a zero step makes it do so now.
+        m_Engine.Advance(0f);
         return true;
-    }
-
-    void Send(AnimEvent e)
-    {
-        var target = EventTarget ?? gameObject;
-        if (target) target.SendMessage(e.Method, e.Argument);
-    }
-
-    bool TakeTransition(bool atEnd)
-    {
-        if (m_Controller == null || m_State == null) return false;
-        var list = m_Controller.Transitions;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var t = list[i];
-            if (t.From != "*" && t.From != m_State.Name) continue;
-            if (t.From == "*" && (m_Controller.Locked.Contains(m_State.Name) || t.To == m_State.Name && t.Trigger == null)) continue;
-            bool ok;
-            if (t.Trigger != null) ok = m_Triggers.Contains(t.Trigger);
-            else if (t.Bool != null) ok = GetBool(t.Bool) == t.BoolValue;
-            else ok = t.OnEnd && atEnd;
-            if (!ok) continue;
-            if (t.Trigger != null) m_Triggers.Remove(t.Trigger);
-            Play(t.To);
-            return true;
-        }
-        return false;
     }
 }

@@ -1,10 +1,13 @@
 using Quenmark;
 
-/// <summary>The battle's sprite atlas from the atlas bundle, looked up once by the figure that holds it.</summary>
+/// <summary>A sprite atlas from the atlas bundle ("Atlas/Battle" unless named), looked up once by the figure that holds it.</summary>
 public sealed class BattleAtlas
 {
+    readonly string m_Path;
     UIAtlas? m_Atlas;
     bool m_Looked;
+
+    public BattleAtlas(string path = "Atlas/Battle") { m_Path = path; }
 
     public UIAtlas? Atlas
     {
@@ -12,7 +15,7 @@ public sealed class BattleAtlas
         {
             if (m_Looked) return m_Atlas;
             m_Looked = true;
-            m_Atlas = ResourceManager.Instance.LoadBundleAtlas(kBUNDLE.Atlas, "Atlas/Battle", ".asset");
+            m_Atlas = ResourceManager.Instance.LoadBundleAtlas(kBUNDLE.Atlas, m_Path, ".asset");
             return m_Atlas;
         }
     }

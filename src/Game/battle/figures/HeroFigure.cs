@@ -4,7 +4,8 @@ public sealed class HeroFigure : MonoBehaviour, IFigure
     public FigureAnimator? Animator;
     public EquipmentModel? Weapon, Shield, Helmet;
     public Transform? WeaponScale;
-    public bool Stunned;
+    public DungeonPlayer? Hero;
+    bool Stunned => Hero != null && Hero.m_IsStun;
     public float Height = 100f;
 
     public int Order => 30;

@@ -105,7 +105,14 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         if (!DungeonManager.HasInstance) return;
         var dungeon = DungeonManager.Instance;
         if (!dungeon.m_IsGamePlaying || dungeon.m_IsFever) return;
-        m_HelmetSkillTime += Time.deltaTime;
+        ChargeHelmet(Time.deltaTime);
+    }
+
+    /// <summary>One frame of helmet charging: at most one charge, the rest of the second carried over.</summary>
+    public void ChargeHelmet(float deltaTime)
+    {
+        if (DungeonManager.HasInstance && DungeonManager.Instance.m_IsFever) return;
+        m_HelmetSkillTime += deltaTime;
         if (m_HelmetSkillTime < 1f) return;
         ChargeActiveCount(kEQUIPMENT_TYPE.Helmet);
         m_HelmetSkillTime -= 1f;
@@ -157,6 +164,13 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
     {
         var hero = m_DungeonPlayer;
         if (hero == null || hero.m_IsKnockBack || !SkillAvailable(activeType)) return;
+        // A cut-in cuts a running swing short; left running, the swing's end never comes and the hero stops fighting.
+        // The cut-in's own state replaces the swing's, so the swing's stop request is withdrawn lest it cancel the next swing.
+        if (activeType is 1 or 2 or 3 or 9 && hero.m_IsPlayerAttack)
+        {
+            hero.AttackEndEvent();
+            hero.m_Animator?.ResetTrigger("AttackStop");
+        }
         switch (activeType)
         {
             case 1: m_ActiveChargeCount[0] = 0f; WeaponUpgrade(hero); break;

@@ -50,6 +50,12 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
             var size = new Vector2(helmet.Center.X - weapon.Center.X + helmet.Size.X, helmet.Size.Y);
             if (!m_Atlas.Draw(c, "IN_Skill_Fever_Cover", center, size)) c.Rect(center, size, Color.black.WithAlpha(0.5f));
         }
+        if (DungeonManager.Instance.IsPausedByKey)
+        {
+            c.Rect(Vector2.Zero, new Vector2(4000, 3000), Color.black.WithAlpha(0.45f));
+            c.Text("PAUSED", new Vector2(0, 40), 56f, Color.white);
+            c.Text("Esc to go on", new Vector2(0, -20), 24f, Color.Hex("#ffe070"));
+        }
         for (int i = 0; i < 3; i++)
         {
             var at = ctl.m_PosButton[(int)UIController.kBUTTON.WeaponSkill + i].Center + new Vector2(0, 62);

@@ -11,6 +11,4 @@ public sealed class HudButton
     public bool Visible = true;
     public float Flash;
     public GameObject? TouchArea;
-
-    public bool Contains(Vector2 ui) => Visible && MathF.Abs(ui.X - Center.X) <= Size.X / 2 && MathF.Abs(ui.Y - Center.Y) <= Size.Y / 2;
 }

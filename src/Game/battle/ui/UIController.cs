@@ -74,10 +74,13 @@ public sealed class UIController : SLayer
         Layout();
     }
 
-    /// <summary>Buttons along the bottom edge, in UI units from the screen centre.</summary>
+    Vector2 m_LaidOutFor;
+
+    /// <summary>Buttons along the bottom edge, in UI units from the screen centre (again when the window's shape changes).</summary>
     void Layout()
     {
         var gm = GameManager.Instance;
+        m_LaidOutFor = gm.Ratio;
         float halfW = gm.GameScreenSize.X * gm.Ratio.X * 0.5f;
         float y = -gm.GameScreenSize.Y * 0.5f + 80f;
         m_PosButton[(int)kBUTTON.LeftAttack].Center = new Vector2(-halfW + 110, y);
@@ -93,7 +96,11 @@ public sealed class UIController : SLayer
             b.Size = new Vector2(90, 80);
         }
         m_PosButton[(int)kBUTTON.LeftKnockBack].Visible = m_PanelLeftKnockBack;
-        foreach (var b in m_PosButton) MakeTouchArea(b);
+        foreach (var b in m_PosButton)
+        {
+            if (b.TouchArea == null) MakeTouchArea(b);
+            else b.TouchArea.transform.localPosition = new Vector3(b.Center, 0);
+        }
     }
 
     // Each button takes the pointer through the UI's own input, so a pop-up above the battle gets its clicks first.
@@ -108,7 +115,8 @@ public sealed class UIController : SLayer
         press.Controller = this;
         press.Button = b.Id;
         b.TouchArea = go;
-        go.SetActive(b.Visible);
+        // A hidden button still takes the press: the first battle's lesson points at the hidden
+        // left knock-back button, and pressing it there is what shows it.
     }
 
     public override void Notify(Enum value)
@@ -129,6 +137,7 @@ public sealed class UIController : SLayer
 
     protected override void Update()
     {
+        if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         ReadInput();
         if (m_Time >= 0f)
         {

@@ -332,6 +332,7 @@ public sealed class UITitle : SLayer
         m_ObjectProgressBar?.SetActive(false);
         m_IsResourceLoaded = true;
         m_State = kSTATE.Ready;
+        Debug.Log(string.Format(CultureInfo.InvariantCulture, "Title: content loaded, ready to start ({0:0.00} s after start-up)", Time.realtimeSinceStartup));
         SetStatus("");
         if (m_IsDirectPlayPending) { DirectPlay(); return; }
         m_ObjectTouchStart?.SetActive(true);

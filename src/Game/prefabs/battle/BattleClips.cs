@@ -22,6 +22,7 @@ public static class BattleClips
         c.State("SideKnockBack", new AnimClip("SideKnockBack", 1.2f).On(0.5f, "SideKnockBackStartEvent").On(1f, "SideKnockBackEndEvent"));
         c.State("CreatePet", new AnimClip("CreatePet", 1.3f).On(0.5f, "CreatePetStartEvent").On(1f, "CreatePetEndEvent"));
         foreach (var s in new[] { "Jump", "Air", "Fall", "Landing", "WeaponUpgrade", "SideKnockBack", "CreatePet" }) c.Locked.Add(s);
+        c.Parameter("PetCount", AnimatorControllerParameterType.Int);
 
         c.OnTrigger("*", "IsJump", "Jump").OnEnd("Jump", "Air").OnTrigger("Air", "IsFall", "Fall").OnTrigger("*", "IsFall", "Fall");
         c.OnTrigger("Fall", "IsLanding", "Landing").OnEnd("Landing", "Idle");
@@ -46,6 +47,7 @@ public static class BattleClips
         c.State("KnockBack", new AnimClip("KnockBack", 0.3f));
         c.State("BossDie", new AnimClip("BossDie", 1.6f).On(1f, "DieEvent"));
         c.Locked.Add("BossDie");
+        foreach (var p in new[] { "Walk1", "Walk2", "Attack1", "Attack2", "KnockBack1", "KnockBack2" }) c.Parameter(p, AnimatorControllerParameterType.Trigger);
         c.OnTrigger("*", "BossDie", "BossDie");
         c.OnBool("*", "IsKnockBack", true, "KnockBack").OnBool("KnockBack", "IsKnockBack", false, "Idle");
         c.OnBool("*", "IsAttack", true, "Attack").OnBool("*", "IsMove", true, "Walk");

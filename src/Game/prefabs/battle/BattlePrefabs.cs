@@ -98,6 +98,7 @@ public sealed class BattlePrefabs : IPrefabSource
         var black = PrefabKit.Child(go, "BlackBG", default, active: false).AddComponent<BlackScreen>();
         hero.m_SpriteBlackBG = black;
         var figure = go.AddComponent<HeroFigure>();
+        figure.Hero = hero;
         figure.Animator = hero.m_Animator;
         figure.Weapon = hero.m_ModelData[0];
         figure.Shield = hero.m_ModelData[1];

@@ -27,11 +27,11 @@ public static class PrefabKit
         return rb;
     }
 
-    public static FigureAnimator Animator(GameObject go, AnimController controller, bool realTime = false, GameObject? target = null)
+    /// <summary>An engine animator on <paramref name="go"/> running the authored machine; its key frames call that object's behaviours.</summary>
+    public static FigureAnimator Animator(GameObject go, AnimController controller, bool realTime = false)
     {
         var a = go.AddComponent<FigureAnimator>();
         a.UseRealTime = realTime;
-        a.EventTarget = target;
         a.SetController(controller);
         return a;
     }

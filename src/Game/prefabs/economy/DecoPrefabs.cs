@@ -84,11 +84,13 @@ public sealed class DecoPrefabs : IPrefabSource
         SpriteButton.Make(buyable.transform, "Buy", 0, 0, 300, 76, EconomyUI.kGREEN, "CHR_Info_USE1", "", ui.OnClickBuy, 10, 26);
         var gold = EconomyUI.Node("Gold", buyable.transform, 0, 0);
         EconomyUI.Sprite(gold.transform, "Icon", EconomyAtlas.kCOMMON, "Gold", -70, 0, 40, 40, 14);
-        ui.m_LabelPrice = EconomyUI.Label(gold.transform, "Price", "", 20, 0, 28, EconomyUI.kGOLD_TEXT, 160, 0, UILabel.Alignment.Center, 15);
+        ui.m_LabelPrice = EconomyUI.Label(gold.transform, "Price", "", 20, 0, 28, EconomyUI.kTEXT, 160, 0, UILabel.Alignment.Center, 15);
+        ui.m_LabelPrice.effectStyle = UILabel.Effect.Outline;
         ui.m_ObjectGold = gold;
         var gem = EconomyUI.Node("Gem", buyable.transform, 0, 0);
         EconomyUI.Sprite(gem.transform, "Icon", EconomyAtlas.kCOMMON, "Gem", -70, 0, 40, 40, 14);
-        ui.m_LabelRubyPrice = EconomyUI.Label(gem.transform, "Price", "", 20, 0, 28, new Color(1f, 0.7f, 0.96f, 1f), 160, 0, UILabel.Alignment.Center, 15);
+        ui.m_LabelRubyPrice = EconomyUI.Label(gem.transform, "Price", "", 20, 0, 28, EconomyUI.kTEXT, 160, 0, UILabel.Alignment.Center, 15);
+        ui.m_LabelRubyPrice.effectStyle = UILabel.Effect.Outline;
         ui.m_ObjectGem = gem;
         var sold = EconomyUI.Box(t, "Sold", 0, -190, 300, 76, EconomyUI.kGREY, 10, 18, 3);
         EconomyUI.Label(sold.transform, "Text", EconomyLabel.Get(EconomyLabel.kOWNED), 0, 0, 28, EconomyUI.kTEXT, 280, 0, UILabel.Alignment.Center, 12);

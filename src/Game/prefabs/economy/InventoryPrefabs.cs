@@ -240,10 +240,10 @@ public sealed class InventoryPrefabs : IPrefabSource
         var lv = SpriteButton.Make(levelUp.transform, "LevelUp", 0, -32, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
         // Stats: the worn item's values, the change if swapped and the gain per level.
         EconomyUI.Box(t, "StatsPanel", -20, 40, 380, 380, EconomyUI.kCARD_DARK, 1, 16, 2);
-        EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 205, 20, EconomyUI.kTEXT_DIM, 340);
-        EconomyUI.Label(t, "ColumnWorn", EconomyLabel.Get(EconomyLabel.kWORN), -40, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
-        EconomyUI.Label(t, "ColumnChange", EconomyLabel.Get(EconomyLabel.kCHANGE), 80, 182, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
-        EconomyUI.Label(t, "ColumnPerLevel", EconomyLabel.Get(EconomyLabel.kPER_LEVEL), 150, 182, 14, EconomyUI.kTEXT_DIM, 70, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 212, 18, EconomyUI.kTEXT_DIM, 340);
+        EconomyUI.Label(t, "ColumnWorn", EconomyLabel.Get(EconomyLabel.kWORN), 0, 186, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnChange", EconomyLabel.Get(EconomyLabel.kCHANGE), 80, 186, 14, EconomyUI.kTEXT_DIM, 80, 0, UILabel.Alignment.Right);
+        EconomyUI.Label(t, "ColumnPerLevel", EconomyLabel.Get(EconomyLabel.kPER_LEVEL), 150, 186, 14, EconomyUI.kTEXT_DIM, 60, 0, UILabel.Alignment.Right);
         for (int i = 0; i < 5; i++)
         {
             float y = 150 - i * 56;

@@ -47,6 +47,8 @@ public sealed class CommonLayouts : IPrefabSource
         button.m_Button.onClick.Add(button.OnTouchButton);
         button.m_ButtonLabelText = Label(go.transform, "Caption", "", 30, Vector2.Zero, 230, 70, Color.white, 8);
         button.m_ButtonLabelText.effectStyle = UILabel.Effect.Outline;
+        button.m_KeyHint = KeyHint(go.transform, "Enter", new Vector2(0, -58), 9).transform.parent!.gameObject;
+        button.m_KeyHint.SetActive(false);
         button.m_ButtonSpriteList = new List<UIPopUpSpriteButtonData>
         {
             new() { m_SpriteIndex = 0, m_ButtonSpriteName = "POPup_Button_02", m_Explain = "secondary (cancel, quit)", m_FallbackColor = kGREY },
@@ -64,7 +66,8 @@ public sealed class CommonLayouts : IPrefabSource
         popup.m_SpritePopUpIcon = Sprite(t, "Icon", "LB_Shop_Worker_2", 220, 220, new Vector2(-230, 20), kPANEL_LIGHT, 2, sliced: false);
         popup.m_LabelPopUpName = Label(t, "Name", "", 36, new Vector2(110, 120), 440, 60, kINK, 4);
         popup.m_LabelPopUpExplain = Label(t, "Explain", "", 26, new Vector2(110, 20), 440, 150, kINK, 4);
-        Button(t, "Confirm", "POPup_Button_01", 260, 86, new Vector2(110, -140), kGREEN, popup.OnClickConfirm, TextManager.Instance.GetLocalText(Constants.kLOCAL_TEXT_CONFIRM) is { Length: > 0 } ok ? ok : "OK", 30, 6);
+        var confirm = Button(t, "Confirm", "POPup_Button_01", 260, 86, new Vector2(110, -140), kGREEN, popup.OnClickConfirm, "OK", 30, 6);
+        popup.m_LabelConfirm = confirm.transform.Find("Caption")?.GetComponent<UILabel>();
         Button(t, "Close", "Btn_Close", 64, 64, new Vector2(350, 190), MenuLayout.kORANGE, popup.OnEscapeEvent, "", 24, 8);
         KeyHint(t, "Esc", new Vector2(350, 140));
         return go;

@@ -51,6 +51,7 @@ public sealed class StageSelectLayout : IPrefabSource
         var listener = UIEventListener.Get(drag);
         listener.onPress = (_, pressed) => screen.OnPress(pressed);
         listener.onDrag = (_, delta) => screen.OnDrag(delta);
+        listener.onClick = _ => screen.OnClickStrip(UIEventSystem.current?.pointerPosition.X ?? 0, 165f);
         screen.m_StageDragRange = 110f;
 
         var overlayPanel = Panel(t, "DisablePanel", (int)UIStageWorldSlot.kPOS.Center + 1, new Vector2(0, kSTRIP_Y));

@@ -12,13 +12,13 @@ public static class TutorialSteps
     static readonly Vector2 kLEFT_KNOCKBACK = new(-360, -290);
     static readonly Vector2 kHELMET_SKILL = new(110, -295);
 
-    // Screens built elsewhere: the hero screen's helmet tab, its first item slot and the item pop-up's
-    // equip button; the shop's first box slot and its pop-up's buy button.
-    static readonly Vector2 kHELMET_TAB = new(-250, 215);
-    static readonly Vector2 kFIRST_ITEM = new(-420, 60);
-    static readonly Vector2 kEQUIP_BUTTON = new(150, -200);
-    static readonly Vector2 kFIRST_BOX = new(-330, 40);
-    static readonly Vector2 kBUY_BUTTON = new(0, -190);
+    // Controls of the hero screen (helmet tab, first item slot), the item pop-up (equip), the shop
+    // (first box slot, as the lobby's shop button scrolls it) and the shop pop-up (buy).
+    static readonly Vector2 kHELMET_TAB = new(358, 180);
+    static readonly Vector2 kFIRST_ITEM = new(110, 38);
+    static readonly Vector2 kEQUIP_BUTTON = new(150, -230);
+    static readonly Vector2 kFIRST_BOX = new(-468, 90);
+    static readonly Vector2 kBUY_BUTTON = new(90, -200);
 
     public static List<Tutorial_Info> Build()
     {
@@ -46,22 +46,22 @@ public static class TutorialSteps
             new() { Explain = "lobby hero button", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.5f, TextBox = true, PosTextBox = new(-200, 140), TextBoxStringIndex = 40011,
                     FixedRatio = true, FingerFixedDirection = FixedPosition.kTYPE.Right, FingerDirection = Tutorial_Info.kDIRECTION.Left,
                     PosFinger = LobbyLayout.kHERO_BUTTON + new Vector2(64, 0), PosActiveObejct = LobbyLayout.kHERO_BUTTON },
-            new() { Explain = "helmet tab", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.5f, TextBox = true, PosTextBox = new(200, 120), TextBoxStringIndex = 40012,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Up, PosFinger = kHELMET_TAB - new Vector2(0, 40), PosActiveObejct = kHELMET_TAB },
-            new() { Explain = "new helmet", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.3f, TextBox = true, PosTextBox = new(150, 60), TextBoxStringIndex = 40013,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Left, PosFinger = kFIRST_ITEM + new Vector2(60, 0), PosActiveObejct = kFIRST_ITEM },
-            new() { Explain = "equip", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.3f, TextBox = true, PosTextBox = new(150, 160), TextBoxStringIndex = 40014,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kEQUIP_BUTTON + new Vector2(0, 50), PosActiveObejct = kEQUIP_BUTTON },
+            new() { Explain = "helmet tab", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.5f, TextBox = true, PosTextBox = new(-280, 200), TextBoxStringIndex = 40012,
+                    FingerDirection = Tutorial_Info.kDIRECTION.Up, PosFinger = kHELMET_TAB - new Vector2(0, 30), PosActiveObejct = kHELMET_TAB },
+            new() { Explain = "new helmet", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.3f, TextBox = true, PosTextBox = new(-330, 200), TextBoxStringIndex = 40013,
+                    FingerDirection = Tutorial_Info.kDIRECTION.Left, PosFinger = kFIRST_ITEM + new Vector2(70, 0), PosActiveObejct = kFIRST_ITEM },
+            new() { Explain = "equip", TutoralType = kTUTORIAL_TYPE.Equipment, WaitTime = 0.3f, TextBox = true, PosTextBox = new(-300, -230), TextBoxStringIndex = 40014,
+                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kEQUIP_BUTTON + new Vector2(0, 40), PosActiveObejct = kEQUIP_BUTTON },
             new() { Explain = "equipment done", TutoralType = kTUTORIAL_TYPE.Equipment, TutorialEnd = true },
 
             // Box purchase: the shop, a box and its buy button.
             new() { Explain = "lobby shop button", TutoralType = kTUTORIAL_TYPE.BoxPurchase, WaitTime = 0.5f, TextBox = true, PosTextBox = new(200, 140), TextBoxStringIndex = 40021,
                     FixedRatio = true, FingerFixedDirection = FixedPosition.kTYPE.Left, FingerDirection = Tutorial_Info.kDIRECTION.Right,
                     PosFinger = LobbyLayout.kSHOP_BUTTON - new Vector2(64, 0), PosActiveObejct = LobbyLayout.kSHOP_BUTTON },
-            new() { Explain = "box slot", TutoralType = kTUTORIAL_TYPE.BoxPurchase, WaitTime = 0.5f, TextBox = true, PosTextBox = new(150, 180), TextBoxStringIndex = 40022,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kFIRST_BOX + new Vector2(0, 70), PosActiveObejct = kFIRST_BOX },
-            new() { Explain = "buy", TutoralType = kTUTORIAL_TYPE.BoxPurchase, WaitTime = 0.3f, TextBox = true, PosTextBox = new(0, 120), TextBoxStringIndex = 40023,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kBUY_BUTTON + new Vector2(0, 50), PosActiveObejct = kBUY_BUTTON },
+            new() { Explain = "box slot", TutoralType = kTUTORIAL_TYPE.BoxPurchase, WaitTime = 0.5f, TextBox = true, PosTextBox = new(250, -250), TextBoxStringIndex = 40022,
+                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kFIRST_BOX + new Vector2(0, 100), PosActiveObejct = kFIRST_BOX },
+            new() { Explain = "buy", TutoralType = kTUTORIAL_TYPE.BoxPurchase, WaitTime = 0.3f, TextBox = true, PosTextBox = new(-330, -250), TextBoxStringIndex = 40023,
+                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kBUY_BUTTON + new Vector2(0, 40), PosActiveObejct = kBUY_BUTTON },
             new() { Explain = "box purchase done", TutoralType = kTUTORIAL_TYPE.BoxPurchase, TutorialEnd = true },
         };
     }

@@ -8,6 +8,8 @@ public sealed class UIDefaultPopUp : SLayer
     public UISprite? m_SpritePopUpIcon;
     public UILabel? m_LabelPopUpExplain;
     public UILabel? m_LabelPopUpName;
+    /// <summary>The confirm button's caption, set on each use (the language may have changed since the copy was made).</summary>
+    public UILabel? m_LabelConfirm;
     kMODE m_CurrentMode;
     Action? m_Callback;
     bool m_IsOpen;
@@ -20,6 +22,7 @@ public sealed class UIDefaultPopUp : SLayer
         m_CurrentMode = mode;
         m_Callback = callback;
         var text = TextManager.Instance;
+        if (m_LabelConfirm != null && text.GetLocalText(Constants.kLOCAL_TEXT_CONFIRM) is { Length: > 0 } ok) m_LabelConfirm.text = ok;
         if (mode == kMODE.Update)
         {
             if (m_SpritePopUpIcon != null) { MenuArt.SetSprite(m_SpritePopUpIcon, "LB_Shop_Worker_2"); }
@@ -57,7 +60,7 @@ public sealed class UIDefaultPopUp : SLayer
     {
         if (!m_IsOpen) return;
         m_IsOpen = false;
-        GameManager.Instance.RemovePopup();
+        GameManager.Instance.RemovePopup(this);
         PoolManager.Instance.Push<UIDefaultPopUp>(new SObject[] { this });
     }
 }

@@ -19,8 +19,8 @@ public sealed class UIToast : SLayer
     bool m_IsOpen;
     float m_LifeTime;
 
-    /// <summary>Shows a pooled toast with a text of the built-in table (true) or the downloaded one.</summary>
-    public static UIToast? ShowText(int textCode, bool useLocalData = false)
+    /// <summary>Shows a pooled toast with a text of the built-in table (the default, as <see cref="Show(int, Action?, float, bool)"/>) or the downloaded one.</summary>
+    public static UIToast? ShowText(int textCode, bool useLocalData = true)
     {
         var toast = PoolManager.Instance.Pop<UIToast>();
         toast?.Show(textCode, null, 0, useLocalData);

@@ -177,6 +177,14 @@ public sealed class UIStageSelect : SLayer
 
     public bool IsPressed => m_IsPressed;
 
+    /// <summary>A click on a card beside the centred one steps the strip toward it (x in UI units from the strip's centre).</summary>
+    public void OnClickStrip(float x, float cardHalfWidth)
+    {
+        if (m_CurrentMode != kMODE.NormalMode || GameManager.Instance.HasKey<UITutorial>()) return;
+        if (x > cardHalfWidth) MoveStage(1);
+        else if (x < -cardHalfWidth) MoveStage(-1);
+    }
+
     // Flags --------------------------------------------------------------------------------
 
     public void UpdateFlag(int activeWorldIndex)

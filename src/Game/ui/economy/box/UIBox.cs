@@ -74,6 +74,8 @@ public sealed class UIBox : SLayer
         else
         {
             dm.BoxReward(reward);
+            // Saved at once, so a crash cannot hand the same milestone out twice or lose it.
+            dm.SaveUserData();
             EconomyEffects.Gem(m_EffectAnchor ?? CacheTransform);
             EconomySound.Play("REWARD");
         }

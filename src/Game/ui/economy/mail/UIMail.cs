@@ -14,6 +14,8 @@ public sealed class UIMail : SLayer
     public override void Initialization()
     {
         base.Initialization();
+        // Rewards here may be boxes: their opening must show even before the shop was ever opened.
+        EconomyEvents.Connect();
         m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
         var pool = PoolManager.Instance;
         pool.Create<UIMailSlot>(Constants.kPREFAB_UI_MAIL_SLOT, 1);

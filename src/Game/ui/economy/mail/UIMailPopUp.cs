@@ -77,6 +77,9 @@ public sealed class UIMailPopUp : SLayer
 
     public override void OnEscapeEvent()
     {
+        // A mailed box opens over this pop-up; the back key belongs to that opening first.
+        var opening = GameManager.Instance.GetObject<UIBoxResult>();
+        if (opening != null) { opening.OnEscapeEvent(); return; }
         EconomySound.Play("BTN_CANCEL");
         GameManager.Instance.Notify<UIMail>(UIMail.kNOTIFY.Reset);
         DisposeObject();
@@ -85,7 +88,7 @@ public sealed class UIMailPopUp : SLayer
     public override void DisposeObject()
     {
         GameManager.Instance.DisposeObjectList(m_ListMailItemSlot);
-        if (m_IsOpen) GameManager.Instance.RemovePopup();
+        if (m_IsOpen) GameManager.Instance.RemovePopup(this);
         m_IsOpen = false;
         m_MailData = null;
         base.DisposeObject();

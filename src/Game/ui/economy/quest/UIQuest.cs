@@ -20,6 +20,8 @@ public sealed class UIQuest : SLayer
     public override void Initialization()
     {
         base.Initialization();
+        // Rewards here may be boxes: their opening must show even before the shop was ever opened.
+        EconomyEvents.Connect();
         m_CurrentTab = kQUEST_TAB.Daily;
         m_QuestData = DataManager.Instance.GetQuestData();
         PoolManager.Instance.Create<UIQuestSlot>(Constants.kPREFAB_UI_QUEST_SLOT, 1);
