@@ -127,8 +127,8 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(kTUTORIAL_TYPE.Equipment, Skip = "The equipment lesson points at places where the hero screen has other controls: see docs/walkthrough/FINDINGS.md")]
-    [InlineData(kTUTORIAL_TYPE.BoxPurchase, Skip = "The box lesson points at the shop's backdrop instead of its first box: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(kTUTORIAL_TYPE.Equipment)]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase)]
     public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson)
     {
         using var fx = new FlowFixture(PlayerFolder);
