@@ -82,6 +82,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 5);
         BattleEffects.CreatePools();
         SetLayerMatrix();
+        GameManager.OnApplicationFocusEvent += PauseOnFocusLoss;
     }
 
     /// <summary>
@@ -512,20 +513,6 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         }
     }
 
-    public void DieInfinityMonster(DungeonMonster monster, float ratio)
-    {
-        // Infinity runs are built with their own mode; a Normal battle never spawns such monsters.
-        var list = SideList(monster.m_Direction);
-        int at = list.IndexOf(monster);
-        m_InfinityModeDieCount[0]++;
-        int level = Math.Clamp(monster.m_MonsterSizeIndex, 1, 3);
-        m_InfinityModeDieCount[level]++;
-        m_Score += (int)((monster.m_InfinityMonsterData?.SCORE ?? 0) * ratio);
-        m_IngameTopbar?.UpdateScore(m_Score);
-        if (at >= 0) list.RemoveAt(at);
-        monster.DisposeObject();
-    }
-
     public void HitPlayer(DungeonMonster monster)
     {
         if (m_DungeonGenerator == null) return;
@@ -676,6 +663,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     public override void DisposeObject()
     {
         if (m_WaveRoutine != null) { StopCoroutine(m_WaveRoutine); m_WaveRoutine = null; }
+        StopInfinitySpawner();
         Array.Clear(m_InfinityModeDieCount);
         Array.Clear(m_InfinityModeMinusDelay);
         m_Score = 0;

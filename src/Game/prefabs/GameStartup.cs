@@ -37,5 +37,6 @@ public static class GameStartup
         AppLovinSetting.Current = settings.Ads;
         AppLovinManager.Network = new DesktopAdNetwork();
         TapjoyManager.Service = new DesktopOfferWall(Application.persistentDataPath);
+        BattleEndScreens.Connect(BattleServices.Instance);
     }
 }

@@ -19,8 +19,19 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
     bool m_IsStarted;
     bool m_BannerCreated;
     bool m_BannerVisible;
+    bool m_IsRewardedShowing;
 
-    public bool AdsIgnore => m_IsAdsIgnore;
+    /// <summary>Ads are removed: the flag, or the ads-removal item in the player's holdings (whoever forgot to set the flag).</summary>
+    public bool AdsIgnore
+    {
+        get
+        {
+            if (!m_IsAdsIgnore && DataManager.Instance.GetItemCount((int)kITEM.Ads) > 0) m_IsAdsIgnore = true;
+            return m_IsAdsIgnore;
+        }
+    }
+
+    public bool IsRewardedShowing => m_IsRewardedShowing;
     public bool IsBannerVisible => m_BannerVisible;
 
     IAdNetwork? Sdk
@@ -46,9 +57,17 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
         var net = Network!;
         net.RewardedLoaded += OnRewardedLoaded;
         net.RewardedLoadFailed += () => EndRewarded(kSTATE.NotLoaded);
-        net.RewardedDisplayFailed += () => EndRewarded(kSTATE.NotLoaded);
+        net.RewardedDisplayFailed += () =>
+        {
+            m_IsRewardedShowing = false;
+            EndRewarded(kSTATE.NotLoaded);
+        };
         net.RewardReceived += () => EndRewarded(kSTATE.Rewarded);
-        net.RewardedHidden += () => EndRewarded(kSTATE.Cancel);
+        net.RewardedHidden += () =>
+        {
+            m_IsRewardedShowing = false;
+            EndRewarded(kSTATE.Cancel);
+        };
         net.InterstitialLoaded += OnInterstitialLoaded;
         net.InterstitialLoadFailed += EndInterstitial;
         net.InterstitialDisplayFailed += EndInterstitial;
@@ -64,7 +83,13 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
 
     public void ShowRewardedVideo(Action<kSTATE> rewardCallback)
     {
-        if (m_IsAdsIgnore) { rewardCallback?.Invoke(kSTATE.Rewarded); return; }
+        if (AdsIgnore) { rewardCallback?.Invoke(kSTATE.Rewarded); return; }
+        // A second request while a video plays takes over its outcome instead of stacking a second video.
+        if (m_IsRewardedShowing && m_RewardedVideoCallback != null)
+        {
+            m_RewardedVideoCallback = rewardCallback;
+            return;
+        }
         var net = Sdk;
         if (net == null || !net.IsInitialized || string.IsNullOrEmpty(RewardedPlacement))
         {
@@ -73,19 +98,21 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
         }
         OnConnect?.Invoke(true);
         m_RewardedVideoCallback = rewardCallback;
-        if (net.IsRewardedReady(RewardedPlacement))
-        {
-            InAppEventTracking(kRV_EVENT_NAME, AppLovinSetting.Current.m_RewardedVideoRevenue);
-            net.ShowRewarded(RewardedPlacement);
-        }
+        if (net.IsRewardedReady(RewardedPlacement)) ShowReadyRewarded(net);
         else net.LoadRewarded(RewardedPlacement);
     }
 
     void OnRewardedLoaded()
     {
         var net = Network;
-        if (m_RewardedVideoCallback == null || net == null || !net.IsRewardedReady(RewardedPlacement)) return;
+        if (m_RewardedVideoCallback == null || m_IsRewardedShowing || net == null || !net.IsRewardedReady(RewardedPlacement)) return;
+        ShowReadyRewarded(net);
+    }
+
+    void ShowReadyRewarded(IAdNetwork net)
+    {
         InAppEventTracking(kRV_EVENT_NAME, AppLovinSetting.Current.m_RewardedVideoRevenue);
+        m_IsRewardedShowing = true;
         net.ShowRewarded(RewardedPlacement);
     }
 
@@ -101,8 +128,9 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
 
     public void ShowInterstitial(Action? closeCallback)
     {
-        var net = m_IsAdsIgnore ? null : Sdk;
-        if (m_IsAdsIgnore || net == null || !net.IsInitialized || string.IsNullOrEmpty(InterstitialPlacement))
+        bool ignore = AdsIgnore;
+        var net = ignore ? null : Sdk;
+        if (ignore || net == null || !net.IsInitialized || string.IsNullOrEmpty(InterstitialPlacement))
         {
             closeCallback?.Invoke();
             return;
@@ -125,9 +153,11 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
 
     void EndInterstitial()
     {
-        OnConnect?.Invoke(false);
         var cb = m_InterstitialCloseCallback;
         m_InterstitialCloseCallback = null;
+        // Background reloads fail every second without a network; only a waiting caller ends a busy indicator,
+        // or a failing preload would hide the indicator of another service's request.
+        if (cb != null) OnConnect?.Invoke(false);
         cb?.Invoke();
         if (this) StartCoroutine(LoadLater(() => Network?.LoadInterstitial(InterstitialPlacement)));
     }
@@ -150,7 +180,7 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
         m_BannerCreated = true;
     }
 
-    public void ShowBanner() { if (m_BannerCreated && !m_IsAdsIgnore) m_BannerVisible = true; }
+    public void ShowBanner() { if (m_BannerCreated && !AdsIgnore) m_BannerVisible = true; }
     public void HideBanner() => m_BannerVisible = false;
     public void SetAdsIgnore(bool ignore) => m_IsAdsIgnore = ignore;
     public void ShowDebugger() { }

@@ -13,9 +13,11 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
     readonly List<string> m_ListOfAchievementId = new();
     bool m_IsCancelAuthenticate;
 
-    /// <summary>The sign-in of the game services; the desktop one accepts when a device identity exists.</summary>
-    public static Func<bool> SignIn { get; set; } = () => true;
-    static bool s_SignedIn;
+    bool m_IsSignedIn;
+
+    /// <summary>Asks the player to sign in to the game services; the desktop player is known by the device identity, so it accepts.</summary>
+    public Func<bool> SignIn { get; set; } = () => true;
+    public bool IsSignedIn => m_IsSignedIn;
 
     public bool IsCancelAuthenticate => m_IsCancelAuthenticate;
     public IReadOnlyList<BasedAchieveData> Achievements => m_ListOfAchievement;
@@ -24,9 +26,9 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
 
     bool EnsureSignedIn()
     {
-        if (s_SignedIn) return true;
-        s_SignedIn = SignIn();
-        return s_SignedIn;
+        if (m_IsSignedIn) return true;
+        m_IsSignedIn = SignIn();
+        return m_IsSignedIn;
     }
 
     public void ReportScore(long score, string name, Action<bool>? callback)
@@ -103,7 +105,10 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
         if (data != null) ReportProgressWithData(data);
     }
 
-    public void ShowAchievementUI() => EnsureSignedIn();
+    public void ShowAchievementUI()
+    {
+        if (EnsureSignedIn()) m_IsCancelAuthenticate = false;
+    }
 
     static string LeaderboardName(string name) => string.IsNullOrWhiteSpace(name) ? "infinity" : name;
 
@@ -121,11 +126,13 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
     {
         var world = World.Current;
         var client = NetworkManager.Instance.Functions;
+        NetworkActivity.Begin();
         _ = client.CallAsync(function, payload).ContinueWith(t =>
         {
             string? result = t.IsCompletedSuccessfully ? t.Result : null;
             if (result == null) world.Logger.Warn($"{function} failed: {t.Exception?.GetBaseException().Message}");
             world.Post(() => done(result));
+            NetworkActivity.End();
         }, TaskScheduler.Default);
     }
 

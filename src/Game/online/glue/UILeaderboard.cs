@@ -8,6 +8,10 @@ public sealed class UILeaderboard : SObject
     readonly List<UILabel> m_Rows = new();
     UILabel? m_Status;
     UILabel? m_Mine;
+    bool m_IsLoaded;
+
+    /// <summary>The backend has answered (with the board or with a failure).</summary>
+    public bool IsLoaded => m_IsLoaded;
 
     public static UILeaderboard Open(string leaderboardId)
     {
@@ -65,6 +69,7 @@ public sealed class UILeaderboard : SObject
 
     public void Fill(LeaderboardPage? page)
     {
+        m_IsLoaded = true;
         if (page == null)
         {
             if (m_Status != null) m_Status.text = "The ranking could not be loaded. Check the connection and try again.";
@@ -95,11 +100,4 @@ public sealed class UILeaderboard : SObject
     }
 
     public override void DisposeObject() => Close();
-}
-
-/// <summary>Lets the leaderboard take the back key through the pop-up queue.</summary>
-public sealed class LeaderboardEscape : SLayer
-{
-    public UILeaderboard? Owner;
-    public override void OnEscapeEvent() => Owner?.Close();
 }

@@ -1,0 +1,56 @@
+using Quenmark;
+
+/// <summary>The pause screen: time stands still; "play" resumes, "lobby" abandons the battle (maybe after an interstitial).</summary>
+public sealed class UIPause : SLayer
+{
+    public enum kNOTIFY { Resume = 0 }
+
+    bool m_IsLeaving;
+
+    public bool IsLeaving => m_IsLeaving;
+
+    static void Play(string key) => BattleServices.Instance.PlayEffect(key);
+
+    public override void Initialization()
+    {
+        base.Initialization();
+        Play("BTN_TAP");
+        DungeonManager.Instance.Pause();
+    }
+
+    public override void Notify(Enum value)
+    {
+        if (EnumExtension.TryParse<kNOTIFY>(value, out var n) && n == kNOTIFY.Resume) OnClickPlay();
+    }
+
+    public void OnClickPlay()
+    {
+        if (m_IsLeaving) return;
+        Play("BTN_TAP");
+        Time.timeScale = 1f;
+        GameManager.Instance.Pop<UIPause>();
+    }
+
+    public void OnClickLobby()
+    {
+        // The interstitial takes a moment to load; a second press must not leave twice.
+        if (m_IsLeaving) return;
+        m_IsLeaving = true;
+        Play("BTN_CONFIRM");
+        UIContinue.m_IsContinue = false;
+        InterstitialSpacing.ShowIfDue(() =>
+        {
+            DungeonManager.Instance.GameStop();
+            GameManager.Instance.Pop<UIPause>();
+        });
+    }
+
+    public override void OnEscapeEvent() => OnClickPlay();
+
+    protected override void Update()
+    {
+        if (m_IsLeaving || GameManager.Instance.IsActivePopup()) return;
+        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) OnClickPlay();
+        else if (Input.GetKeyDown(KeyCode.L)) OnClickLobby();
+    }
+}

@@ -1,0 +1,158 @@
+using System.Net;
+using Game.Tests.Framework;
+using Quenmark;
+
+namespace Game.Tests.EndGame;
+
+public class GlueTests : IDisposable
+{
+    readonly string m_Dir = Path.Combine(Path.GetTempPath(), "gg-glue-" + Guid.NewGuid().ToString("N"));
+    readonly FakeBackendHandler m_Backend = new();
+    readonly Func<string, string, bool> m_Notifier = LocalPushManager.Notifier;
+    readonly string m_DataPath = Application.persistentDataPath;
+
+    public GlueTests()
+    {
+        Platform.WebRequest.Client = new HttpClient(m_Backend);
+        BackendSettings.BaseUrl = "http://backend.test/";
+        m_Backend.Answer = (name, _) => name switch
+        {
+            "onReportScore" => (HttpStatusCode.OK, "{\"result\":{\"ERROR\":0,\"BEST\":120,\"RANK\":1,\"IS_NEW_BEST\":true}}"),
+            "onGetLeaderboard" => (HttpStatusCode.OK, "{\"result\":{\"ERROR\":0,\"TOTAL\":1,\"MY_RANK\":1,\"MY_SCORE\":120,\"ENTRIES\":[{\"RANK\":1,\"NAME\":\"Player 1\",\"SCORE\":120,\"IS_ME\":true}]}}"),
+            _ => (HttpStatusCode.NotFound, "{}"),
+        };
+    }
+
+    public void Dispose()
+    {
+        Platform.WebRequest.Client = new HttpClient();
+        BackendSettings.BaseUrl = "";
+        LocalPushManager.Notifier = m_Notifier;
+        Application.persistentDataPath = m_DataPath;
+        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
+    }
+
+    static AchievementManager Services => AchievementManager.Instance;
+
+    [Fact]
+    public void A_refused_sign_in_silences_score_reports_until_the_leaderboard_signs_in()
+    {
+        using var fx = new EndGameFixture();
+        var results = new List<bool>();
+        Services.SignIn = () => false;
+        Services.ReportScore(120, "infinity", results.Add);
+        Assert.True(Services.IsCancelAuthenticate);
+        Services.SignIn = () => true;
+        Services.ReportScore(130, "infinity", results.Add);   // skipped: no second question
+        fx.Seconds(0.5f);
+        Assert.Empty(m_Backend.FunctionCalls("onReportScore"));
+
+        Services.ShowLeaderboardUI();
+        Assert.False(Services.IsCancelAuthenticate);
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() is { IsLoaded: true }));
+        Services.ReportScore(140, "infinity", results.Add);
+        Assert.True(fx.UntilReal(() => results.Count == 1));
+        Assert.Equal(new[] { true }, results);
+        var call = Assert.Single(m_Backend.FunctionCalls("onReportScore"));
+        Assert.Contains("\"SCORE\":140", call.body);
+    }
+
+    [Fact]
+    public void The_infinity_result_reports_the_best_score_and_opens_the_leaderboard()
+    {
+        using var fx = new EndGameFixture();
+        EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE = 900;
+        var result = InfinityResult(fx);
+        result.OnClickRanking();
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() != null));
+        Assert.Contains("\"SCORE\":900", Assert.Single(m_Backend.FunctionCalls("onReportScore")).body);
+        Assert.True(EndGameFixture.Manager.InfinityRun.Reported);
+    }
+
+    [Fact]
+    public void A_failed_report_says_so_in_a_toast()
+    {
+        using var fx = new EndGameFixture();
+        m_Backend.Answer = (_, _) => (HttpStatusCode.InternalServerError, "{\"error\":\"down\"}");
+        var result = InfinityResult(fx);
+        result.OnClickRanking();
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UIToast>() is { } t && t.CacheGameObject.activeSelf));
+        Assert.Equal(EndTexts.Get(EndTexts.kLEADERBOARD_FAILED), Object.FindObjectOfType<UIToast>()!.Text);
+        Assert.NotEmpty(Object.FindObjectOfType<UIToast>()!.Text);
+        Assert.Null(Object.FindObjectOfType<UILeaderboard>());
+    }
+
+    static UIResultPopUp InfinityResult(EndGameFixture fx)
+    {
+        fx.StartInfinity();
+        var top = EndGameFixture.Layer<UIIngameTopbar>()!;
+        top.UpdateHP(-top.m_CurrentHP);
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+        return EndGameFixture.Layer<UIResultPopUp>()!;
+    }
+
+    [Fact]
+    public void The_offer_wall_balance_is_spent_into_gems_once()
+    {
+        using var fx = new EndGameFixture();
+        var wall = new DesktopOfferWall(m_Dir);
+        TapjoyManager.Service = wall;
+        var tapjoy = TapjoyManager.Instance;
+        tapjoy.initialization("Q27_Free");
+        var granted = new List<int>();
+        tapjoy.ShowOfferwall(granted.Add);
+        var panel = Object.FindObjectOfType<UIOfferWall>();
+        Assert.NotNull(panel);
+        wall.Complete(0);
+        wall.Complete(1);
+        panel!.Close();
+        Assert.Equal(new[] { 15 }, granted);
+        Assert.Equal(0, wall.Balance);
+
+        tapjoy.ShowOfferwall(granted.Add);         // nothing earned this time: nothing granted
+        Object.FindObjectOfType<UIOfferWall>()!.Close();
+        Assert.Equal(new[] { 15 }, granted);
+        TapjoyManager.Service = null;
+    }
+
+    [Fact]
+    public void A_reminder_falling_due_in_the_background_goes_to_the_desktop_notifier_once()
+    {
+        using var fx = new EndGameFixture();
+        Application.persistentDataPath = m_Dir;
+        var shown = new List<(string, string)>();
+        LocalPushManager.Notifier = (title, text) => { shown.Add((title, text)); return true; };
+        var push = LocalPushManager.Instance;
+        push.Initialization("pkg");
+        push.LocalPushSetting("Energy", "Your generator is full", 7, 1);
+        fx.Seconds(8f);
+        Assert.Empty(shown);                           // the player is looking at the game
+        fx.Battle.World.SetFocus(false);
+        Thread.Sleep(1100);                            // due by the wall clock
+        fx.Seconds(12f);
+        Assert.Equal(new[] { ("Energy", "Your generator is full") }, shown);
+        Assert.Empty(push.Pending);
+    }
+
+    [Fact]
+    public void The_rank_guide_lists_every_trophy_and_closes_with_escape()
+    {
+        using var fx = new EndGameFixture();
+        EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE = 250;
+        var popup = PoolManager.Instance.Pop<UIRankPopUp>()!;
+        popup.Show();
+        Assert.True(popup.IsOpen);
+        Assert.Equal(2, popup.RowCount);
+        Assert.Contains("250", popup.m_LabelBest!.text);
+        Assert.Contains("BTN_POPUP", fx.Sounds);
+        fx.Battle.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.False(popup.IsOpen);
+        Assert.False(GameManager.Instance.IsActivePopup());
+        Assert.Contains("BTN_CANCEL", fx.Sounds);
+        var again = PoolManager.Instance.Pop<UIRankPopUp>()!;
+        again.Show();
+        Assert.Equal(2, again.RowCount);
+        again.OnEscapeEvent();
+    }
+}

@@ -1,0 +1,110 @@
+using Quenmark;
+
+namespace Game.Tests.EndGame;
+
+public class PauseTests
+{
+    static readonly long kMinute = 60_000;
+
+    [Fact]
+    public void Escape_pauses_the_battle_and_a_second_escape_resumes_it()
+    {
+        using var fx = new EndGameFixture();
+        EndGameFixture.Manager.PlayGame(1, 1);
+        Assert.True(fx.Until(() => EndGameFixture.Manager.m_IsGamePlaying, 5f));
+        fx.Battle.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.NotNull(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(0f, Time.timeScale);
+        fx.Seconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        fx.Battle.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(EndGameFixture.Manager.m_IsGamePlaying);
+    }
+
+    [Fact]
+    public void Losing_the_window_focus_in_battle_pauses_it_but_not_in_the_lobby()
+    {
+        using var fx = new EndGameFixture();
+        fx.Battle.World.SetFocus(false);
+        fx.Battle.World.SetFocus(true);
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+
+        EndGameFixture.Manager.PlayGame(1, 1);
+        Assert.True(fx.Until(() => EndGameFixture.Manager.m_IsGamePlaying, 5f));
+        fx.Battle.World.SetFocus(false);
+        Assert.NotNull(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(0f, Time.timeScale);
+        fx.Battle.World.SetFocus(true);
+        Assert.NotNull(EndGameFixture.Layer<UIPause>()); // the player resumes when ready
+    }
+
+    [Theory]
+    [InlineData(true, 20, 0, true)]          // twenty minutes since the last one: shown
+    [InlineData(true, 19, 59_999, false)]     // 19 min 59.999 s: skipped
+    [InlineData(false, 60, 0, false)]         // before the box-purchase tutorial: never
+    public void Leaving_from_pause_shows_an_interstitial_only_when_one_is_due(bool tutorialCleared, int minutes, int millis, bool shown)
+    {
+        using var fx = new EndGameFixture();
+        if (tutorialCleared) fx.ClearBoxTutorial();
+        fx.SetLastInterstitial(fx.Now - minutes * kMinute - millis);
+        UIContinue.m_IsContinue = true;
+        EndGameFixture.Manager.PlayGame(1, 1);
+        Assert.True(fx.Until(() => EndGameFixture.Manager.m_IsGamePlaying, 5f));
+        int gold = EndGameFixture.Data.GetItemCount(90);
+        EndGameFixture.Layer<UIIngameTopbar>()!.UpdateGold(50);
+        BattleEndScreens.ShowPause();
+        var pause = EndGameFixture.Layer<UIPause>()!;
+        pause.OnClickLobby();
+        Assert.False(UIContinue.m_IsContinue);
+        if (shown)
+        {
+            Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
+            Assert.NotNull(EndGameFixture.Layer<UIPause>()); // still there while the advert plays
+            pause.OnClickLobby();                              // a second press leaves only once
+            fx.WatchAdvert();
+            Assert.Equal(fx.Now, InterstitialSpacing.LastTime());
+        }
+        else
+        {
+            Assert.Null(UIAdvertOverlay.Current);
+            Assert.Equal(fx.Now - minutes * kMinute - millis, InterstitialSpacing.LastTime());
+        }
+        Assert.Equal(1f, SoundManager.Instance.GetBGMVolume());
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+        Assert.False(EndGameFixture.Manager.m_IsGamePlaying);
+        Assert.Null(EndGameFixture.Layer<UIIngameTopbar>());
+        Assert.Equal(gold, EndGameFixture.Data.GetItemCount(90)); // leaving by pause banks nothing
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void After_an_interstitial_the_music_stays_off_when_the_player_turned_it_off()
+    {
+        using var fx = new EndGameFixture();
+        fx.ClearBoxTutorial();
+        UISetting.ConfigData.IS_BGM = false;
+        SoundManager.Instance.SetBGMVolume(0f);
+        EndGameFixture.Manager.PlayGame(1, 1);
+        fx.Step(2);
+        BattleEndScreens.ShowPause();
+        EndGameFixture.Layer<UIPause>()!.OnClickLobby();
+        fx.WatchAdvert();
+        Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
+        UISetting.ConfigData.IS_BGM = true;
+    }
+
+    [Fact]
+    public void An_unreadable_stored_time_counts_as_never()
+    {
+        using var fx = new EndGameFixture();
+        fx.ClearBoxTutorial();
+        PreferenceManager.Instance.SaveString(InterstitialSpacing.kPREF_KEY, "");
+        Assert.True(InterstitialSpacing.IsDue(fx.Now));
+        PreferenceManager.Instance.SaveString(InterstitialSpacing.kPREF_KEY, "garbage");
+        Assert.True(InterstitialSpacing.IsDue(fx.Now));
+    }
+}
