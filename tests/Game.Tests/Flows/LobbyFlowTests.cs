@@ -128,4 +128,33 @@ public sealed class LobbyFlowTests : IDisposable
         Assert.Contains("화면을 터치하세요", texts);
         Assert.DoesNotContain("Touch to Start", texts);
     }
+
+    [Fact]
+    public void A_box_bought_with_gems_in_the_shop_costs_its_price_and_puts_new_equipment_in_the_hero_screen()
+    {
+        using var fx = InTheLobby();
+        var data = DataManager.Instance;
+        int gems = data.GetItemCount((int)kITEM.Diamond);
+        int owned = data.GetUserData().PLAYER_EQUIPMENT_DATA.Count;
+
+        fx.Key(KeyCode.S);
+        fx.Step(60);
+        Assert.True(FlowFixture.IsShown<UIShop>());
+        // The first card of the box column, where the box lesson points.
+        fx.ClickAtUI(new System.Numerics.Vector2(-468, 90));
+        var popup = FlowFixture.All<UIShopPopUp>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        Assert.True(popup != null, "a click on the first box card opened no purchase pop-up. " + fx.Describe());
+        int price = popup!.m_ShopData!.PAYMENT.QTY;
+        Assert.True(price > 0 && price <= gems, $"the first box costs {price} gems; the new player has {gems}");
+
+        fx.Click(popup.transform.GetComponentsInChildren<UIBoxCollider>(false).First(c => c.gameObject.name == "Buy").gameObject);
+        fx.Step(240);
+        Assert.Equal(gems - price, data.GetItemCount((int)kITEM.Diamond));
+        Assert.True(data.GetUserData().PLAYER_EQUIPMENT_DATA.Count > owned, "the box gave no equipment");
+        Assert.Contains((gems - price).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), FlowFixture.ShownTexts());
+
+        // Escape closes whatever the opening shows, then the shop, back to the lobby.
+        for (int i = 0; i < 4 && !FlowFixture.IsShown<UILobby>(); i++) { fx.Key(KeyCode.Escape); fx.Step(30); }
+        Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());
+    }
 }
