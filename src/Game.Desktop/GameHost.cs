@@ -108,6 +108,7 @@ public sealed class GameHost
             PackageName = game["PackageName"] ?? "",
             AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
             LeaderboardId = game["LeaderboardId"] ?? "",
+            Ads = AppLovinSetting.Read(key => game["Ads:" + key]),
             BackendUrl = m_BackendUrl ?? "",
             ResultLine = line =>
             {

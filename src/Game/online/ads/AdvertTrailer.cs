@@ -7,7 +7,7 @@ public sealed class AdvertTrailer : CustomDrawable
     {
         float t = Owner?.Elapsed ?? 0f;
         float a = ctx.Alpha;
-        ctx.FillRect(new Rect(-2000, -1000, 4000, 2000), new Color(0.05f, 0.07f, 0.16f, 0.96f * a));
+        ctx.FillRect(new Rect(-2000, -1000, 4000, 2000), new Color(0.05f, 0.07f, 0.16f, a));
         for (int i = 0; i < 40; i++)
         {
             float x = ((i * 97) % 1400) - 700, y = ((i * 53) % 500) - 50;
