@@ -212,6 +212,24 @@ namespace Quenmark
 
         public void AddPopup(SLayer layer) => m_EscapePopupQueue.Enqueue(layer);
         public void RemovePopup() { if (m_EscapePopupQueue.Count > 0) m_EscapePopupQueue.Dequeue(); }
+
+        /// <summary>
+        /// Takes this pop-up out of the escape queue. Removing the head whoever closes would, when a
+        /// newer pop-up closes first, drop the older one and leave the closed one holding the back key.
+        /// </summary>
+        public void RemovePopup(SLayer layer)
+        {
+            if (m_EscapePopupQueue.Count == 0) return;
+            if (ReferenceEquals(m_EscapePopupQueue.Peek(), layer)) { m_EscapePopupQueue.Dequeue(); return; }
+            bool removed = false;
+            int n = m_EscapePopupQueue.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var l = m_EscapePopupQueue.Dequeue();
+                if (!removed && ReferenceEquals(l, layer)) { removed = true; continue; }
+                m_EscapePopupQueue.Enqueue(l);
+            }
+        }
         public bool IsActivePopup() => m_EscapePopupQueue.Count > 0;
         public Transform? GetUIRoot() => m_TransUIRoot;
         public void SetTouchEffectType(Type? type) => m_TouchParticleType = type;

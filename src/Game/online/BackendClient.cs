@@ -26,13 +26,6 @@ public sealed partial class BackendClient
     public async Task<bool> CheckHealthAsync(CancellationToken token = default)
     {
         if (!IsConfigured) return false;
-        NetworkActivity.Begin();
-        try { return await CheckHealthCoreAsync(token).ConfigureAwait(false); }
-        finally { NetworkActivity.End(); }
-    }
-
-    async Task<bool> CheckHealthCoreAsync(CancellationToken token)
-    {
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
         cts.CancelAfter(BackendSettings.HealthTimeout);
         try
@@ -48,13 +41,6 @@ public sealed partial class BackendClient
 
     /// <summary>Calls a function; the answer's "result" member as JSON text. Any failure throws <see cref="BackendException"/>.</summary>
     public async Task<string> CallAsync(string function, object? payload, CancellationToken token = default)
-    {
-        NetworkActivity.Begin();
-        try { return await CallCoreAsync(function, payload, token).ConfigureAwait(false); }
-        finally { NetworkActivity.End(); }
-    }
-
-    async Task<string> CallCoreAsync(string function, object? payload, CancellationToken token)
     {
         if (!IsConfigured) throw new BackendException("no backend address is configured");
         if (!FunctionName().IsMatch(function ?? "")) throw new BackendException($"'{function}' is not a function name");

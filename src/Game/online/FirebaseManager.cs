@@ -50,14 +50,19 @@ public sealed class FirebaseManager : SingletonGameObject<FirebaseManager>
         m_IsInitFailed = false;
         var client = NetworkManager.Instance.Functions;
         var folder = Application.persistentDataPath;
+        NetworkActivity.Begin();
         client.CheckHealthAsync().ContinueWith(t =>
         {
-            if (t.IsCompletedSuccessfully && t.Result)
+            try
             {
-                m_FirebaseAuth = new LocalAuth(folder);
-                m_InitState = kINIT_STATE.Ing;
+                if (t.IsCompletedSuccessfully && t.Result)
+                {
+                    m_FirebaseAuth = new LocalAuth(folder);
+                    m_InitState = kINIT_STATE.Ing;
+                }
+                else m_IsInitFailed = true;
             }
-            else m_IsInitFailed = true;
+            finally { NetworkActivity.End(); }
         }, TaskScheduler.Default);
     }
 

@@ -44,15 +44,21 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     IEnumerator RunFunction(string function, IDictionary<string, object?>? payload, Action<string, bool>? callback)
     {
         var state = new BackendCallState();
+        // Counted until the answer is recorded, so a headless run does not step past it.
+        NetworkActivity.Begin();
         var task = Functions.CallAsync(function, payload);
         task.ContinueWith(t =>
         {
-            if (IsError(t))
+            try
             {
-                Debug.LogWarning($"Backend call {function} failed: {t.Exception?.GetBaseException().Message ?? "cancelled"}");
-                state.Fail();
+                if (IsError(t))
+                {
+                    Debug.LogWarning($"Backend call {function} failed: {t.Exception?.GetBaseException().Message ?? "cancelled"}");
+                    state.Fail();
+                }
+                else state.Succeed(t.Result);
             }
-            else state.Succeed(t.Result);
+            finally { NetworkActivity.End(); }
         }, TaskScheduler.Default);
         // Picked up in a later frame even when the answer was immediate, so callers never see it inside their own call.
         do yield return null; while (!state.IsFinished);

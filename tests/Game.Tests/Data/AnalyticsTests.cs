@@ -152,6 +152,8 @@ public class AnalyticsTests : IDisposable
     [Fact]
     public void The_forwarder_gets_batches_off_the_frame_and_a_failed_batch_is_sent_again()
     {
+        // A fresh sink: lines other tests left unsent would otherwise reach this forwarder first.
+        AnalyticsSink.ResetInstance();
         var fake = new FakeForwarder();
         AnalyticsSink.Instance.SetForwarder(fake);
         for (int i = 0; i < AnalyticsSink.kBATCH_SIZE; i++) AnalyticsSink.Instance.Write("t", "B" + i, null, null);

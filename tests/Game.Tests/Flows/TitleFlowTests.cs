@@ -126,6 +126,33 @@ public sealed class TitleFlowTests : IDisposable
         Assert.Equal(kTUTORIAL_TYPE.Equipment, FlowFixture.Layer<UITutorial>()!.CurrentType);
     }
 
+    [Theory]
+    [InlineData(kTUTORIAL_TYPE.Equipment, Skip = "The equipment lesson points at places where the hero screen has other controls: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase, Skip = "The box lesson points at the shop's backdrop instead of its first box: see docs/walkthrough/FINDINGS.md")]
+    public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson)
+    {
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+        ThroughTitle(fx, expectPrompt: true);
+        // The lessons before this one were done in earlier sessions.
+        foreach (var done in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment }.Where(t => t < lesson))
+            DataManager.Instance.ClearTutorial(done);
+        fx.Click(FlowFixture.Layer<UITitle>()!.m_ObjectTouchStart!);
+
+        fx.WaitFor(() => FlowFixture.Layer<UITutorial>() is { } t && t.CurrentType == lesson, $"the {lesson} lesson to start", 10f);
+        var tutorial = FlowFixture.Layer<UITutorial>()!;
+        var steps = new List<string>();
+        for (int guard = 0; guard < 60 * 30 && !DataManager.Instance.IsTutorialClear(lesson); guard++)
+            FollowTheFinger(fx, tutorial, steps, withMouse: true);
+        Assert.True(DataManager.Instance.IsTutorialClear(lesson),
+            $"the {lesson} lesson never ended; steps done: {string.Join(", ", steps.Distinct())}; now at '{tutorial.m_CurrentData?.Explain}', "
+            + $"lifted: '{tutorial.Target?.name}'. {fx.Describe()}");
+        Assert.False(GameManager.Instance.HasKey<UITutorial>());
+        // The player goes back to the lobby with Escape.
+        for (int i = 0; i < 5 && !FlowFixture.IsShown<UILobby>(); i++) fx.Key(KeyCode.Escape);
+        Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());
+    }
+
     [Fact]
     public void A_returning_player_with_cached_bundles_reaches_the_lobby_without_a_download()
     {

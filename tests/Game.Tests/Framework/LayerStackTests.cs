@@ -32,6 +32,13 @@ public class LayerStackTests : FrameworkFixture
         public override void Show() { GameManager.Instance.AddPopup(this); Initialization(); base.Show(); }
         public override void DisposeObject() { GameManager.Instance.RemovePopup(); Hide(); }
     }
+    public sealed class OwnPopUp : SLayer
+    {
+        public int Escapes;
+        public override void OnEscapeEvent() => Escapes++;
+        public override void Show() { GameManager.Instance.AddPopup(this); Initialization(); base.Show(); }
+        public override void DisposeObject() { GameManager.Instance.RemovePopup(this); Hide(); }
+    }
 
     static GameManager GM => GameManager.Instance;
 
@@ -152,5 +159,20 @@ public class LayerStackTests : FrameworkFixture
         Step(120); // a desktop window keeps running frames while in the background
         World.SetFocus(true);
         Assert.Equal(before + 2f, GM.GetTick(), 2);
+    }
+
+    [Fact]
+    public void A_newer_popup_closing_first_leaves_the_older_one_with_the_back_key()
+    {
+        var older = new GameObject("older", UIRootObject.transform).AddComponent<OwnPopUp>();
+        var newer = new GameObject("newer", UIRootObject.transform).AddComponent<OwnPopUp>();
+        older.Show();
+        newer.Show();
+        newer.DisposeObject();
+        World.Input.TapKey(KeyCode.Escape);
+        Step();
+        Assert.Equal((1, 0), (older.Escapes, newer.Escapes));
+        older.DisposeObject();
+        Assert.False(GM.IsActivePopup());
     }
 }

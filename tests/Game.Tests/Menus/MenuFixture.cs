@@ -45,6 +45,8 @@ public abstract class MenuFixture : IDisposable
 
     public virtual void Dispose()
     {
+        // The analytics written by the menus (button clicks) are out of the queue before the next test.
+        AnalyticsSink.Instance.Flush(TimeSpan.FromSeconds(5));
         Time.timeScale = 1;
         Application.persistentDataPath = m_OldDataPath;
         try { Directory.Delete(Folder, true); } catch (IOException) { }

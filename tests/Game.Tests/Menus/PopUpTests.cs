@@ -85,6 +85,22 @@ public sealed class PopUpTests : MenuFixture
     }
 
     [Fact]
+    public void Enter_confirms_only_the_popup_in_front()
+    {
+        var answers = new List<string>();
+        var back = UIPopUp.Ask("first", "Yes", () => answers.Add("first"), () => { })!;
+        var front = UIPopUp.Ask("second", "Yes", () => answers.Add("second"), () => { })!;
+        World.Current.Input.TapKey(KeyCode.Return);
+        Step();
+        Assert.Equal(new[] { "second" }, answers);
+        Assert.False(front.IsOpen);
+        Assert.True(back.IsOpen);
+        World.Current.Input.TapKey(KeyCode.Return);
+        Step();
+        Assert.Equal(new[] { "second", "first" }, answers);
+    }
+
+    [Fact]
     public void Two_button_layout_puts_cancel_left_and_confirm_right_with_their_styles()
     {
         var popup = UIPopUp.Ask("Buy it?", "Buy", () => { }, () => { })!;

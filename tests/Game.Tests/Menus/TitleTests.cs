@@ -23,7 +23,11 @@ public sealed class TitleTests : IDisposable
         NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
     }
 
-    public void Dispose() => m_Site.Dispose();
+    public void Dispose()
+    {
+        AnalyticsSink.Instance.Flush(TimeSpan.FromSeconds(5));
+        m_Site.Dispose();
+    }
 
     static UITitle Title => GameManager.Instance.GetObject<UITitle>()!;
 
@@ -174,6 +178,20 @@ public sealed class TitleTests : IDisposable
         Until(() => GameManager.Instance.GetObject<UITutorial>()?.Target != null, 300);
         var tutorial = GameManager.Instance.GetObject<UITutorial>()!;
         Assert.Same(GameManager.Instance.GetObject<UILobby>()!.m_ObjectStartButton, tutorial.Target);
+    }
+
+    [Fact]
+    public void A_battle_asked_for_on_the_command_line_starts_after_the_load_without_a_touch()
+    {
+        GameSettings.Current = new GameSettings { BackendUrl = TitleSite.kHOST, PlayWorld = 1, PlayStage = 1 };
+        m_Site.Bundles.PreCache(BundleTestSite.Names);
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        Assert.False(title.gameObject.activeSelf);
+        Assert.True(GameManager.Instance.HasKey<UILobby>());
+        Assert.False(GameManager.Instance.GetObject<UILobby>()!.gameObject.activeSelf);
+        Assert.False(GameManager.Instance.HasKey<UIStoryCutscene>());
+        Assert.Equal(1, DungeonManager.Instance.World);
     }
 
     [Theory]

@@ -130,6 +130,32 @@ public sealed class TutorialTests : MenuFixture
         Assert.False(Layers.HasKey<UITutorial>());
     }
 
+    sealed class Slot : SObject { public override void DisposeObject() { } }
+
+    [Fact]
+    public void A_hit_on_a_list_slots_touch_area_lifts_the_whole_slot_with_its_inner_panels()
+    {
+        var lobby = Layer<UILobby>().CacheTransform;
+        var slot = new GameObject("Slot", lobby);
+        slot.transform.localPosition = new System.Numerics.Vector3(LobbyLayout.kSTART_BUTTON, 0);
+        slot.AddComponent<Slot>();
+        var frame = new GameObject("Frame", slot.transform);
+        frame.AddComponent<UIWidget>().SetDimensions(100, 100);
+        frame.GetComponent<UIWidget>()!.depth = 50;
+        UIBoxCollider.Ensure(frame);
+        var icon = new GameObject("Icon", slot.transform);
+        var inner = icon.AddComponent<UIPanel>();
+        inner.depth = 12;
+
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        Assert.Same(slot, tutorial.Target);
+        Assert.True(inner.depth > UITutorial.kLIFT_DEPTH);
+        tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
+        Assert.Same(lobby, slot.transform.parent);
+        Assert.Equal(12, inner.depth);
+    }
+
     [Fact]
     public void Every_tutorial_has_steps_and_ends_with_an_end_step()
     {

@@ -5,7 +5,7 @@ using Quenmark;
 public sealed class DecoAcidRain : SObject
 {
     public ParticleSystem? m_EffectAcidRain;
-    public Vector2 m_Pos = new(-380f, 290f);
+    public Vector2 m_Pos = new(-150f, 250f);
     public GameObject? m_ObjectIdle, m_ObjectAttack;
     public float m_Time;
     public int m_AttackRate;
@@ -69,7 +69,7 @@ public sealed class DecoAcidRain : SObject
         float t = 0f;
         while (t < data.DURATION)
         {
-            yield return new WaitForSeconds(1f);
+            yield return YieldManager.Instance.GetYield(1f);
             t += 1f;
             DungeonManager.Instance.HitMonster(data.VALUE * m_AttackRate);
         }

@@ -77,7 +77,7 @@ public sealed class DecoLurker : SObject
         {
             m_ListLeftThorn[count - 1 - i].Attack();
             m_ListRightThorn[i].Attack();
-            yield return new WaitForSeconds(m_ThornDelay);
+            yield return YieldManager.Instance.GetYield(m_ThornDelay);
         }
         DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029");
     }

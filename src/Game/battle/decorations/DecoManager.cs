@@ -124,13 +124,32 @@ public sealed class DecoManager : SingletonGameObject<DecoManager>
 
     void Play(int type, string? clip)
     {
-        string name = type.ToString(CultureInfo.InvariantCulture);
-        var entry = m_ListDecoObjectData.Find(d => d.OBJECT != null && d.OBJECT.name == name);
+        var entry = Find(type);
         var animator = entry?.ANIMATION;
         if (animator == null) return;
-        string state = clip ?? name;
+        // The default clip is named after the decoration, as its object is.
+        string state = clip ?? entry!.OBJECT!.name;
         // The act carries on when asked again while it plays (the sundae asks every frame).
         if (animator.StateName != state) animator.Play(state);
+    }
+
+    // The sundae asks every frame; the entries are looked up by number without building names each time.
+    readonly Dictionary<int, DecoObjectData> m_ByType = new();
+    List<DecoObjectData>? m_IndexedList;
+    int m_IndexedCount = -1;
+
+    DecoObjectData? Find(int type)
+    {
+        if (!ReferenceEquals(m_IndexedList, m_ListDecoObjectData) || m_IndexedCount != m_ListDecoObjectData.Count)
+        {
+            m_ByType.Clear();
+            foreach (var d in m_ListDecoObjectData)
+                if (d.OBJECT != null && int.TryParse(d.OBJECT.name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n))
+                    m_ByType.TryAdd(n, d);
+            m_IndexedList = m_ListDecoObjectData;
+            m_IndexedCount = m_ListDecoObjectData.Count;
+        }
+        return m_ByType.TryGetValue(type, out var entry) ? entry : null;
     }
 
     public bool CheckUseDeco(kDECO_TYPE type) => DataManager.Instance.CheckBuyDeco((int)type);

@@ -36,9 +36,33 @@ public sealed class DecoMites : SObject, IFigure
             return;
         }
         m_TargetMonster = null;
-        var candidates = DungeonManager.Instance.GetAllMonsterData().FindAll(m => m.m_IsInScreen);
-        if (candidates.Count == 0) return;
-        m_TargetMonster = candidates[Rand.Range(0, candidates.Count)];
+        var dungeon = DungeonManager.Instance;
+        var left = dungeon.GetDirectionMonsterData(kWAVE_DIRECTION.Left);
+        var right = dungeon.GetDirectionMonsterData(kWAVE_DIRECTION.Right);
+        int count = CountInScreen(left) + CountInScreen(right);
+        if (count == 0) return;
+        int pick = Rand.Range(0, count);
+        m_TargetMonster = PickInScreen(left, ref pick) ?? PickInScreen(right, ref pick);
+    }
+
+    // Searched every frame while waiting, so the live lists are walked rather than copied.
+    static int CountInScreen(List<DungeonMonster>? list)
+    {
+        int n = 0;
+        if (list != null) foreach (var m in list) if (m.m_IsInScreen) n++;
+        return n;
+    }
+
+    static DungeonMonster? PickInScreen(List<DungeonMonster>? list, ref int pick)
+    {
+        if (list == null) return null;
+        foreach (var m in list)
+        {
+            if (!m.m_IsInScreen) continue;
+            if (pick == 0) return m;
+            pick--;
+        }
+        return null;
     }
 
     public void Draw(IFigureCanvas c) => DecoPainter.Mites(c, Time.time, m_Bite > 0f);

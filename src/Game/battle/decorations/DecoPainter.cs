@@ -102,8 +102,20 @@ public static class DecoPainter
         }
     }
 
+    /// <summary>The animals ride a small cloud: they keep to the hero's pet anchors, up in the air.</summary>
+    static void Cloudlet(IFigureCanvas c, float clock)
+    {
+        float drift = MathF.Sin(clock * 2.5f) * 2f;
+        var puff = Color.Hex("#e8f0ff").WithAlpha(0.9f);
+        c.Circle(new Vector2(-16 + drift, -30), 12f, puff);
+        c.Circle(new Vector2(2 + drift, -26), 15f, puff);
+        c.Circle(new Vector2(20 + drift, -30), 11f, puff);
+        c.Rect(new Vector2(2 + drift, -36), new Vector2(44, 10), puff);
+    }
+
     static void Dog(IFigureCanvas c, string state, float t, float clock)
     {
+        Cloudlet(c, clock);
         float bite = state == "9019" ? MathF.Sin(t * MathF.PI) * 22f : 0f;
         float wag = MathF.Sin(clock * (state == "9019_1" ? 18f : 6f)) * 8f;
         var fur = Color.Hex("#c88a4a");
@@ -123,6 +135,7 @@ public static class DecoPainter
 
     static void Cat(IFigureCanvas c, string state, float t, float clock)
     {
+        Cloudlet(c, clock);
         float swipe = state == "9019" ? MathF.Sin(t * MathF.PI) * 20f : 0f;
         float tail = MathF.Sin(clock * 3f) * 10f;
         var fur = Color.Hex("#8a8aa0");
@@ -174,7 +187,7 @@ public static class DecoPainter
         // Rises fast, holds, sinks back under the floor.
         float h = t < 0.35f ? t / 0.35f : t < 0.7f ? 1f : 1f - (t - 0.7f) / 0.3f;
         if (h <= 0.02f) return;
-        float top = 120f * h;
+        float top = 80f * h;
         Span<Vector2> spike = stackalloc Vector2[] { new(-16, 0), new(0, top), new(16, 0) };
         c.Poly(spike, Color.Hex("#5a2a6a"));
         Span<Vector2> edge = stackalloc Vector2[] { new(-6, 0), new(0, top * 0.9f), new(6, 0) };

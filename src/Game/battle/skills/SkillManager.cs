@@ -48,7 +48,6 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         m_HelmetSkillTime = 0f;
         CreatePools();
         CheckBuff();
-        SkillButtonMarks.Attach();
     }
 
     static void CreatePools()

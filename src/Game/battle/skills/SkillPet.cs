@@ -13,6 +13,8 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     /// <summary>The drop height: 1.1111112 world units of a 360-unit-high world unit, in field units.</summary>
     public const float kDROP_Y = 1.1111112f * 360f;
 
+    static readonly string[] s_Attacks = { "Attack1", "Attack2", "Attack3" };
+
     public FigureAnimator? m_Animator;
     public Rigidbody2D? m_Rigidbody;
     public BoxCollider2D? m_BoxCollider;
@@ -130,7 +132,7 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     public void Attack()
     {
         if (!m_SkillDirectEnd || m_Animator == null) return;
-        m_Animator.SetTrigger("Attack" + Rand.Range(1, 4).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        m_Animator.SetTrigger(s_Attacks[Rand.Range(0, 3)]);
         m_Animator.SetFloat("AttackSpeed", m_DungeonPlayer?.m_HeroData.ATTACK_SPEED ?? 1f);
     }
 

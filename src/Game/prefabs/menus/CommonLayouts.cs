@@ -47,6 +47,8 @@ public sealed class CommonLayouts : IPrefabSource
         button.m_Button.onClick.Add(button.OnTouchButton);
         button.m_ButtonLabelText = Label(go.transform, "Caption", "", 30, Vector2.Zero, 230, 70, Color.white, 8);
         button.m_ButtonLabelText.effectStyle = UILabel.Effect.Outline;
+        button.m_KeyHint = KeyHint(go.transform, "Enter", new Vector2(0, -58), 9).transform.parent!.gameObject;
+        button.m_KeyHint.SetActive(false);
         button.m_ButtonSpriteList = new List<UIPopUpSpriteButtonData>
         {
             new() { m_SpriteIndex = 0, m_ButtonSpriteName = "POPup_Button_02", m_Explain = "secondary (cancel, quit)", m_FallbackColor = kGREY },

@@ -37,6 +37,7 @@ public sealed class LobbyLayout : IPrefabSource
         lobby.m_SpriteNewItem = Sprite(hero.transform, "New", "Badge_New", 64, 32, new Vector2(38, 48), new Color(0.9f, 0.2f, 0.2f), 12, sliced: false);
         MenuButton(left.transform, "Generator", "Icon_Generator", 41005, new Vector2(-560, 10), "G", lobby.OnClickDeco);
         MenuButton(left.transform, "Boxes", "Icon_Box", 41006, new Vector2(-560, -120), "B", lobby.OnClickBox);
+        MenuButton(left.transform, "Notices", "Icon_Info", MenuTexts.kNOTICES, new Vector2(-430, 140), "N", lobby.OnClickNotice);
 
         // Right column: shop, rewards and mail.
         var right = Anchor(Child(t, "Right"), FixedPosition.kTYPE.Right);

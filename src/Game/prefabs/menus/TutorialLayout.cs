@@ -24,6 +24,17 @@ public sealed class TutorialLayout : IPrefabSource
         tutorial.m_Collider = bg.GetComponent<UIBoxCollider>();
         tutorial.m_Collider!.enabled = false;
 
+        var highlight = Sprite(t, "Highlight", "Frame_Select", 100, 100, Vector2.Zero, new Color(1f, 0.85f, 0.25f, 0.9f), 35);
+        highlight.fillCenter = false;
+        highlight.gameObject.AddComponent<UITweenAlpha>().m_Widget = highlight;
+        var pulse = highlight.GetComponent<UITweenAlpha>()!;
+        pulse.m_From = 1f;
+        pulse.m_To = 0.45f;
+        pulse.m_During = 0.6f;
+        pulse.m_Type = UITweenAlpha.kTYPE.PingPong;
+        tutorial.m_SpriteHighlight = highlight;
+        highlight.gameObject.SetActive(false);
+
         var finger = Child(t, "Finger");
         Sprite(finger.transform, "Hand", "Finger", 90, 90, new Vector2(0, -56), Color.white, 40, sliced: false);
         var bob = finger.AddComponent<FingerBob>();

@@ -100,7 +100,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
     {
         var go = new GameObject("DecoAcidRain");
         var rain = go.AddComponent<DecoAcidRain>();
-        rain.m_Pos = new Vector2(-380f, 285f);
+        rain.m_Pos = new Vector2(-150f, 250f);
         rain.m_ObjectIdle = Look(go, "Idle", "CloudIdle").gameObject;
         rain.m_ObjectAttack = Look(go, "Attack", "CloudAttack", active: false).gameObject;
         var child = PrefabKit.Child(go, "Rain", new Vector3(0, 420, 0));
@@ -193,7 +193,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
     {
         var go = new GameObject("DecoLurkerThorn");
         var thorn = go.AddComponent<DecoLurkerThorn>();
-        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 110), new Vector2(0, 55));
+        thorn.m_BoxCollider = PrefabKit.Box(go, new Vector2(40, 80), new Vector2(0, 40));
         thorn.m_BoxCollider.enabled = false;
         thorn.m_Animation = PrefabKit.Animator(go, SkillClips.Thorn());
         Look(go, "Look", "Thorn", thorn.m_Animation, order: 41);
@@ -206,7 +206,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
         var barrier = go.AddComponent<DecoBarrier>();
         barrier.m_BoxCollider = PrefabKit.Box(go, new Vector2(64, 170), new Vector2(0, 85));
         barrier.m_Animation = PrefabKit.Animator(go, SkillClips.Barrier());
-        Look(go, "Moai", "Moai", barrier.m_Animation, order: 34);
+        Look(go, "Moai", "Moai", barrier.m_Animation, order: 25);
         barrier.m_SpriteBarrierWidth = 64f;
         barrier.m_KnockBackRange = 260f;
         barrier.m_KnockBackForce = 160f;

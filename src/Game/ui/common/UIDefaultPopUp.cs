@@ -60,7 +60,7 @@ public sealed class UIDefaultPopUp : SLayer
     {
         if (!m_IsOpen) return;
         m_IsOpen = false;
-        GameManager.Instance.RemovePopup();
+        GameManager.Instance.RemovePopup(this);
         PoolManager.Instance.Push<UIDefaultPopUp>(new SObject[] { this });
     }
 }

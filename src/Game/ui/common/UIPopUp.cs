@@ -19,6 +19,8 @@ public sealed class UIPopUp : SLayer
     Action? m_EscapeCallback;
     // A pooled copy can be asked to close twice (a button and the back key in one frame); only the first counts.
     bool m_IsOpen;
+    int m_OpenFrame;
+    int m_OpenOrder;
 
     /// <summary>A pooled pop-up with a message and one confirm button; none when the pool is missing.</summary>
     public static UIPopUp? Open(string message, Action? confirm = null)
@@ -50,7 +52,10 @@ public sealed class UIPopUp : SLayer
 
     public override void Show()
     {
+        m_OpenFrame = Time.frameCount;
+        m_OpenOrder = CacheTransform.GetSiblingIndex();
         m_IsOpen = true;
+        for (int i = 0; i < m_ButtonList.Count; i++) m_ButtonList[i].m_KeyHint?.SetActive(i == m_ButtonList.Count - 1);
         GameManager.Instance.AddPopup(this);
         base.Initialization();
         base.Show();
@@ -102,6 +107,18 @@ public sealed class UIPopUp : SLayer
 
     public void DontEscapeEvent(bool dontEscapeEvent) => m_IsDontEscapeEvent = dontEscapeEvent;
 
+    /// <summary>Enter presses the confirming (right or only) button of the pop-up in front.</summary>
+    protected override void Update()
+    {
+        if (!m_IsOpen || m_ButtonList.Count == 0) return;
+        if (!Input.GetKeyDown(KeyCode.Return)) return;
+        foreach (var root in World.Current.Roots)
+            foreach (var other in root.GetComponentsInChildren<UIPopUp>())
+                if (other != this && other.m_IsOpen && (other.m_OpenFrame > m_OpenFrame || (other.m_OpenFrame == m_OpenFrame && other.m_OpenOrder > m_OpenOrder)))
+                    return;
+        m_ButtonList[^1].OnTouchButton();
+    }
+
     public override void OnEscapeEvent()
     {
         if (m_IsDontEscapeEvent) return;
@@ -121,7 +138,7 @@ public sealed class UIPopUp : SLayer
         m_IsDontEscapeEvent = false;
         // An escape action left over from this use must not fire on the next caller's back key.
         m_EscapeCallback = null;
-        GameManager.Instance.RemovePopup();
+        GameManager.Instance.RemovePopup(this);
         GameManager.Instance.DisposeObjectList(m_ButtonList);
         PoolManager.Instance.Push<UIPopUp>(new SObject[] { this });
         if (m_IsExitEvent && m_ExitCallback != null)

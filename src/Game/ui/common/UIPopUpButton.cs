@@ -9,6 +9,8 @@ public sealed class UIPopUpButton : SLayer
     public UILabel? m_ButtonLabelText;
     public UISprite? m_ButtonSprite;
     public List<UIPopUpSpriteButtonData> m_ButtonSpriteList = new();
+    /// <summary>The "Enter" key cap, shown on the pop-up's confirming button.</summary>
+    public GameObject? m_KeyHint;
     Action? m_PopUpExit;
     Action? m_Callback;
 

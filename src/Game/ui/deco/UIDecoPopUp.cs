@@ -82,7 +82,7 @@ public sealed class UIDecoPopUp : SLayer
 
     public override void DisposeObject()
     {
-        if (m_IsOpen) GameManager.Instance.RemovePopup();
+        if (m_IsOpen) GameManager.Instance.RemovePopup(this);
         m_IsOpen = false;
         base.DisposeObject();
         PoolManager.Instance.Push<UIDecoPopUp>(new SObject[] { this });

@@ -8,11 +8,13 @@ public static class MenuTexts
 {
     public const int kSCREEN_NOT_READY = 41071;
     public const int kKEY_HINT_BACK = 41072;
+    public const int kNOTICES = 41073;
 
     static readonly Dictionary<int, (string ko, string en)> kFALLBACK = new()
     {
         [kSCREEN_NOT_READY] = ("아직 준비 중인 화면입니다.", "This screen is not available yet."),
         [kKEY_HINT_BACK] = ("Esc 뒤로", "Esc Back"),
+        [kNOTICES] = ("공지", "Notices"),
         [41001] = ("시작", "Start"), [41002] = ("무한 모드", "Infinity"), [41003] = ("상점", "Shop"), [41004] = ("영웅", "Hero"),
         [41005] = ("발전기", "Generator"), [41006] = ("상자", "Boxes"), [41007] = ("퀘스트", "Quests"), [41008] = ("우편", "Mail"),
         [41009] = ("패키지", "Package"), [41010] = ("무료 보석", "Free Gems"), [41011] = ("배경음", "Music"), [41012] = ("효과음", "Sound"),

@@ -280,6 +280,13 @@ public sealed class UILobby : SLayer
         NamedLayers.Open("UIMail", Constants.kPREFAB_UI_MAIL);
     }
 
+    /// <summary>The notice board (it says so itself when there is nothing to read).</summary>
+    public void OnClickNotice()
+    {
+        MenuSound.Play("BTN_POPUP");
+        NoticeSource.Open();
+    }
+
     public void OnClickTapjoyFree()
     {
         MenuSound.Play("BTN_TAP");
@@ -325,6 +332,7 @@ public sealed class UILobby : SLayer
         else if (Input.GetKeyDown(KeyCode.M)) OnClickMail();
         else if (Input.GetKeyDown(KeyCode.P)) OnClickPackage();
         else if (Input.GetKeyDown(KeyCode.F)) OnClickTapjoyFree();
+        else if (Input.GetKeyDown(KeyCode.N)) OnClickNotice();
     }
 
     // Reminders ----------------------------------------------------------------------------

@@ -23,7 +23,10 @@ public sealed class UITutorial : SLayer
     public int m_OriginDepth;
     public Transform? m_OriginParent;
     public GameObject? m_ObejctTarget;
+    /// <summary>A frame drawn around the lifted control, so a control drawn by its own screen under the cover still stands out.</summary>
+    public UISprite? m_SpriteHighlight;
     int m_OriginSibling;
+    readonly List<(UIPanel panel, int depth)> m_InnerPanels = new();
     Vector3 m_OriginLocalPosition;
     bool m_IsLifted;
     Coroutine? m_Wait;
@@ -83,8 +86,10 @@ public sealed class UITutorial : SLayer
         var step = m_CurrentData;
         if (step == null || !this) return;
         TargetReset();
+        m_SpriteBG?.gameObject.SetActive(!step.IsTemp);
         // A bot playing the battle (--autoplay) cannot answer a stopped clock; its steps show without pausing.
         if (step.Pause && !GameSettings.Current.AutoPlay) Time.timeScale = 0;
+        m_SpriteHighlight?.gameObject.SetActive(false);
         if (step.IsTemp)
         {
             m_ObjectFinger?.SetActive(false);
@@ -123,12 +128,14 @@ public sealed class UITutorial : SLayer
         if (m_Collider != null) m_Collider.enabled = false;
         var fade = GameManager.Instance.GetObject<UIFadeInOut>();
         fade?.ColliderEnabled(false);
-        var target = GetTargetObject(step.PosActiveObejct);
+        var hit = GetTargetObject(step.PosActiveObejct);
+        var target = LiftRoot(hit);
         fade?.ColliderEnabled(true);
         // A step that points at a control drawn outside the widget toolkit (the battle buttons)
         // lifts nothing and leaves the screen usable; the finger and the text still guide the player.
-        if (target == null) return;
+        if (target == null || hit == null) return;
         Lift(target);
+        Highlight(hit);
         if (m_Collider != null) m_Collider.enabled = true;
     }
 
@@ -147,9 +154,47 @@ public sealed class UITutorial : SLayer
             m_OriginDepth = panel.depth;
             panel.depth = kLIFT_DEPTH;
         }
+        // Panels inside the control keep their order among themselves, above the cover.
+        m_InnerPanels.Clear();
+        foreach (var inner in target.GetComponentsInChildren<UIPanel>(true))
+        {
+            if (inner == panel) continue;
+            m_InnerPanels.Add((inner, inner.depth));
+            inner.depth = kLIFT_DEPTH + 1 + Math.Max(0, inner.depth - m_OriginDepth);
+        }
         target.SetActive(false);
         target.SetActive(true);
         m_IsLifted = true;
+    }
+
+    void Highlight(GameObject target)
+    {
+        if (m_SpriteHighlight == null) return;
+        var box = target.GetComponent<UIBoxCollider>();
+        if (box == null || !box.TryGetLocalRect(out var rect)) return;
+        var m = Affine.Relative(target.transform, CacheTransform);
+        var a = Vector2.Transform(new Vector2(rect.xMin, rect.yMin), m);
+        var b = Vector2.Transform(new Vector2(rect.xMax, rect.yMax), m);
+        var t = m_SpriteHighlight.transform;
+        t.localPosition = new Vector3((a + b) / 2, 0);
+        m_SpriteHighlight.SetDimensions((int)MathF.Abs(b.X - a.X) + 24, (int)MathF.Abs(b.Y - a.Y) + 24);
+        m_SpriteHighlight.gameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// What is lifted for a control that was hit: the list slot the control belongs to (a pooled
+    /// piece of a screen, whose picture and labels lie beside its touch area), else the control.
+    /// </summary>
+    static GameObject? LiftRoot(GameObject? hit)
+    {
+        if (hit == null) return null;
+        for (var t = hit.transform; t != null; t = t.parent)
+        {
+            var owner = t.gameObject.GetComponent<SObject>();
+            if (owner is SLayer) break;
+            if (owner != null) return t.gameObject;
+        }
+        return hit;
     }
 
     /// <summary>The control at a UI position (the step's target), or none.</summary>
@@ -172,6 +217,8 @@ public sealed class UITutorial : SLayer
         }
         var panel = m_ObejctTarget.GetComponent<UIPanel>();
         if (panel != null) panel.depth = m_OriginDepth;
+        foreach (var (inner, depth) in m_InnerPanels) if (inner) inner.depth = depth;
+        m_InnerPanels.Clear();
         // Rebuilt under its own screen again, in the state that screen left it (the lobby hides its start button).
         bool active = m_ObejctTarget.activeSelf;
         m_ObejctTarget.SetActive(false);
@@ -205,8 +252,13 @@ public sealed class UITutorial : SLayer
         }
         SetBackground(step);
         if (step.WaitTime > 0 && !step.IsWaitingTargetReset) TargetReset();
-        // While waiting, nothing is pointed at and the screen below can be used.
-        if (step.WaitTime > 0 && m_Collider != null) m_Collider.enabled = false;
+        m_SpriteHighlight?.gameObject.SetActive(false);
+        // While waiting, nothing is pointed at, nothing is dimmed and the screen below can be used.
+        if (step.WaitTime > 0)
+        {
+            if (m_Collider != null) m_Collider.enabled = false;
+            m_SpriteBG?.gameObject.SetActive(false);
+        }
         WaitThenShow(step.WaitTime);
     }
 

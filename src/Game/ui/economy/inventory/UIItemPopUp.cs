@@ -221,7 +221,7 @@ public sealed class UIItemPopUp : SLayer
         foreach (var c in m_Colliders) if (c != null) c.enabled = true;
         m_Slot?.DisposeObject();
         m_Slot = null;
-        if (m_IsOpen) GameManager.Instance.RemovePopup();
+        if (m_IsOpen) GameManager.Instance.RemovePopup(this);
         m_IsOpen = false;
         m_Data = null;
         base.DisposeObject();

@@ -88,7 +88,7 @@ public sealed class UIMailPopUp : SLayer
     public override void DisposeObject()
     {
         GameManager.Instance.DisposeObjectList(m_ListMailItemSlot);
-        if (m_IsOpen) GameManager.Instance.RemovePopup();
+        if (m_IsOpen) GameManager.Instance.RemovePopup(this);
         m_IsOpen = false;
         m_MailData = null;
         base.DisposeObject();

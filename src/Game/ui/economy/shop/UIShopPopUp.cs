@@ -129,7 +129,7 @@ public sealed class UIShopPopUp : SLayer
         m_ObjectBonus?.SetActive(false);
         m_ObjectProb?.SetActive(false);
         m_ButtonProb?.SetActive(false);
-        if (m_IsOpen) GameManager.Instance.RemovePopup();
+        if (m_IsOpen) GameManager.Instance.RemovePopup(this);
         m_IsOpen = false;
         m_ShopData = null;
         base.DisposeObject();
