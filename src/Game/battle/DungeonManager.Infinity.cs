@@ -184,6 +184,12 @@ public sealed partial class DungeonManager
     /// <summary>A desktop player who switches away mid-battle comes back to a paused battle.</summary>
     void PauseOnFocusLoss(bool hasFocus)
     {
+        // The focus event outlives a world; a manager of an earlier one lets go instead of pausing this one.
+        if (!HasInstance || !ReferenceEquals(m_Instance, this))
+        {
+            GameManager.OnApplicationFocusEvent -= PauseOnFocusLoss;
+            return;
+        }
         if (hasFocus || !m_IsGamePlaying) return;
         Services.ShowPause();
     }
