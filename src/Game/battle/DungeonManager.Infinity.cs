@@ -191,6 +191,14 @@ public sealed partial class DungeonManager
             return;
         }
         if (hasFocus || !m_IsGamePlaying) return;
-        Services.ShowPause();
+        if (Time.timeScale == 0f) StartCoroutine(PauseAfterCutIn());
+        else Services.ShowPause();
+    }
+
+    /// <summary>Focus lost during a cut-in: the pause comes as soon as the cut-in gives time back.</summary>
+    IEnumerator PauseAfterCutIn()
+    {
+        while (m_IsGamePlaying && Time.timeScale == 0f) yield return null;
+        if (m_IsGamePlaying && !Application.isFocused) Services.ShowPause();
     }
 }
