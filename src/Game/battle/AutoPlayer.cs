@@ -9,6 +9,8 @@ public sealed class AutoPlayer : MonoBehaviour
 {
     public float m_TapInterval = 0.14f;
     public float m_PressDistance = 170f;
+    /// <summary>How near the closest monster must be before the bot spends a ready skill.</summary>
+    public float m_SkillDistance = 450f;
     float m_Clock;
     int m_StartStage;
     bool m_UntilWorldEnd;
@@ -77,18 +79,20 @@ public sealed class AutoPlayer : MonoBehaviour
             controller.OnClickLeft();
             return;
         }
-        for (int slot = 0; slot < 3; slot++)
-            if (controller.IsSkillReady(slot, slot + 1))
-            {
-                controller.Press(UIController.kBUTTON.WeaponSkill + slot);
-                return;
-            }
-
         var left = manager.GetFirstMonsterData(kWAVE_DIRECTION.Left);
         var right = manager.GetFirstMonsterData(kWAVE_DIRECTION.Right);
         float dl = left != null ? MathF.Abs(left.CacheTransform.localPosition.X) : float.MaxValue;
         float dr = right != null ? MathF.Abs(right.CacheTransform.localPosition.X) : float.MaxValue;
         if (left == null && right == null) return;
+
+        // A steady player keeps a skill for when monsters are close enough to feel it.
+        if (MathF.Min(dl, dr) <= m_SkillDistance)
+            for (int slot = 0; slot < 3; slot++)
+                if (controller.IsSkillReady(slot, slot + 1))
+                {
+                    controller.Press(UIController.kBUTTON.WeaponSkill + slot);
+                    return;
+                }
         var side = dl <= dr ? kWAVE_DIRECTION.Left : kWAVE_DIRECTION.Right;
         float near = MathF.Min(dl, dr);
 

@@ -160,8 +160,8 @@ public sealed class TitleFlowTests : IDisposable
         {
             first.Boot(m_Backend.BaseUrl);
             ThroughTitle(first, expectPrompt: true);
-            // A second on the title: the active-user report made at load time gets its answer.
-            first.Seconds(1);
+            // Closed the moment the title is ready: the active-user report made while loading has not
+            // been answered yet, and the next start within a minute must not look like a second copy.
             // The player played through every tutorial in an earlier session.
             foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
                 DataManager.Instance.ClearTutorial(type);

@@ -5,7 +5,7 @@ using Quenmark;
 public sealed class DecoAcidRain : SObject
 {
     public ParticleSystem? m_EffectAcidRain;
-    public Vector2 m_Pos = new(-380f, 290f);
+    public Vector2 m_Pos = new(-150f, 250f);
     public GameObject? m_ObjectIdle, m_ObjectAttack;
     public float m_Time;
     public int m_AttackRate;

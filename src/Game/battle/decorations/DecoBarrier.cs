@@ -24,6 +24,8 @@ public sealed class DecoBarrier : SObject
         var hero = m_DungeonPlayer;
         if (hero == null) return;
         float dir = (float)hero.m_PlayerDirection;
+        // Back at the centre the hero faces no side; its figure still looks one way.
+        if (dir == 0f) dir = hero.CacheTransform.localScale.X < 0 ? -1f : 1f;
         CacheTransform.localPosition = hero.CacheTransform.localPosition + new Vector3(dir * (int)(m_SpriteBarrierWidth / 2f), 0, 0);
         CacheTransform.localScale = new Vector3(dir < 0 ? -1 : 1, 1, 1);
         var p = CacheTransform.position;

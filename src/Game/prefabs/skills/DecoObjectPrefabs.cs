@@ -100,7 +100,7 @@ public sealed class DecoObjectPrefabs : IPrefabSource
     {
         var go = new GameObject("DecoAcidRain");
         var rain = go.AddComponent<DecoAcidRain>();
-        rain.m_Pos = new Vector2(-380f, 285f);
+        rain.m_Pos = new Vector2(-150f, 250f);
         rain.m_ObjectIdle = Look(go, "Idle", "CloudIdle").gameObject;
         rain.m_ObjectAttack = Look(go, "Attack", "CloudAttack", active: false).gameObject;
         var child = PrefabKit.Child(go, "Rain", new Vector3(0, 420, 0));
