@@ -39,12 +39,16 @@ public static class TutorialTarget
         return null;
     }
 
-    /// <summary>The control inside a found object that takes the pointer (the object itself, or its first enabled touch area).</summary>
+    /// <summary>
+    /// The control inside a found object that takes the pointer: the object itself, else its first
+    /// enabled touch area, else its first touch area (a screen may switch its buttons off while a
+    /// lesson runs, and the lesson switches the one it lifts back on).
+    /// </summary>
     public static GameObject? TouchArea(GameObject found)
     {
-        if (found.GetComponent<UIBoxCollider>() is { enabled: true }) return found;
-        foreach (var c in found.GetComponentsInChildren<UIBoxCollider>(false))
-            if (c.enabled) return c.gameObject;
-        return null;
+        if (found.GetComponent<UIBoxCollider>() != null) return found;
+        var all = found.GetComponentsInChildren<UIBoxCollider>(false);
+        foreach (var c in all) if (c.enabled) return c.gameObject;
+        return all.Length > 0 ? all[0].gameObject : null;
     }
 }

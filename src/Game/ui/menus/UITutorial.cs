@@ -154,6 +154,9 @@ public sealed class UITutorial : SLayer
         // lifts nothing and leaves the screen usable; the finger and the text still guide the player.
         if (target == null || hit == null) return;
         Lift(target);
+        // A screen may switch its buttons off while a lesson runs; the one the lesson asks for must
+        // answer. It stays on afterwards: it is the very action the lesson taught.
+        if (hit.GetComponent<UIBoxCollider>() is { enabled: false } off) off.enabled = true;
         Highlight(hit);
         KeepTextBoxOff(hit);
         if (m_Collider != null) m_Collider.enabled = true;
