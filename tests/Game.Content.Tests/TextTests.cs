@@ -20,8 +20,16 @@ public sealed partial class TextTests(ContentFixture content)
     [InlineData(16006)]
     [InlineData(16007)]
     [InlineData(16008)]
+    [InlineData(16009)]
+    [InlineData(16010)]
+    [InlineData(16011)]
+    [InlineData(16012)]
     [InlineData(70000)]
     [InlineData(70001)]
+    [InlineData(70002)]
+    [InlineData(70005)]
+    [InlineData(70010)]
+    [InlineData(70011)]
     public void Start_up_texts_are_built_in(int code) => Assert.True(Local.Contains(code));
 
     public static TheoryData<int> ScreenCodes()
@@ -35,6 +43,10 @@ public sealed partial class TextTests(ContentFixture content)
             60308, 60309, 60310, 60313, 60314, 60315, 16000, 16001, 16006, 10046, 13001, 13002, 900, 990, 955, 11700, 11800,
             30000, 2400, 2110, 2120, 2130, 2140, 2150, 2160, 2161, 2162, 2163, 2164, 2210, 2220, 2230, 2240, 2250, 2260, 2261,
             2262, 2263, 2264, 2310, 2320, 2330, 2340, 2350, 2360, 2361, 2362, 2363, 2364,
+            41073, 41074, 41075, 41076, 41077, 41078,
+            56000, 56001, 56002, 56003, 56004, 56005, 56006, 56007, 56008, 56009, 56010, 56011, 56012, 56013, 56014, 56015,
+            56016, 56017, 56018, 56019, 56020, 56021, 56022, 56023, 56024, 56025, 56026, 56027, 56028, 56029, 56031, 56032,
+            56033, 56034, 56035, 56036, 56038, 56039, 56040, 56041, 56042, 56043, 56044, 56045, 56046, 56047, 56048,
         ];
         var data = new TheoryData<int>();
         foreach (var c in codes) data.Add(c);

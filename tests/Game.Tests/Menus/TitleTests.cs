@@ -67,6 +67,36 @@ public sealed class TitleTests : IDisposable
     }
 
     [Fact]
+    public void While_the_download_question_waits_the_status_line_no_longer_says_the_check_is_running()
+    {
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Assert.Equal(UITitle.kSTATE.AwaitingDownloadChoice, title.State);
+        Assert.Equal("", title.m_LabelStatus!.text);
+    }
+
+    [Fact]
+    public void A_language_change_on_the_title_rewords_its_touch_to_start_caption()
+    {
+        m_Site.ReviewVersion = Constants.kVERSION_CODE;
+        m_Site.Bundles.WriteBuiltin();
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        var before = LocalizationSettings.Instance.GetCurrentLanguage();
+        try
+        {
+            LocalizationSettings.Instance.SetLanguage(SystemLanguage.English);
+            GameManager.Instance.Notify<UITitle>(UITitle.kNOTIFY.ChangeLanguage);
+            var english = title.m_LabelTouchStart!.text;
+            LocalizationSettings.Instance.SetLanguage(SystemLanguage.Korean);
+            GameManager.Instance.Notify<UITitle>(UITitle.kNOTIFY.ChangeLanguage);
+            Assert.Equal("Touch to Start", english);
+            Assert.Equal("화면을 터치하세요", title.m_LabelTouchStart.text);
+        }
+        finally { LocalizationSettings.Instance.SetLanguage(before ?? SystemLanguage.English); }
+    }
+
+    [Fact]
     public void A_review_build_reads_the_built_in_bundles_even_with_a_server_entry()
     {
         m_Site.ReviewVersion = Constants.kVERSION_CODE;

@@ -17,21 +17,21 @@ public sealed class TopbarFigure : MonoBehaviour, IFigure
         var top = Topbar!;
         float y = 318f;
         if (!m_Atlas.Draw(c, "IN_HP_Frame", new Vector2(-470, y), new Vector2(310, 46))) c.Rect(new Vector2(-470, y), new Vector2(310, 44), s_Panel);
-        c.Text("HP", new Vector2(-598, y), 20f, Color.white);
+        c.Text(HudTexts.Get(HudTexts.kHP), new Vector2(-598, y), 20f, Color.white);
         Cells(c, top.m_ListHpSlot, new Vector2(-570, y), s_Hp);
         if (top.m_ObjectBossHP)
         {
             var center = new Vector2(0, y - 56);
             if (!m_Atlas.Draw(c, "IN_Boss_Frame", center, new Vector2(340, 42))) c.Rect(center, new Vector2(340, 38), s_Panel);
-            if (!m_Atlas.Draw(c, "IN_Boss_Skull", center - new Vector2(150, 0), new Vector2(34, 34))) c.Text("BOSS", center - new Vector2(140, 0), 16f, s_Boss);
+            if (!m_Atlas.Draw(c, "IN_Boss_Skull", center - new Vector2(150, 0), new Vector2(34, 34))) c.Text(HudTexts.Get(HudTexts.kBOSS), center - new Vector2(140, 0), 16f, s_Boss);
             Cells(c, top.m_ListBossHpSlot, center - new Vector2(118, 0), s_Boss);
         }
         if (top.m_ObjectFuel) Gauge(c, top, new Vector2(440, y));
-        if (top.m_ObjectGold) c.Text("Gold " + top.m_LabelGold, new Vector2(-500, y - 44), 20f, Color.Hex("#ffd84a"));
-        if (top.m_ObjectEnergy) c.Text("Energy " + top.m_LabelEnergy, new Vector2(-340, y - 44), 20f, Color.Hex("#70e0ff"));
+        if (top.m_ObjectGold) c.Text(HudTexts.Format(HudTexts.kGOLD, top.m_LabelGold), new Vector2(-500, y - 44), 20f, Color.Hex("#ffd84a"));
+        if (top.m_ObjectEnergy) c.Text(HudTexts.Format(HudTexts.kENERGY, top.m_LabelEnergy), new Vector2(-340, y - 44), 20f, Color.Hex("#70e0ff"));
         if (top.m_ObjectScore) c.Text(top.m_LabelScore, new Vector2(0, y), 28f, Color.white);
         if (DungeonManager.Instance.m_IsFever && !m_Atlas.Draw(c, "Fever_Banner", new Vector2(0, 230), new Vector2(330, 80)))
-            c.Text("FEVER!", new Vector2(0, 230), 44f, Color.Hex("#ffd040"));
+            c.Text(HudTexts.Get(HudTexts.kFEVER), new Vector2(0, 230), 44f, Color.Hex("#ffd040"));
     }
 
     void Gauge(IFigureCanvas c, UIIngameTopbar top, Vector2 center)

@@ -37,6 +37,8 @@ public sealed class UITitle : SLayer
     static readonly string[] kLANGUAGE_POOLS = { "UIMailSlot", "UIMailPopUp", "UIShopPopUp", "UIItemPopUp", "UIDecoPopUp" };
 
     public GameObject? m_ObjectTouchStart;
+    /// <summary>The "touch to start" caption, worded again when the language changes.</summary>
+    public UILabel? m_LabelTouchStart;
     public GameObject? m_ObjectProgressBar;
     public UISprite? m_SpriteCurretBar;
     public UILabel? m_LabelProgress;
@@ -184,6 +186,8 @@ public sealed class UITitle : SLayer
         var popup = PoolManager.Instance.Pop<UIPopUp>();
         if (popup == null) { StartDownload(fromServer: true); return; }
         m_MessagePopUp = popup;
+        // The check is over: the question is what waits now, and the status line says nothing over it.
+        SetStatus("");
         popup.MainStringText(DownloadPromptText(TitleTexts.Get(TitleTexts.kDOWNLOAD_PROMPT), BundleManager.Instance.GetDownloadSizeToString()));
         popup.LeftButtonStringSetting(TitleTexts.Get(TitleTexts.kQUIT), 0, Application.Quit);
         popup.RightButtonStringSetting(TitleTexts.Get(TitleTexts.kDOWNLOAD), 1, () => StartDownload(fromServer: true));
@@ -378,6 +382,7 @@ public sealed class UITitle : SLayer
         foreach (var type in kLANGUAGE_POOLS) NamedLayers.ClearPool(type);
         GameManager.Instance.Show<UITitle>();
         GameManager.Instance.Pop<UILobby>();
+        if (m_LabelTouchStart != null) m_LabelTouchStart.text = TitleTexts.Get(TitleTexts.kTOUCH_TO_START);
         m_ObjectTouchStart?.SetActive(true);
     }
 

@@ -53,6 +53,7 @@ public sealed class TitleLayout : IPrefabSource
         var plate = Sprite(touch.transform, "Plate", "Panel_Toast", 400, 70, new Vector2(0, -250), new Color(0.05f, 0.06f, 0.08f, 0.75f), 11);
         var caption = Label(touch.transform, "Caption", TitleTexts.Get(TitleTexts.kTOUCH_TO_START), 34, new Vector2(0, -250), 440, 60, Color.white, 12);
         caption.effectStyle = UILabel.Effect.Outline;
+        title.m_LabelTouchStart = caption;
         var pulse = caption.gameObject.AddComponent<UITweenAlpha>();
         pulse.m_Widget = caption;
         pulse.m_From = 1;
