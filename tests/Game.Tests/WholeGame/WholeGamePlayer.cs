@@ -12,9 +12,15 @@ namespace Game.Tests.WholeGame;
 public sealed class WholeGamePlayer
 {
     readonly FlowFixture m_Fx;
+    readonly float? m_TapInterval;
     public readonly WholeGameTally Tally = new();
 
-    public WholeGamePlayer(FlowFixture fx) { m_Fx = fx; }
+    /// <param name="tapInterval">Seconds between the bot's taps: its own pace, or slower for a less nimble player.</param>
+    public WholeGamePlayer(FlowFixture fx, float? tapInterval = null)
+    {
+        m_Fx = fx;
+        m_TapInterval = tapInterval;
+    }
 
     static DataManager Data => DataManager.Instance;
     static int Gold => Data.GetItemCount((int)kITEM.Gold);
@@ -84,6 +90,7 @@ public sealed class WholeGamePlayer
         DungeonManager.Instance.OnBattleEnd -= Keep;
         DungeonManager.Instance.OnBattleEnd += Keep;
         m_Bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
+        if (m_TapInterval is { } pace) m_Bot.m_TapInterval = pace;
         m_Bot.Attach(DungeonManager.Instance.m_IsGamePlaying ? DungeonManager.Instance.Stage : User.DUNGEON_DATA.PLAY_STAGE, untilWorldEnd: true, _ => { });
     }
 
