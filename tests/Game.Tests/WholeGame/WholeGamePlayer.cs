@@ -14,6 +14,8 @@ public sealed class WholeGamePlayer
     readonly FlowFixture m_Fx;
     readonly float? m_TapInterval;
     public readonly WholeGameTally Tally = new();
+    /// <summary>Game time a battle may take before the run gives up on it.</summary>
+    public float MaxBattleSeconds = 900f;
 
     /// <param name="tapInterval">Seconds between the bot's taps: its own pace, or slower for a less nimble player.</param>
     public WholeGamePlayer(FlowFixture fx, float? tapInterval = null)
@@ -122,8 +124,20 @@ public sealed class WholeGamePlayer
             var flag = select.Flags.FirstOrDefault(f => f.m_IsReward && f.gameObject.activeInHierarchy);
             if (flag == null) return;
             int gold = Gold;
+            int items = User.PLAYER_EQUIPMENT_DATA.Count;
             m_Fx.Click(Control(flag, "Flag"));
             m_Fx.Step(3);
+            // A box reward opens at once and shows what came out; the player confirms.
+            if (GameManager.Instance.HasKey<UIBoxResult>())
+            {
+                var box = FlowFixture.Layer<UIBoxResult>()!;
+                m_Fx.WaitFor(() => box.m_IsDirectEnd, "the box opening to end", 20f);
+                m_Fx.Click(Control(box, "Confirm"));
+                m_Fx.Step(3);
+                Assert.False(GameManager.Instance.HasKey<UIBoxResult>(), "the box result did not close");
+                Assert.True(User.PLAYER_EQUIPMENT_DATA.Count > items, "a box reward brought no item");
+                Tally.BoxesOpened++;
+            }
             Assert.False(select.Flags.Any(f => f.m_RewardData?.INDEX == flag.m_RewardData?.INDEX && f.m_IsReward), "a taken flag reward is still offered");
             Tally.GoldEarned += Math.Max(0, Gold - gold);
             Tally.FlagRewardsTaken++;
@@ -144,7 +158,7 @@ public sealed class WholeGamePlayer
             var advert = UIAdvertOverlay.Current;
             if (advert != null)
             {
-                if (advert.Remaining <= 0f) m_Fx.Click(Control(advert, "Close"));
+                if (advert.Remaining <= 0f) { m_Fx.Click(Control(advert, "Close")); Tally.AdvertsClosed++; }
                 return false;
             }
             var result = FlowFixture.Layer<UIResultPopUp>();
@@ -155,7 +169,7 @@ public sealed class WholeGamePlayer
                 return false;
             }
             return m_Report != null && FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying && FlowFixture.OpenPopUp() == null;
-        }, $"battle {Tally.Battles} to end and the lobby to come back", 900f);
+        }, $"battle {Tally.Battles} to end and the lobby to come back", MaxBattleSeconds);
         if (m_Bot) Object.Destroy(m_Bot!.gameObject);
         manager.OnBattleEnd -= Keep;
         m_Fx.Step(10);
@@ -172,7 +186,7 @@ public sealed class WholeGamePlayer
         int earned = Gold - goldBefore;
         Assert.True(earned >= 0, $"battle {Tally.Battles} lost the player gold ({earned})");
         Tally.GoldEarned += earned;
-        if (report.WorldClear || report.StagesCleared > 0) Tally.Won++;
+        if (report.Result == "cleared") Tally.Won++;
         if (report.WorldClear && report.World == 1) Tally.WorldCleared = true;
         Tally.BattleLines.Add($"battle {Tally.Battles}: {report.ToJsonLine()} banked {earned}, now at {User.DUNGEON_DATA.PLAY_WORLD}-{User.DUNGEON_DATA.PLAY_STAGE}");
     }
@@ -183,24 +197,35 @@ public sealed class WholeGamePlayer
 
     kSCREEN m_Screen = kSCREEN.Lobby;
 
-    /// <summary>Buys the cheapest improvement the gold pays for, again and again, then goes back to the lobby.</summary>
+    /// <summary>
+    /// Puts on better items, gives the generator one level when the gold allows, then buys the
+    /// cheapest improvement the gold pays for, again and again, and goes back to the lobby.
+    /// </summary>
     public void SpendGold()
     {
         EquipBetterItems();
+        // The generator's levels cost more than the hero's and the gear's first ones; a player who
+        // only ever bought the cheapest would never give it one.
+        var generator = Offers().FirstOrDefault(o => o.Screen == kSCREEN.Generator && o.Cost <= Gold);
+        if (generator != null) Buy(generator);
         for (int guard = 0; guard < 500; guard++)
         {
             var offers = Offers().Where(o => o.Cost <= Gold).OrderBy(o => o.Cost).ToList();
             if (offers.Count == 0) break;
-            var offer = offers[0];
-            Open(offer.Screen);
-            int before = Gold;
-            offer.Buy();
-            Assert.Equal(before - offer.Cost, Gold);
-            Tally.GoldSpent += offer.Cost;
+            Buy(offers[0]);
         }
         Open(kSCREEN.Lobby);
         Tally.HeroLevel = Data.GetHeroData()!.LEVEL;
         Tally.GeneratorLevel = User.GENERATOR_LEVEL;
+    }
+
+    void Buy(Offer offer)
+    {
+        Open(offer.Screen);
+        int before = Gold;
+        offer.Buy();
+        Assert.Equal(before - offer.Cost, Gold);
+        Tally.GoldSpent += offer.Cost;
     }
 
     sealed record Offer(kSCREEN Screen, int Cost, Action Buy);

@@ -16,6 +16,8 @@ public sealed class WholeGameTally
     public int GeneratorLevelUps;
     public int ItemsEquipped;
     public int FlagRewardsTaken;
+    public int BoxesOpened;
+    public int AdvertsClosed;
     public int HeroLevel;
     public int GeneratorLevel;
     public float GameSeconds;
@@ -24,7 +26,7 @@ public sealed class WholeGameTally
     public string Summary()
         => string.Format(CultureInfo.InvariantCulture,
             "world 1 {0}: {1} battles fought, {2} won, {3} gold earned, {4} gold spent " +
-            "(hero ×{5}, equipment ×{6}, generator ×{7}), hero level {8}, generator level {9}, {10} items equipped, {11} flag rewards, {12:0} s of game time",
+            "(hero ×{5}, equipment ×{6}, generator ×{7}), hero level {8}, generator level {9}, {10} items equipped, {11} flag rewards ({12} boxes), {13} adverts sat through, {14:0} s of game time",
             WorldCleared ? "cleared" : "NOT cleared", Battles, Won, GoldEarned, GoldSpent,
-            HeroLevelUps, EquipmentLevelUps, GeneratorLevelUps, HeroLevel, GeneratorLevel, ItemsEquipped, FlagRewardsTaken, GameSeconds);
+            HeroLevelUps, EquipmentLevelUps, GeneratorLevelUps, HeroLevel, GeneratorLevel, ItemsEquipped, FlagRewardsTaken, BoxesOpened, AdvertsClosed, GameSeconds);
 }

@@ -29,13 +29,19 @@ public sealed class WholeGameTests : IDisposable
         FlowFixture.DeleteFolder(m_Folder);
     }
 
-    [Fact]
-    public void A_new_player_clears_world_1_with_the_bot_in_battle_and_the_gold_spent_on_hero_gear_and_generator()
+    /// <param name="tapsPerSecond">
+    /// 0: the bot at its own pace. 1: a player slow on the buttons, who loses to the boss at first and
+    /// needs what the gold buys to get through.
+    /// </param>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void A_new_player_clears_world_1_with_the_bot_in_battle_and_the_gold_spent_on_hero_gear_and_generator(float tapsPerSecond)
     {
         var clock = Stopwatch.StartNew();
         using var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
         fx.Boot(m_Backend.BaseUrl);
-        var player = new WholeGamePlayer(fx);
+        var player = new WholeGamePlayer(fx, tapsPerSecond > 0 ? 1f / tapsPerSecond : null) { MaxBattleSeconds = 1800f };
         var tally = player.Tally;
         float start = Platform.Time.unscaledTime;
         try
@@ -52,7 +58,7 @@ public sealed class WholeGameTests : IDisposable
         {
             tally.GameSeconds = Platform.Time.unscaledTime - start;
             foreach (var line in tally.BattleLines) m_Output.WriteLine(line);
-            m_Output.WriteLine(tally.Summary() + $", {clock.Elapsed.TotalSeconds:0.0} s of wall time");
+            m_Output.WriteLine((tapsPerSecond > 0 ? $"{tapsPerSecond:0.#} taps a second: " : "bot pace: ") + tally.Summary() + $", {clock.Elapsed.TotalSeconds:0.0} s of wall time");
         }
 
         Assert.True(tally.WorldCleared, $"world 1 was not cleared within {kBATTLE_CAP} battles: {tally.Summary()}");
