@@ -16,16 +16,27 @@ static class BattleBenchmark
     /// <summary>Game time before measuring: several fevers and skill rounds, so every pool has grown to its need.</summary>
     const int WarmUpFrames = 60 * 40;
     const int Measured = 60 * 60;
+    /// <summary>"--alloc-types": a twenty times longer measure with the runtime's allocation samples, to find what allocates.</summary>
+    static AllocationSampler? s_Sampler;
+    static int s_Measured = Measured;
 
     public static int Run(string[] args)
     {
         bool builtIn = args.Contains("--builtin-tables");
+        if (args.Contains("--alloc-types"))
+        {
+            s_Sampler = new AllocationSampler();
+            s_Measured = Measured * 20;
+        }
         Console.WriteLine($"tables: {(builtIn ? "the battle's built-in balance" : "the content's balance tables")}; {Measured} frames measured after {WarmUpFrames} frames and at least {WarmUpSeconds:0} s of warm-up");
 
         var battle = Field(builtIn, everything: false);
         Print("battle", battle);
+        s_Sampler?.Print("battle");
         var all = Field(builtIn, everything: true);
         Print("battle with all decorations and add-ons", all);
+        s_Sampler?.Print("battle with all decorations and add-ons");
+        if (s_Sampler != null) return 0;
 
         var (ratio, report) = WholeBattle(builtIn);
         Console.WriteLine($"autoplay world 1 / real time: {ratio:0.0}x ({report})");
@@ -68,7 +79,8 @@ static class BattleBenchmark
         for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) world.Step(Frame);
         if (!DungeonManager.Instance.m_IsGamePlaying || !bot) throw new InvalidOperationException("The battle ended during the warm-up");
 
-        var times = new double[Measured];
+        int measured = s_Measured;
+        var times = new double[measured];
         field.LiveSum = field.Frames = 0;
         int fevers = field.Fevers, released = field.Released;
         GC.Collect();
@@ -76,20 +88,22 @@ static class BattleBenchmark
         GC.Collect();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < Measured; i++)
+        if (s_Sampler != null) s_Sampler.On = true;
+        for (int i = 0; i < measured; i++)
         {
             long start = Stopwatch.GetTimestamp();
             world.Step(Frame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (s_Sampler != null) s_Sampler.On = false;
         int collections = GC.CollectionCount(0) - gcBefore;
         if (!DungeonManager.Instance.m_IsGamePlaying) throw new InvalidOperationException("The battle ended during the measure");
         if (BattleSetup.Log.Problems > 0) Console.Error.WriteLine($"{BattleSetup.Log.Problems} warnings or errors were logged so far");
 
         double mean = times.Average();
         Array.Sort(times);
-        return new Result(mean, times[(int)Math.Ceiling(Measured * 0.99) - 1], allocated / (double)Measured, collections,
+        return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated / (double)measured, collections,
             field.LiveSum / (double)Math.Max(1, field.Frames), field.Fevers - fevers, field.Released - released, world.BehaviourUpdateCount);
     }
 
