@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public int? Seed { get; private set; }
     public string? GrantDecorations { get; private set; }
     public float? FixedStep { get; private set; }
+    public bool ReportStartup { get; private set; }
+    public bool TouchStart { get; private set; }
     public List<string> Clicks { get; } = new();
     public List<string> Keys { get; } = new();
 
@@ -38,6 +40,10 @@ public sealed class DesktopOptions
           --click FRAME:X,Y      click at design coordinates X,Y (from the top-left of 1280x720) on frame FRAME (repeatable)
           --key FRAME:NAME       press a key (Escape, A, Left, F11, ...) on frame FRAME (repeatable)
           --grant-decorations L  give decorations to the saved player: "all" or numbers like 9001,9005
+          --report-startup       print a JSON line with the milliseconds since the process started when the
+                                 title waits for the player and when the lobby shows, then quit at the lobby;
+                                 headless frames then keep a window's pace (60 a second, real time)
+          --touch-start          answer the title at once: download when asked, then Touch to Start
 
         Keys in battle: A/Left attack left, D/Right attack right, Q/E knock back left/right,
         1/2/3 skills, Escape back/pause, F11 full screen.
@@ -60,6 +66,8 @@ public sealed class DesktopOptions
                 case "--help": case "-h": options.Help = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
+                case "--report-startup": options.ReportStartup = true; break;
+                case "--touch-start": options.TouchStart = true; break;
                 case "--data-dir": options.DataDir = Next() ?? Fail(ref error, a); break;
                 case "--backend": options.Backend = Next() ?? Fail(ref error, a); break;
                 case "--screenshot": options.Screenshot = Next() ?? Fail(ref error, a); break;

@@ -80,8 +80,10 @@ public sealed class GameHost
         }
 
         float step = m_Options.FixedStep ?? 1f / 60f;
+        // Timed start-ups run at a window's pace, or the waits the title makes would not cost their real time.
+        bool keepPace = m_Options.ReportStartup && m_Options.FixedStep == null;
         IFrameOutput output;
-        try { output = m_Options.Headless ? OutputFactory.CreateHeadless(step) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep); }
+        try { output = m_Options.Headless ? OutputFactory.CreateHeadless(step, keepPace) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep); }
         catch (InvalidOperationException e)
         {
             // No display, or no graphics driver: say so plainly instead of a stack trace.
@@ -95,6 +97,8 @@ public sealed class GameHost
         var audio = m_Options.Headless ? new SilentAudioBackend() : Platform.RaylibHost.RaylibAudioBackend.CreateOrSilent(world.Logger);
         Audio.Backend = audio;
 
+        using var startup = m_Options.ReportStartup || m_Options.TouchStart
+            ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
         var game = m_Config.GetSection("Game");
         GameStartup.Build(new GameSettings
         {
@@ -108,6 +112,7 @@ public sealed class GameHost
             PackageName = game["PackageName"] ?? "",
             AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
             LeaderboardId = game["LeaderboardId"] ?? "",
+            Ads = AppLovinSetting.Read(key => game["Ads:" + key]),
             BackendUrl = m_BackendUrl ?? "",
             ResultLine = line =>
             {
@@ -119,11 +124,15 @@ public sealed class GameHost
 
         int frame = 0;
         bool lastFocus = true;
+        bool touchNow = false;
         while (output.IsOpen && !Application.IsQuitRequested)
         {
             frame++;
             output.PollInput(world.Input, world.Screen);
             script.Apply(frame, world.Input, world.Screen);
+            // Enter is the title's answer both to the download question and to Touch to Start.
+            if (touchNow) world.Input.TapKey(KeyCode.Return);
+            touchNow = false;
             if (world.Input.GetKeyDown(KeyCode.F11)) output.ToggleFullscreen();
             if (output.HasFocus != lastFocus)
             {
@@ -132,11 +141,17 @@ public sealed class GameHost
             }
             // A headless run steps faster than real time; let the network answer before time moves on,
             // so what it waits for does not time out in game time.
-            if (m_Options.Headless) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
+            if (m_Options.Headless && !keepPace) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
             float dt = m_Options.FixedStep ?? output.FrameTime;
             world.Step(dt);
             Audio.Update(dt);
             output.Render(world);
+            if (startup != null)
+            {
+                startup.EndFrame(frame);
+                touchNow = m_Options.TouchStart && startup.TitleWaiting;
+                if (m_Options.ReportStartup && startup.LobbyShown) break;
+            }
             if (m_Options.Frames is int n && frame >= n) break;
         }
 

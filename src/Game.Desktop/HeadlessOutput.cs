@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform;
 using Platform.SkiaHost;
 
@@ -6,23 +7,47 @@ namespace GameDesktop;
 /// <summary>
 /// No window: frames run as fast as the step allows and draw nothing. A screenshot draws the
 /// last frame once with the software renderer, so a headless run can still show what it reached.
+/// Kept to a window's pace, frames come 60 a second and step by the real time between them, so
+/// what a run measures in wall-clock time is what a player would wait.
 /// </summary>
 public sealed class HeadlessOutput : IFrameOutput
 {
     readonly float m_Step;
     readonly string? m_FontPath;
+    readonly Stopwatch? m_Pace;
+    TimeSpan m_LastFrame;
+    float m_FrameTime;
     World? m_World;
 
-    public HeadlessOutput(float step, string? fontPath)
+    public HeadlessOutput(float step, string? fontPath, bool keepPace = false)
     {
         m_Step = step;
         m_FontPath = fontPath;
+        m_FrameTime = step;
+        if (keepPace) m_Pace = Stopwatch.StartNew();
     }
+
+    const double kPACED_FRAME_SECONDS = 1.0 / 60.0;
+    const float kLONGEST_STEP = 0.1f;
 
     public bool IsOpen => true;
     public bool HasFocus => true;
-    public float FrameTime => m_Step;
-    public void PollInput(InputState input, ScreenState screen) { screen.Width = 1280; screen.Height = 720; }
+    public float FrameTime => m_FrameTime;
+
+    public void PollInput(InputState input, ScreenState screen)
+    {
+        screen.Width = 1280;
+        screen.Height = 720;
+        if (m_Pace == null) return;
+        var due = m_LastFrame + TimeSpan.FromSeconds(kPACED_FRAME_SECONDS);
+        var wait = due - m_Pace.Elapsed;
+        if (wait > TimeSpan.Zero) Thread.Sleep(wait);
+        var now = m_Pace.Elapsed;
+        // Like a window after a long stall, one frame never steps the game by more than a tenth of a second.
+        m_FrameTime = (float)Math.Min((now - m_LastFrame).TotalSeconds, kLONGEST_STEP);
+        m_LastFrame = now;
+    }
+
     public void Render(World world) => m_World = world;
 
     public bool SaveScreenshot(string path, out string error)

@@ -6,7 +6,7 @@ public static class OutputFactory
 {
     public static IFrameOutput CreateWindow(ILoggerFactory logs, float? fixedStep) => new RaylibOutput(logs, fixedStep, FontPath() ?? "");
 
-    public static IFrameOutput CreateHeadless(float step) => new HeadlessOutput(step, FontPath());
+    public static IFrameOutput CreateHeadless(float step, bool keepPace = false) => new HeadlessOutput(step, FontPath(), keepPace);
 
     /// <summary>The game's font (it covers Hangul), shipped with the built-in content.</summary>
     static string? FontPath()

@@ -184,7 +184,21 @@ public sealed partial class DungeonManager
     /// <summary>A desktop player who switches away mid-battle comes back to a paused battle.</summary>
     void PauseOnFocusLoss(bool hasFocus)
     {
+        // The focus event outlives a world; a manager of an earlier one lets go instead of pausing this one.
+        if (!HasInstance || !ReferenceEquals(m_Instance, this))
+        {
+            GameManager.OnApplicationFocusEvent -= PauseOnFocusLoss;
+            return;
+        }
         if (hasFocus || !m_IsGamePlaying) return;
-        Services.ShowPause();
+        if (Time.timeScale == 0f) StartCoroutine(PauseAfterCutIn());
+        else Services.ShowPause();
+    }
+
+    /// <summary>Focus lost during a cut-in: the pause comes as soon as the cut-in gives time back.</summary>
+    IEnumerator PauseAfterCutIn()
+    {
+        while (m_IsGamePlaying && Time.timeScale == 0f) yield return null;
+        if (m_IsGamePlaying && !Application.isFocused) Services.ShowPause();
     }
 }

@@ -87,6 +87,25 @@ public class ContinueTests
         Assert.False(UIContinue.m_IsContinue);
     }
 
+    [Fact]
+    public void A_revival_used_in_a_won_battle_leaves_the_next_battle_its_own()
+    {
+        using var fx = new EndGameFixture();
+        ReachContinue(fx);
+        Continue!.OnClickAD();
+        fx.WatchAdvert();
+        Assert.True(UIContinue.m_IsContinue);
+        BattleEndScreens.ShowResult(true);
+        var result = Result!;
+        Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
+        result.OnClickLobby();
+        Assert.Null(Result);
+
+        ReachContinue(fx);
+        Assert.NotNull(Continue);
+        Assert.True(Continue!.IsCountingDown);
+    }
+
     [Theory]
     [InlineData(false, true)]   // closed early: Cancel
     [InlineData(true, false)]   // no advert to be had: NotLoaded

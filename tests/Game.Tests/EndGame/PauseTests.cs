@@ -42,6 +42,25 @@ public class PauseTests
         Assert.NotNull(EndGameFixture.Layer<UIPause>()); // the player resumes when ready
     }
 
+    [Fact]
+    public void During_a_cut_in_escape_is_ignored_and_a_focus_loss_pauses_once_the_cut_in_ends()
+    {
+        using var fx = new EndGameFixture();
+        EndGameFixture.Manager.PlayGame(1, 1);
+        Assert.True(fx.Until(() => EndGameFixture.Manager.m_IsGamePlaying, 5f));
+        Time.timeScale = 0f;                                  // what a cut-in does
+        fx.Battle.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+        fx.Battle.World.SetFocus(false);
+        fx.Step(5);
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+        Time.timeScale = 1f;                                  // the cut-in gives time back
+        fx.Step(2);
+        Assert.NotNull(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(0f, Time.timeScale);
+    }
+
     [Theory]
     [InlineData(true, 20, 0, true)]          // twenty minutes since the last one: shown
     [InlineData(true, 19, 59_999, false)]     // 19 min 59.999 s: skipped

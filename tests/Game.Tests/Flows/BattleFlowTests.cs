@@ -33,11 +33,8 @@ public sealed class BattleFlowTests : IDisposable
         fx.Step(10);
     }
 
-    static SLayer? ShownLayerNamed(string typeName)
-        => FlowFixture.All<SLayer>().FirstOrDefault(l => l.GetType().Name == typeName && l.gameObject.activeInHierarchy);
-
     [Fact]
-    public void The_bot_clears_world_1_stage_1_then_the_battle_ends_and_the_lobby_shows_the_saved_progress()
+    public void The_bot_clears_world_1_stage_1_then_the_generator_falls_and_the_result_banks_the_takings_into_the_save()
     {
         string dataDir = Path.Combine(m_Folder, "player");
         int goldBefore;
@@ -56,7 +53,7 @@ public sealed class BattleFlowTests : IDisposable
             var play = select!.transform.GetComponentsInChildren<UIButton>(false).Single(b => b.gameObject.name == "Play");
 
             // The bot plays the first stage; then it lets go and the generator falls, as for a
-            // player who stops defending.
+            // player who stops defending (the bot's own way out skips the end screens).
             int clearedStage = 0;
             var manager = DungeonManager.Instance;
             manager.OnStageClear += (_, stage) => clearedStage = Math.Max(clearedStage, stage);
@@ -73,19 +70,22 @@ public sealed class BattleFlowTests : IDisposable
             fx.WaitFor(() => clearedStage >= 1, "the bot to clear stage 1", 240f);
             if (bot) Object.Destroy(bot.gameObject);
 
-            bool resultSeen = false;
-            fx.WaitFor(() =>
-            {
-                // Once a result screen is wired in, the player leaves it with its lobby button.
-                var result = ShownLayerNamed("UIResultPopUp");
-                if (result != null)
-                {
-                    resultSeen = true;
-                    result.GetType().GetMethod("OnClickLobby")?.Invoke(result, null);
-                }
-                return FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying;
-            }, "the generator to fall and the battle to end in the lobby", 240f);
-            _ = resultSeen;
+            // The generator falls: the continue countdown, then the result screen counts up the takings.
+            fx.WaitFor(() => FlowFixture.IsShown<UIContinue>(), "the continue screen after the generator's fall", 240f);
+            fx.WaitFor(() => FlowFixture.IsShown<UIResultPopUp>(), "the result screen after the countdown", 15f);
+            Assert.False(GameManager.Instance.HasKey<UIContinue>());
+            var result = FlowFixture.Layer<UIResultPopUp>()!;
+            fx.WaitFor(() => result.m_IsDirectEnd, "the result's count-up to finish", 20f);
+            int shownGold = result.m_ResultGold;
+            Assert.True(shownGold > 0, "the result shows no gold. Bonus lines: " + result.BonusText);
+            Assert.Matches(@"\+ [1-9]", result.CurrencyText(0));
+            Assert.False(string.IsNullOrWhiteSpace(result.BonusText), "the result lists no bonus lines");
+            Assert.Equal(goldBefore, data.GetItemCount((int)kITEM.Gold));
+
+            fx.Click(result.transform.GetComponentsInChildren<UIButton>(false).Single(b => b.gameObject.name == "Lobby").gameObject);
+            fx.WaitFor(() => FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying, "the result's lobby button to lead back to the lobby", 10f);
+            Assert.False(GameManager.Instance.HasKey<UIResultPopUp>());
+            Assert.Equal(goldBefore + shownGold, data.GetItemCount((int)kITEM.Gold));
 
             Assert.False(FlowFixture.IsShown<UIController>(), "the battle controls stay after the battle");
             Assert.True(FlowFixture.IsShown<UITopbar>());
@@ -105,5 +105,42 @@ public sealed class BattleFlowTests : IDisposable
             Assert.Equal(2, user.DUNGEON_DATA.PLAY_STAGE);
             Assert.True(DataManager.Instance.GetItemCount((int)kITEM.Gold) > goldBefore);
         }
+    }
+
+    [Fact]
+    public void Escape_pauses_the_battle_Escape_resumes_it_and_the_pause_screen_leads_back_to_the_lobby_without_the_takings()
+    {
+        using var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
+        fx.Boot(m_Backend.BaseUrl);
+        ToLobby(fx);
+        var data = DataManager.Instance;
+        int goldBefore = data.GetItemCount((int)kITEM.Gold);
+        var manager = DungeonManager.Instance;
+
+        fx.Key(KeyCode.Return);
+        Assert.True(FlowFixture.IsShown<UIStageSelect>(), "Enter in the lobby did not open the stage select");
+        fx.Step(5);
+        fx.Key(KeyCode.Return);
+        fx.WaitFor(() => manager.m_IsGamePlaying, "Enter on the stage select to start the battle", 10f);
+        // A few swings so the battle has takings to lose.
+        for (int i = 0; i < 20; i++) { fx.Key(KeyCode.A); fx.Key(KeyCode.D); }
+
+        fx.Key(KeyCode.Escape);
+        Assert.True(FlowFixture.IsShown<UIPause>(), "Escape in battle did not open the pause screen. " + fx.Describe());
+        Assert.Equal(0f, Time.timeScale);
+        fx.Key(KeyCode.Escape);
+        Assert.False(GameManager.Instance.HasKey<UIPause>(), "Escape on the pause screen did not resume");
+        Assert.Equal(1f, Time.timeScale);
+        Assert.True(manager.m_IsGamePlaying);
+
+        fx.Key(KeyCode.Escape);
+        var pause = FlowFixture.Layer<UIPause>()!;
+        fx.Click(pause.transform.GetComponentsInChildren<UIButton>(false).Single(b => b.gameObject.name == "Lobby").gameObject);
+        fx.WaitFor(() => FlowFixture.IsShown<UILobby>() && !manager.m_IsGamePlaying, "the pause screen's lobby button to lead back to the lobby", 10f);
+        Assert.False(GameManager.Instance.HasKey<UIPause>());
+        Assert.False(FlowFixture.IsShown<UIController>());
+        Assert.Equal(1f, Time.timeScale);
+        Assert.Equal(goldBefore, data.GetItemCount((int)kITEM.Gold));
+        Assert.Equal(1, data.GetUserData().DUNGEON_DATA.PLAY_STAGE);
     }
 }

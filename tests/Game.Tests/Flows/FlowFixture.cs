@@ -157,7 +157,10 @@ public sealed class FlowFixture : IDisposable
 
     static Vector2 CentreOf(GameObject control, UIRoot root)
     {
-        var col = control.GetComponent<UIBoxCollider>();
+        // A control group takes the pointer through the first live input area inside it.
+        var col = control.GetComponent<UIBoxCollider>() is { enabled: true } own ? own
+            : control.GetComponentsInChildren<UIBoxCollider>(false).FirstOrDefault(c => c.enabled && c.gameObject.activeInHierarchy);
+        if (col != null && col.gameObject != control) control = col.gameObject;
         var centre = Vector2.Zero;
         if (col != null && col.TryGetLocalRect(out var rect)) centre = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
         return Vector2.Transform(centre, Affine.Relative(control.transform, root.transform));

@@ -82,4 +82,79 @@ public sealed class LobbyFlowTests : IDisposable
         Assert.False(GameManager.Instance.HasKey<UISetting>());
         Assert.True(ShownLayers().SetEquals(before));
     }
+
+    static GameObject SettingsButton(string name)
+        => FlowFixture.Layer<UISetting>()!.transform.GetComponentsInChildren<UIBoxCollider>(false).First(c => c.gameObject.name == name).gameObject;
+
+    [Fact]
+    public void Korean_chosen_in_the_settings_brings_back_the_title_and_a_Korean_lobby_that_stays_Korean_after_a_restart()
+    {
+        using (var fx = InTheLobby())
+        {
+            fx.Key(KeyCode.Escape);
+            var corner = FlowFixture.Layer<UITopbar>()!.transform.GetComponentsInChildren<UIButton>(false)
+                .Single(b => b.gameObject.activeInHierarchy && b.transform.position.X > 500 && b.transform.position.Y > 300);
+            fx.Click(corner.gameObject);
+            fx.Click(SettingsButton("Korean"));
+            fx.Step(10);
+
+            Assert.True(FlowFixture.IsShown<UITitle>(), "the title did not come back after the language change");
+            Assert.False(GameManager.Instance.HasKey<UILobby>(), "the old lobby is still there");
+            Assert.False(GameManager.Instance.HasKey<UISetting>());
+            fx.Key(KeyCode.Return);
+            fx.WaitFor(() => FlowFixture.IsShown<UILobby>(), "a new lobby after the language change");
+            fx.Step(10);
+            var texts = FlowFixture.ShownTexts();
+            Assert.Contains("로비", texts);
+            Assert.DoesNotContain("Lobby", texts);
+        }
+
+        using var again = new FlowFixture(Path.Combine(m_Folder, "player"));
+        again.Boot(m_Backend.BaseUrl);
+        again.WaitFor(() => FlowFixture.Layer<UITitle>()?.State == UITitle.kSTATE.Ready, "the title to load from the cache", 60f);
+        Assert.Contains("화면을 터치하세요", FlowFixture.ShownTexts());
+    }
+
+    [Fact(Skip = "The title's touch-to-start caption keeps the old language after a switch in the settings: see docs/walkthrough/FINDINGS.md")]
+    public void After_a_language_switch_the_title_speaks_the_new_language()
+    {
+        using var fx = InTheLobby();
+        var corner = FlowFixture.Layer<UITopbar>()!.transform.GetComponentsInChildren<UIButton>(false)
+            .Single(b => b.gameObject.activeInHierarchy && b.transform.position.X > 500 && b.transform.position.Y > 300);
+        fx.Click(corner.gameObject);
+        fx.Click(SettingsButton("Korean"));
+        fx.Step(10);
+        var texts = FlowFixture.ShownTexts();
+        Assert.Contains("화면을 터치하세요", texts);
+        Assert.DoesNotContain("Touch to Start", texts);
+    }
+
+    [Fact]
+    public void A_box_bought_with_gems_in_the_shop_costs_its_price_and_puts_new_equipment_in_the_hero_screen()
+    {
+        using var fx = InTheLobby();
+        var data = DataManager.Instance;
+        int gems = data.GetItemCount((int)kITEM.Diamond);
+        int owned = data.GetUserData().PLAYER_EQUIPMENT_DATA.Count;
+
+        fx.Key(KeyCode.S);
+        fx.Step(60);
+        Assert.True(FlowFixture.IsShown<UIShop>());
+        // The first card of the box column, where the box lesson points.
+        fx.ClickAtUI(new System.Numerics.Vector2(-468, 90));
+        var popup = FlowFixture.All<UIShopPopUp>().FirstOrDefault(p => p.gameObject.activeInHierarchy);
+        Assert.True(popup != null, "a click on the first box card opened no purchase pop-up. " + fx.Describe());
+        int price = popup!.m_ShopData!.PAYMENT.QTY;
+        Assert.True(price > 0 && price <= gems, $"the first box costs {price} gems; the new player has {gems}");
+
+        fx.Click(popup.transform.GetComponentsInChildren<UIBoxCollider>(false).First(c => c.gameObject.name == "Buy").gameObject);
+        fx.Step(240);
+        Assert.Equal(gems - price, data.GetItemCount((int)kITEM.Diamond));
+        Assert.True(data.GetUserData().PLAYER_EQUIPMENT_DATA.Count > owned, "the box gave no equipment");
+        Assert.Contains((gems - price).ToString("#,##0", System.Globalization.CultureInfo.InvariantCulture), FlowFixture.ShownTexts());
+
+        // Escape closes whatever the opening shows, then the shop, back to the lobby.
+        for (int i = 0; i < 4 && !FlowFixture.IsShown<UILobby>(); i++) { fx.Key(KeyCode.Escape); fx.Step(30); }
+        Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());
+    }
 }

@@ -127,8 +127,8 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(kTUTORIAL_TYPE.Equipment, Skip = "The equipment lesson points at places where the hero screen has other controls: see docs/walkthrough/FINDINGS.md")]
-    [InlineData(kTUTORIAL_TYPE.BoxPurchase, Skip = "The box lesson points at the shop's backdrop instead of its first box: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(kTUTORIAL_TYPE.Equipment, Skip = "In the lesson the item pop-up switches off its equip button, so its last step cannot be done: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase, Skip = "In the lesson the shop pop-up switches off its buy button, so its last step cannot be done: see docs/walkthrough/FINDINGS.md")]
     public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson)
     {
         using var fx = new FlowFixture(PlayerFolder);
@@ -160,8 +160,8 @@ public sealed class TitleFlowTests : IDisposable
         {
             first.Boot(m_Backend.BaseUrl);
             ThroughTitle(first, expectPrompt: true);
-            // A second on the title: the active-user report made at load time gets its answer.
-            first.Seconds(1);
+            // Closed the moment the title is ready: the active-user report made while loading has not
+            // been answered yet, and the next start within a minute must not look like a second copy.
             // The player played through every tutorial in an earlier session.
             foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
                 DataManager.Instance.ClearTutorial(type);

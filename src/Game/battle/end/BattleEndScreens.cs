@@ -16,6 +16,8 @@ public static class BattleEndScreens
     public static void ShowPause()
     {
         if (Layers.HasKey<UIPause>() || Layers.HasKey<UIContinue>() || Layers.HasKey<UIResultPopUp>()) return;
+        // A skill cut-in stops time itself; resuming from a pause taken over it would cut its freeze short.
+        if (Time.timeScale == 0f) return;
         Layers.Push<UIPause>(Constants.kPREFAB_UI_PAUSE);
         // Without its screen the battle still pauses, so the back key is never a dead key.
         if (!Layers.HasKey<UIPause>()) DungeonManager.Instance.TogglePause();

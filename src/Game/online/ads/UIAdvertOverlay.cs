@@ -108,7 +108,7 @@ public sealed class UIAdvertOverlay : SObject
         if (m_Countdown != null)
             m_Countdown.text = m_Finished ? (m_Rewarded ? "Reward earned!" : "")
                 : (m_Rewarded ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", left) : string.Format(CultureInfo.InvariantCulture, "{0}", left));
-        if (m_CloseLabel != null) m_CloseLabel.text = m_Finished || !m_Rewarded ? "Close ✕" : "Skip ✕";
+        if (m_CloseLabel != null) m_CloseLabel.text = m_Finished || !m_Rewarded ? "Close  X" : "Skip  X";
     }
 
     /// <summary>Closes the advert; before the end of a rewarded one this forfeits the reward.</summary>

@@ -43,7 +43,7 @@ public sealed class UIOfferWall : SObject
                 Refresh();
             };
         }
-        var close = Button(transform, "Close", new Vector3(280, 170, 0), "✕");
+        var close = Button(transform, "Close", new Vector3(280, 170, 0), "X");
         UIEventListener.Get(close.gameObject).onClick = _ => Close();
         GameManager.Instance.AddPopup(Escape());
         Refresh();

@@ -29,7 +29,7 @@ public sealed class UILeaderboard : SObject
         back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
         back.AddComponent<UIPlate>().Size = new Vector2(620, 600);
         UIEventListener.Get(back);
-        Label("Title", new Vector3(0, 255, 0), 34, new Color(1f, 0.85f, 0.3f)).text = TextManager.Instance.GetLocalText(70002) is { Length: > 0 } t ? t : "Infinity Ranking";
+        Label("Title", new Vector3(0, 255, 0), 34, new Color(1f, 0.85f, 0.3f)).text = EndTexts.Get(EndTexts.kRANKING);
         m_Status = Label("Status", new Vector3(0, 0, 0), 24, Color.white);
         m_Status.text = "…";
         for (int i = 0; i < kROWS; i++)
@@ -45,7 +45,7 @@ public sealed class UILeaderboard : SObject
         close.AddComponent<UIPlate>().Size = new Vector2(56, 56);
         close.AddComponent<UIButton>();
         var x = new GameObject("X", close.transform).AddComponent<UILabel>();
-        x.text = "✕";
+        x.text = "X";
         x.fontSize = 28;
         x.depth = 12;
         UIEventListener.Get(close).onClick = _ => Close();

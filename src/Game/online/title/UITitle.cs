@@ -190,6 +190,7 @@ public sealed class UITitle : SLayer
         // The prompt needs an answer: Escape would leave the title waiting with nothing to press.
         popup.DontEscapeEvent(true);
         popup.Show();
+        StartupMilestones.Reach(StartupMilestones.kTITLE_INTERACTIVE, "download-prompt");
     }
 
     public static string DownloadPromptText(string format, string size) => format.Replace("{0}", size, StringComparison.Ordinal);
@@ -336,6 +337,7 @@ public sealed class UITitle : SLayer
         SetStatus("");
         if (m_IsDirectPlayPending) { DirectPlay(); return; }
         m_ObjectTouchStart?.SetActive(true);
+        StartupMilestones.Reach(StartupMilestones.kTITLE_INTERACTIVE, "touch-to-start");
     }
 
     /// <summary>The command line asked for a battle: the lobby is built behind it and the battle starts at once.</summary>

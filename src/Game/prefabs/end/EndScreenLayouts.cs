@@ -41,7 +41,7 @@ public sealed class EndScreenLayouts : IPrefabSource
         back.gameObject.AddComponent<UIButton>().onClick.Add(screen.OnClickBG);
         Label(t, "Title", EndTexts.Get(EndTexts.kCONTINUE_QUESTION), 56, new Vector2(0, 230), 900, 80, Color.white, 4).effectStyle = UILabel.Effect.Outline;
         var ring = Sprite(t, "Ring", "Panel_Dark", 260, 260, new Vector2(0, 40), kPANEL, 1);
-        ring.color = new Color(1, 1, 1, 0.9f);
+        ring.color = Color.white;
         screen.m_LabelTime = Label(t, "Time", "5", 170, new Vector2(0, 40), 240, 240, kGOLD, 4);
         screen.m_LabelTime.effectStyle = UILabel.Effect.Outline;
         var ad = Button(t, "AD", "Btn_Purple", 400, 100, new Vector2(0, -170), kPURPLE, screen.OnClickAD, "", 32, 6);

@@ -14,7 +14,7 @@ public static class ResultLayout
         screen.m_ObjectNormal = Normal(t, screen);
         screen.m_ObjectInfinity = Infinity(t, screen);
         Button(t, "Lobby", "POPup_Button_01", 280, 88, new Vector2(-160, -235), kGREEN, screen.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 30, 6);
-        KeyHint(t, "Enter", new Vector2(-160, -295), 10);
+        KeyHint(t, "Enter", new Vector2(-345, -235), 10);
         return go;
     }
 
@@ -52,7 +52,7 @@ public static class ResultLayout
         screen.m_SpriteAdButton = (UISprite)ad.GetComponent<MenuSprite>()!;
         Sprite(ad.transform, "AdMark", "Mark_Ad", 48, 42, new Vector2(-100, 0), kORANGE, 8, sliced: false);
         Label(ad.transform, "Caption", EndTexts.Get(EndTexts.kDOUBLE_GOLD), 28, new Vector2(25, 0), 200, 70, Color.white, 8).effectStyle = UILabel.Effect.Outline;
-        KeyHint(t, "D", new Vector2(160, -295), 10);
+        KeyHint(t, "D", new Vector2(330, -235), 10);
 
         Tip(t, "TipShop", 41065, new Vector2(-280, -140), screen.OnClickTipButtonShop);
         Tip(t, "TipHero", 41066, new Vector2(0, -140), screen.OnClickTipButtonCharacter);
@@ -77,7 +77,7 @@ public static class ResultLayout
         screen.m_LabelMyScore = score;
         var trophy = Sprite(t, "Trophy", "Icon_Rank_00", 170, 170, new Vector2(230, 90), kGOLD, 5, sliced: false);
         screen.m_SpriteTrophyIcon = trophy;
-        var record = Sprite(t, "NewRecord", "Badge_New", 200, 60, new Vector2(230, -10), new Color(0.9f, 0.2f, 0.25f), 7);
+        var record = Sprite(t, "NewRecord", "Btn_Red", 220, 60, new Vector2(230, -10), new Color(0.9f, 0.2f, 0.25f), 7);
         Label(record.transform, "Text", EndTexts.Get(EndTexts.kNEW_RECORD), 28, Vector2.Zero, 190, 50, Color.white, 8).effectStyle = UILabel.Effect.Outline;
         screen.m_ObejctNewRecord = record.gameObject;
         Sprite(t, "RewardSlot", "Panel_Slot", 360, 80, new Vector2(-120, -60), kPANEL_LIGHT, 2);
@@ -86,7 +86,7 @@ public static class ResultLayout
         reward.effectStyle = UILabel.Effect.Outline;
         screen.m_LabelReward = reward;
         Button(t, "Ranking", "Btn_Blue", 280, 88, new Vector2(160, -235), kBLUE, screen.OnClickRanking, EndTexts.Get(EndTexts.kRANKING), 30, 6);
-        KeyHint(t, "R", new Vector2(160, -295), 10);
+        KeyHint(t, "R", new Vector2(330, -235), 10);
         return root;
     }
 }

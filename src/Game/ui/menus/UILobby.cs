@@ -74,6 +74,7 @@ public sealed class UILobby : SLayer
             GameManager.OnApplicationFocusEvent += LocalPushSetting;
             m_IsLocalPushInit = true;
         }
+        StartupMilestones.Reach(StartupMilestones.kLOBBY);
     }
 
     static IEnumerator NextFrame(Action action)

@@ -1,0 +1,53 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace StartupBench;
+
+/// <summary>
+/// Launches the built game once, headless, with its start-up report on, and collects the milestones
+/// it prints until it quits at the lobby.
+/// </summary>
+public sealed class StartupRun
+{
+    static readonly TimeSpan kTIMEOUT = TimeSpan.FromSeconds(90);
+
+    public List<Milestone> Milestones { get; } = new();
+    public string Failure { get; private set; } = "";
+    public bool Ok => Failure.Length == 0;
+
+    public Milestone? Find(string name) => Milestones.FirstOrDefault(m => m.Name == name);
+
+    public static StartupRun Launch(string gameDll, string dataDir)
+    {
+        var run = new StartupRun();
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { gameDll, "--headless", "--report-startup", "--touch-start", "--data-dir", dataDir })
+            info.ArgumentList.Add(a);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
+        var errors = process.StandardError.ReadToEndAsync();
+        string? line;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+        {
+            double observed = clock.Elapsed.TotalMilliseconds;
+            if (!line.StartsWith("{\"startup\"", StringComparison.Ordinal)) continue;
+            using var doc = JsonDocument.Parse(line);
+            var root = doc.RootElement;
+            run.Milestones.Add(new Milestone(root.GetProperty("startup").GetString() ?? "", root.GetProperty("detail").GetString() ?? "",
+                root.GetProperty("ms").GetDouble(), observed));
+        }
+        if (!process.WaitForExit(kTIMEOUT))
+        {
+            process.Kill(entireProcessTree: true);
+            run.Failure = "the game did not quit in time";
+        }
+        else if (process.ExitCode != 0) run.Failure = $"the game exited with {process.ExitCode}: {errors.Result.Trim()}";
+        else if (run.Find("lobby") == null) run.Failure = "the game never reported the lobby";
+        return run;
+    }
+}
