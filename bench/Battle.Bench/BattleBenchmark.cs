@@ -14,8 +14,8 @@ static class BattleBenchmark
     const double BudgetMs = 1000.0 / 60.0;
     const double WarmUpSeconds = 2.0;
     /// <summary>Game time before measuring: several fevers and skill rounds, so every pool has grown to its need.</summary>
-    const int WarmUpFrames = 60 * 40;
-    const int Measured = 60 * 60;
+    const int WarmUpFrames = 60 * 60;
+    const int Measured = 60 * 120;
     /// <summary>"--alloc-types": a twenty times longer measure with the runtime's allocation samples, to find what allocates.</summary>
     static AllocationSampler? s_Sampler;
     static int s_Measured = Measured;
