@@ -190,7 +190,8 @@ public sealed partial class DungeonManager
             GameManager.OnApplicationFocusEvent -= PauseOnFocusLoss;
             return;
         }
-        if (hasFocus || !m_IsGamePlaying) return;
+        // Only a battle on screen pauses; its controls are registered exactly while one is.
+        if (hasFocus || !m_IsGamePlaying || !GameManager.Instance.HasKey<UIController>()) return;
         if (Time.timeScale == 0f) StartCoroutine(PauseAfterCutIn());
         else Services.ShowPause();
     }

@@ -329,6 +329,15 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         return all;
     }
 
+    /// <summary>The same as <see cref="GetAllMonsterData"/> in a lent list: give it back to <see cref="MonsterSnapshot.Return"/>.</summary>
+    public List<DungeonMonster> RentAllMonsters()
+    {
+        var all = MonsterSnapshot.Rent();
+        all.AddRange(m_ListLeftMonster);
+        all.AddRange(m_ListRightMonster);
+        return all;
+    }
+
     public List<DungeonMonster>? GetDirectionMonsterData(kWAVE_DIRECTION direction) => direction switch
     {
         kWAVE_DIRECTION.Right => m_ListRightMonster,
@@ -380,32 +389,44 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
 
     public void KnockBackMonster(kWAVE_DIRECTION direction, float value)
     {
-        foreach (var m in SideList(direction).ToArray()) m.KnockBack(value);
+        var side = MonsterSnapshot.Of(SideList(direction));
+        try { foreach (var m in side) m.KnockBack(value); }
+        finally { MonsterSnapshot.Return(side); }
     }
 
     public void KnockBackMonster(float value)
     {
-        foreach (var m in GetAllMonsterData()) m.KnockBack(value);
+        var all = RentAllMonsters();
+        try { foreach (var m in all) m.KnockBack(value); }
+        finally { MonsterSnapshot.Return(all); }
     }
 
     public void SlowMonster(float slowRatio, float duration)
     {
-        foreach (var m in GetAllMonsterData()) m.Slow(slowRatio, duration);
+        var all = RentAllMonsters();
+        try { foreach (var m in all) m.Slow(slowRatio, duration); }
+        finally { MonsterSnapshot.Return(all); }
     }
 
     public void StunMonster(float duration)
     {
-        foreach (var m in GetAllMonsterData()) m.Stun(duration);
+        var all = RentAllMonsters();
+        try { foreach (var m in all) m.Stun(duration); }
+        finally { MonsterSnapshot.Return(all); }
     }
 
     public void StopMonster(float time)
     {
-        foreach (var m in GetAllMonsterData()) m.Stop(time);
+        var all = RentAllMonsters();
+        try { foreach (var m in all) m.Stop(time); }
+        finally { MonsterSnapshot.Return(all); }
     }
 
     public void HitMonster(float damage)
     {
-        foreach (var m in GetAllMonsterData()) m.Hit(damage, false, 1);
+        var all = RentAllMonsters();
+        try { foreach (var m in all) m.Hit(damage, false, 1); }
+        finally { MonsterSnapshot.Return(all); }
     }
 
     // Kills -------------------------------------------------------------------------------

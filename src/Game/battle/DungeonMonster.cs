@@ -285,7 +285,7 @@ public class DungeonMonster : SObject
 
     IEnumerator SlowEnd(float duration)
     {
-        yield return new WaitForSeconds(duration);
+        yield return YieldManager.Instance.GetYield(duration);
         m_SlowRoutine = null;
         m_IsSlow = false;
     }
@@ -312,7 +312,7 @@ public class DungeonMonster : SObject
 
     IEnumerator StunEnd(float duration)
     {
-        yield return new WaitForSeconds(duration);
+        yield return YieldManager.Instance.GetYield(duration);
         m_StunRoutine = null;
         m_IsStun = false;
     }

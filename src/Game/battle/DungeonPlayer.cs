@@ -413,6 +413,8 @@ public sealed class DungeonPlayer : SLayer
         m_DungeonCamera?.Shake(10f, 0.1f);
         if (m_ReturnRoutine != null) StopCoroutine(m_ReturnRoutine);
         m_ReturnRoutine = StartCoroutine(ReturnRoutine(center, returnTime));
+        // Already at the centre, the return ends inside the start call, before the handle is kept.
+        if (m_ReturnRoutine.IsDone) m_ReturnRoutine = null;
     }
 
     IEnumerator ReturnRoutine(Vector3 center, float returnTime)

@@ -20,7 +20,7 @@ public sealed class FeverHitEffect : SObject, IFigure
         CacheTransform.localEulerAngles = new Vector3(0, 0, Rand.Range(0, 361));
         CacheTransform.localScale = new Vector3(m_Scale, m_Scale, m_Scale);
         m_Variant = Rand.Range(1, 3);
-        for (int i = 1; i <= 3; i++) m_SpriteEffect[i - 1] = string.Format(CultureInfo.InvariantCulture, "Slash{0:D2}_{1}", m_Variant, i);
+        for (int i = 1; i <= 3; i++) m_SpriteEffect[i - 1] = SlashFrames.Name(m_Variant, i);
     }
 
     public override void Show()

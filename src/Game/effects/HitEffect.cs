@@ -16,7 +16,7 @@ public sealed class HitEffect : SObject, IFigure
     public override void Show()
     {
         m_Variant = Rand.Range(1, 3);
-        for (int i = 1; i <= 4; i++) m_SpriteEffect[i - 1] = string.Format(CultureInfo.InvariantCulture, "Slash{0:D2}_{1}", m_Variant, i);
+        for (int i = 1; i <= 4; i++) m_SpriteEffect[i - 1] = SlashFrames.Name(m_Variant, i);
         base.Show();
         m_Animation?.Play("Play");
         if (m_Animation == null) AnimationEndEvent();

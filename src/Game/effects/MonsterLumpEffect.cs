@@ -12,6 +12,10 @@ public sealed class MonsterLumpEffect : SObject, IFigure
     public float[] m_SizeLump4 = { 1.2f, 1.8f, 2.4f };
     public readonly string[] m_SpriteLump = new string[5];
     public readonly List<LumpChunk> m_Chunks = new(5);
+    readonly List<LumpChunk> m_OwnChunks = new(5);
+    static readonly string[] s_LumpNames = { LumpName(1), LumpName(2), LumpName(3), LumpName(4) };
+
+    static string LumpName(int k) => string.Format(CultureInfo.InvariantCulture, "ZombieMass_{0:D2}", k);
     public float m_BaseSize = 30f;
     public float[] m_RandomGreenValue = { 110f, 150f, 190f };
     public kWAVE_DIRECTION m_Direction;
@@ -41,15 +45,20 @@ public sealed class MonsterLumpEffect : SObject, IFigure
         {
             int c = j < m_SizeCount[0] ? 0 : j < m_SizeCount[0] + m_SizeCount[1] ? 1 : 2;
             int k = Rand.Range(1, 5);
-            if (j < m_SpriteLump.Length) m_SpriteLump[j] = string.Format(CultureInfo.InvariantCulture, "ZombieMass_{0:D2}", k);
+            if (j < m_SpriteLump.Length) m_SpriteLump[j] = s_LumpNames[k - 1];
             float g = m_RandomGreenValue[Rand.Range(0, m_RandomGreenValue.Length)];
-            m_Chunks.Add(new LumpChunk
-            {
-                SizeClass = c,
-                Scale = GetSize(sizeIndex, c),
-                Picture = k,
-                Color = Color.Lerp(new Color(0, g / 255f, 0), m_Tint, 0.5f),
-            });
+            // The chunks of earlier bursts are reused, set as a new one starts.
+            if (j == m_OwnChunks.Count) m_OwnChunks.Add(new LumpChunk());
+            var chunk = m_OwnChunks[j];
+            chunk.Position = default;
+            chunk.Velocity = default;
+            chunk.Rotation = 0f;
+            chunk.Spin = 0f;
+            chunk.SizeClass = c;
+            chunk.Scale = GetSize(sizeIndex, c);
+            chunk.Picture = k;
+            chunk.Color = Color.Lerp(new Color(0, g / 255f, 0), m_Tint, 0.5f);
+            m_Chunks.Add(chunk);
         }
     }
 

@@ -8,7 +8,9 @@ public sealed class Coroutine : YieldInstruction
     internal enum Wait { NextFrame, ScaledTime, RealTime, Custom, Routine, FixedStep, EndOfFrame }
 
     internal readonly Behaviour m_Owner;
-    internal readonly Stack<IEnumerator> m_Stack = new(2);
+    /// <summary>The iterator that runs now; the ones it was nested in wait below it, in a stack made only when a routine nests.</summary>
+    IEnumerator? m_Top;
+    Stack<IEnumerator>? m_Outer;
     internal Wait m_Wait;
     internal double m_Until;
     internal CustomYieldInstruction? m_Custom;
@@ -19,8 +21,19 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
         m_Owner = owner;
-        m_Stack.Push(routine);
+        m_Top = routine;
     }
+
+    internal IEnumerator? Current => m_Top;
+
+    internal void PushNested(IEnumerator nested)
+    {
+        (m_Outer ??= new Stack<IEnumerator>(2)).Push(m_Top!);
+        m_Top = nested;
+    }
+
+    /// <summary>The running iterator ended: back to the one it was nested in, if any.</summary>
+    internal void PopFinished() => m_Top = m_Outer is { Count: > 0 } ? m_Outer.Pop() : null;
 
     public bool IsDone => m_Done;
 }

@@ -53,13 +53,21 @@ public sealed class GameObject : Object
         {
             // Components first, then children: a parent is awake before its children see it.
             m_World.ActivateComponents(this);
-            foreach (var child in transform.ChildrenSnapshot()) child.gameObject.RefreshActiveInHierarchy();
+            RefreshChildren();
         }
         else
         {
-            foreach (var child in transform.ChildrenSnapshot()) child.gameObject.RefreshActiveInHierarchy();
+            RefreshChildren();
             m_World.DeactivateComponents(this);
         }
+    }
+
+    void RefreshChildren()
+    {
+        if (transform.childCount == 0) return;
+        var children = TransformList.RentChildren(transform);
+        try { foreach (var child in children) child.gameObject.RefreshActiveInHierarchy(); }
+        finally { TransformList.Return(children); }
     }
 
     public bool CompareTag(string t) => string.Equals(tag, t, StringComparison.Ordinal);

@@ -86,9 +86,8 @@ internal sealed class RoutineRunner
 
     void Advance(Coroutine co, bool fromStart)
     {
-        while (co.m_Stack.Count > 0)
+        while (co.Current is { } it)
         {
-            var it = co.m_Stack.Peek();
             bool moved;
             try { moved = it.MoveNext(); }
             catch (Exception e)
@@ -98,7 +97,7 @@ internal sealed class RoutineRunner
                 return;
             }
             if (co.m_Done) return; // stopped from inside
-            if (!moved) { co.m_Stack.Pop(); continue; }
+            if (!moved) { co.PopFinished(); continue; }
             if (SetWait(co, it.Current)) return;
         }
         co.m_Done = true;
@@ -127,7 +126,7 @@ internal sealed class RoutineRunner
             case WaitForEndOfFrame:
                 co.m_Wait = Coroutine.Wait.EndOfFrame; return true;
             case IEnumerator nested:
-                co.m_Stack.Push(nested); return false;
+                co.PushNested(nested); return false;
             default:
                 co.m_Wait = Coroutine.Wait.NextFrame; return true;
         }

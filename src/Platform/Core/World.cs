@@ -185,7 +185,10 @@ public sealed class World
     {
         if (!go.m_ActiveInHierarchy) return;
         ActivateComponents(go);
-        foreach (var child in go.transform.ChildrenSnapshot()) ActivateTree(child.gameObject);
+        if (go.transform.childCount == 0) return;
+        var children = TransformList.RentChildren(go.transform);
+        try { foreach (var child in children) ActivateTree(child.gameObject); }
+        finally { TransformList.Return(children); }
     }
 
     internal void ActivateComponents(GameObject go)

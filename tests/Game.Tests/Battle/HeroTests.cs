@@ -119,6 +119,23 @@ public class HeroTests
     }
 
     [Fact]
+    public void A_knock_back_from_the_centre_leaves_the_hero_free_for_the_next_taps()
+    {
+        var fx = new BattleFixture();
+        var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
+        var p = hero.CacheTransform.localPosition;
+        hero.CacheTransform.localPosition = new Vector3(-3f, p.Y, p.Z);
+        hero.m_PlayerDirection = kWAVE_DIRECTION.Left;
+        BattleFixture.Layer<UIController>().OnClickLeftKnockBack();
+        fx.Step(2);
+        Assert.False(hero.IsReturning, "the hero kept returning to where it already stood");
+        Assert.False(hero.IsBusy);
+        hero.OnClickLeft();
+        Assert.True(hero.IsDashing || hero.m_IsPlayerAttack, "a tap after the knock-back did nothing");
+        _ = left;
+    }
+
+    [Fact]
     public void A_critical_hit_splits_its_damage_into_the_swing_numbers()
     {
         var fx = new BattleFixture();

@@ -26,7 +26,9 @@ public sealed class DecoLurkerThorn : SObject
     public void AttackEvent()
     {
         m_IsAttackStart = false;
-        foreach (var monster in m_ListHitMonster.ToArray()) monster.Hit(m_AttackRate, false, 1);
+        var hit = MonsterSnapshot.Of(m_ListHitMonster);
+        try { foreach (var monster in hit) monster.Hit(m_AttackRate, false, 1); }
+        finally { MonsterSnapshot.Return(hit); }
         m_ListHitMonster.Clear();
         if (m_BoxCollider != null) m_BoxCollider.enabled = false;
     }

@@ -90,10 +90,11 @@ public sealed class DecoUFO : SObject
 
     void Release()
     {
-        var held = m_ListSlowMonster.ToArray();
+        var held = MonsterSnapshot.Of(m_ListSlowMonster);
         m_ListSlowMonster.Clear();
         Beam(false);
-        foreach (var monster in held) if (!monster.m_IsDie) monster.Slow(false);
+        try { foreach (var monster in held) if (!monster.m_IsDie) monster.Slow(false); }
+        finally { MonsterSnapshot.Return(held); }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -7,6 +7,8 @@ public sealed class ButtonEffect : SObject
     public enum kBUTTON_EFFECT_TYPE { Attack = 0, KnockBack = 1, ActiveSkill = 2 }
 
     public readonly string[] m_Sprites = new string[5];
+    /// <summary>The frame names of both flash kinds, made once: a flash comes with every tap.</summary>
+    static readonly string[][] s_Frames = { Frames(1), Frames(2) };
     public string? m_Atlas;
     public Transform? m_Pivot;
     public FigureAnimator? m_Animation;
@@ -20,7 +22,14 @@ public sealed class ButtonEffect : SObject
         if (m_Pivot != null) m_Pivot.localScale = new Vector3(s, s, s);
         int n = type == kBUTTON_EFFECT_TYPE.ActiveSkill ? 2 : 1;
         m_Atlas ??= "Atlas/Effect";
-        for (int i = 1; i <= 5; i++) m_Sprites[i - 1] = string.Format(CultureInfo.InvariantCulture, "VFX_Button{0}_{1}", n, i);
+        s_Frames[n - 1].CopyTo(m_Sprites, 0);
+    }
+
+    static string[] Frames(int n)
+    {
+        var frames = new string[5];
+        for (int i = 1; i <= 5; i++) frames[i - 1] = string.Format(CultureInfo.InvariantCulture, "VFX_Button{0}_{1}", n, i);
+        return frames;
     }
 
     public override void Show()

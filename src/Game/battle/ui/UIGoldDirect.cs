@@ -13,7 +13,7 @@ public sealed class UIGoldDirect : SObject, IFigure
 
     public void UpdateUI(int gold, Vector3 pos)
     {
-        m_Label = string.Format(CultureInfo.InvariantCulture, "+ {0}", gold);
+        m_Label = NumberTexts.Plus(gold);
         CacheTransform.position = pos;
         CacheTransform.localPosition += new Vector3(Rand.Range(-20, 20), Rand.Range(-20, 20) + 20, 0);
     }

@@ -20,7 +20,7 @@ public sealed class UIHitDamage : SObject, IFigure
         m_IsCritical = isCritical;
         float s = isCritical ? 1.2f : 1f;
         CacheTransform.localScale = new Vector3(s, s, s);
-        m_Label = ((int)hitDamage).ToString(CultureInfo.InvariantCulture);
+        m_Label = NumberTexts.Plain((int)hitDamage);
         m_PanelDepth += m_Depth;
         m_Depth++;
     }

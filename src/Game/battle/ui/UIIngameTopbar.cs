@@ -120,7 +120,7 @@ public sealed class UIIngameTopbar : SLayer
     {
         m_Gold += gold;
         m_CheckGold += gold;
-        m_LabelGold = string.Format(CultureInfo.InvariantCulture, "+ {0}", m_Gold);
+        m_LabelGold = NumberTexts.Plus(m_Gold);
     }
 
     public void UpdateDecoGold(int decoGold)
@@ -136,7 +136,7 @@ public sealed class UIIngameTopbar : SLayer
     {
         m_Energy += energy;
         m_CheckEnergy += energy;
-        m_LabelEnergy = string.Format(CultureInfo.InvariantCulture, "+ {0}", m_Energy);
+        m_LabelEnergy = NumberTexts.Plus(m_Energy);
     }
 
     public void UpdateScore(int score) => m_LabelScore = score.ToString(CultureInfo.InvariantCulture);

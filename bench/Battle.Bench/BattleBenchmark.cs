@@ -1,0 +1,126 @@
+using System.Diagnostics;
+
+namespace Battle.Bench;
+
+/// <summary>
+/// The battle's whole frames, headless, stepped at 60 frames a second: mean and 99th-percentile frame
+/// time as fractions of the 16.7 ms budget and bytes allocated per frame, first for the battle alone,
+/// then with every decoration and skill add-on at work; and how fast a whole bot battle of world 1
+/// runs against real time.
+/// </summary>
+static class BattleBenchmark
+{
+    const float Frame = 1f / 60f;
+    const double BudgetMs = 1000.0 / 60.0;
+    const double WarmUpSeconds = 2.0;
+    /// <summary>Game time before measuring: several fevers and skill rounds, so every pool has grown to its need.</summary>
+    const int WarmUpFrames = 60 * 60;
+    const int Measured = 60 * 120;
+    /// <summary>"--alloc-types": a twenty times longer measure with the runtime's allocation samples, to find what allocates.</summary>
+    static AllocationSampler? s_Sampler;
+    static int s_Measured = Measured;
+
+    public static int Run(string[] args)
+    {
+        bool builtIn = args.Contains("--builtin-tables");
+        if (args.Contains("--alloc-types"))
+        {
+            s_Sampler = new AllocationSampler();
+            s_Measured = Measured * 20;
+        }
+        Console.WriteLine($"tables: {(builtIn ? "the battle's built-in balance" : "the content's balance tables")}; {Measured} frames measured after {WarmUpFrames} frames and at least {WarmUpSeconds:0} s of warm-up");
+
+        var battle = Field(builtIn, everything: false);
+        Print("battle", battle);
+        s_Sampler?.Print("battle");
+        var all = Field(builtIn, everything: true);
+        Print("battle with all decorations and add-ons", all);
+        s_Sampler?.Print("battle with all decorations and add-ons");
+        if (s_Sampler != null) return 0;
+
+        var (ratio, report) = WholeBattle(builtIn);
+        Console.WriteLine($"autoplay world 1 / real time: {ratio:0.0}x ({report})");
+        return 0;
+    }
+
+    static void Print(string name, Result r)
+    {
+        Console.WriteLine($"{name}: frame mean / budget: {r.Mean / BudgetMs:0.0000} ({r.Mean:0.000} ms)");
+        Console.WriteLine($"{name}: frame p99 / budget: {r.P99 / BudgetMs:0.0000} ({r.P99:0.000} ms)");
+        Console.WriteLine($"{name}: allocated per frame: {r.Allocated:0.##} bytes ({r.Collections} gen-0 collections; {r.Live:0.0} live monsters on average, {r.Fevers} fevers, {r.Released} monsters released, {r.Behaviours} behaviours)");
+    }
+
+    record struct Result(double Mean, double P99, double Allocated, int Collections, double Live, int Fevers, int Released, int Behaviours);
+
+    /// <summary>World 1 stage 1 with a wave that sends nothing: the live field alone decides the load.</summary>
+    static Result Field(bool builtIn, bool everything)
+    {
+        var world = BattleSetup.Fresh(builtIn, seed: 7);
+        var data = DataManager.Instance;
+        if (everything) BattleSetup.Everything();
+        var stages = data.GetStageData();
+        stages.RemoveAll(s => s.WORLD == 1 && s.STAGE == 1);
+        stages.Add(new StageData { WORLD = 1, STAGE = 1, CLEAR_COLLECT = int.MaxValue, PATTERN = new StagePattern() });
+        var kinds = LiveField.WalkersOf(1);
+        // The generator must outlast the measure: the walkers still walk up and strike, for no damage.
+        // They die in a few blows, so kills, their rewards and the releases behind them are in the measure.
+        foreach (var k in kinds)
+        {
+            var row = data.GetMonsterData(k)!;
+            row.ATTACK_RATE = 0;
+            row.HP_RATE = Math.Min(row.HP_RATE, 8);
+        }
+
+        var field = new GameObject("LiveField").AddComponent<LiveField>();
+        field.Kinds = kinds;
+        var bot = BattleLauncher.StartAutoplay(1, 1, _ => { });
+
+        var warm = Stopwatch.StartNew();
+        for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) world.Step(Frame);
+        if (!DungeonManager.Instance.m_IsGamePlaying || !bot) throw new InvalidOperationException("The battle ended during the warm-up");
+
+        int measured = s_Measured;
+        var times = new double[measured];
+        field.LiveSum = field.Frames = 0;
+        int fevers = field.Fevers, released = field.Released;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        if (s_Sampler != null) s_Sampler.On = true;
+        for (int i = 0; i < measured; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            world.Step(Frame);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        if (s_Sampler != null) s_Sampler.On = false;
+        int collections = GC.CollectionCount(0) - gcBefore;
+        if (!DungeonManager.Instance.m_IsGamePlaying) throw new InvalidOperationException("The battle ended during the measure");
+        if (BattleSetup.Log.Problems > 0) Console.Error.WriteLine($"{BattleSetup.Log.Problems} warnings or errors were logged so far");
+
+        double mean = times.Average();
+        Array.Sort(times);
+        return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated / (double)measured, collections,
+            field.LiveSum / (double)Math.Max(1, field.Frames), field.Fevers - fevers, field.Released - released, world.BehaviourUpdateCount);
+    }
+
+    /// <summary>The bot plays world 1 from stage 1 to its end (the boss beaten or the generator lost) at a fixed 1/60 s step.</summary>
+    static (double ratio, string report) WholeBattle(bool builtIn)
+    {
+        // One unmeasured battle first, so the measured one runs compiled code, as a long session would.
+        BattleSetup.Fresh(builtIn, seed: 3);
+        BattleLauncher.RunHeadless(1, 1, Frame, untilWorldEnd: true);
+
+        var world = BattleSetup.Fresh(builtIn, seed: 3);
+        int first = world.FrameCount;
+        var watch = Stopwatch.StartNew();
+        var report = BattleLauncher.RunHeadless(1, 1, Frame, untilWorldEnd: true);
+        watch.Stop();
+        if (report == null) throw new InvalidOperationException("The bot battle never ended");
+        double played = (world.FrameCount - first) * (double)Frame;
+        return (played / watch.Elapsed.TotalSeconds, $"{report.ToJsonLine()}; {played:0.0} s of play in {watch.Elapsed.TotalSeconds:0.000} s");
+    }
+}

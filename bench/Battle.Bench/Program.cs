@@ -1,0 +1,3 @@
+using Battle.Bench;
+
+return BattleBenchmark.Run(args);
