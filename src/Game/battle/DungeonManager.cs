@@ -154,6 +154,8 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         gm.Pop<DungeonCamera>();
         gm.Pop<DungeonFever>();
         gm.Pop<UIIngameTopbar>();
+        // A stage banner still fading when the battle ends belongs to the battle, not to the lobby.
+        gm.Pop<UIStartMessage>();
         UIHitDamage.m_Depth = 0;
         m_DungeonPlayer = null;
     }

@@ -200,8 +200,11 @@ public sealed class InventoryPrefabs : IPrefabSource
         EconomyUI.Box(slot.m_SpriteSelect.transform, "Drawn", 0, 0, 130, 130, new Color(1f, 0.8f, 0.2f, 0.25f), 5, 16, 0);
         slot.m_SpriteNew = EconomyUI.Sprite(t, "New", EconomyAtlas.kEQUIPMENT, "Item_New", -44, 44, 34, 34, 8);
         slot.m_SpriteEquip = EconomyUI.Sprite(t, "Equip", EconomyAtlas.kEQUIPMENT, "Item_Equip_Mark", 44, 44, 36, 36, 8);
-        slot.m_LabelEquip = EconomyUI.Label(t, "EquipText", "", 0, -22, 16, EconomyUI.kGREEN, 110, 0, UILabel.Alignment.Center, 9);
+        // White on a green plate: green letters over the item's picture were hard to read.
+        slot.m_LabelEquip = EconomyUI.Label(t, "EquipText", "", 0, -22, 16, EconomyUI.kTEXT, 110, 0, UILabel.Alignment.Center, 9);
         slot.m_LabelEquip.effectStyle = UILabel.Effect.Outline;
+        var plate = EconomyUI.Box(slot.m_LabelEquip.transform, "Plate", 0, 0, 104, 24, new Color(0.1f, 0.45f, 0.2f, 0.92f), 8, 10, 0);
+        plate.gameObject.GetComponent<DrawnBox>()!.m_Shine = 0;
         slot.m_SpriteSold = EconomyUI.Sprite(t, "Sold", EconomyAtlas.kEQUIPMENT, "Item_Sold_Mark", 44, 44, 36, 36, 9);
         slot.m_LabelLevel = EconomyUI.Label(t, "Level", "", -8, -44, 18, EconomyUI.kTEXT, 96, 0, UILabel.Alignment.Left, 9);
         slot.m_LabelLevel.transform.localPosition = new Vector3(-52, -44, 0);

@@ -66,7 +66,8 @@ public sealed class ShopPrefabs : IPrefabSource
         slot.m_SpriteBG = EconomyUI.Sprite(t, "BG", EconomyAtlas.kSHOP, null, 0, 0, 178, 228, 3);
         slot.m_SpriteBG.type = UISprite.Type.Sliced;
         slot.m_SpriteIcon = EconomyUI.Sprite(t, "Icon", EconomyAtlas.kSHOP, null, 0, 30, 120, 120, 4);
-        slot.m_LabelCount = EconomyUI.Label(t, "Count", "", 0, -30, 24, EconomyUI.kGOLD_TEXT, 170, 0, UILabel.Alignment.Center, 6);
+        // White with a dark outline reads on every card colour (gold letters vanished on the orange ones).
+        slot.m_LabelCount = EconomyUI.Label(t, "Count", "", 0, -30, 24, EconomyUI.kTEXT, 170, 0, UILabel.Alignment.Center, 6);
         slot.m_LabelCount.effectStyle = UILabel.Effect.Outline;
         slot.m_LabelExplain = EconomyUI.Label(t, "Explain", "", 0, -58, 16, EconomyUI.kTEXT, 170, 44, UILabel.Alignment.Center, 6);
         var buttons = EconomyUI.Node("Buttons", t, 0, -80);

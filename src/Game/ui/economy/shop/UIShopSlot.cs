@@ -86,7 +86,9 @@ public sealed class UIShopSlot : SObject
             if (m_LabelCurrencyPrice != null)
             {
                 m_LabelCurrencyPrice.text = EconomyText.Cash(row.PAYMENT.QTY);
-                m_LabelCurrencyPrice.color = gem ? EconomyColor.From8(255, 150, 240) : EconomyColor.From8(255, 214, 80);
+                // The icon beside it says which currency; the figure itself must read on the blue button.
+                m_LabelCurrencyPrice.color = EconomyUI.kTEXT;
+                m_LabelCurrencyPrice.effectStyle = UILabel.Effect.Outline;
             }
             if (row.DAILY_MAX_PURCHASE != 0)
             {
