@@ -164,12 +164,15 @@ namespace Quenmark
             return top != null && top.GetType() == typeof(T);
         }
 
-        public SLayer? GetTopLayer()
+        public SLayer? GetTopLayer() => GetTopLayer(null);
+
+        /// <summary>The top layer leaving one out (a bar that stands above the screen it belongs to).</summary>
+        public SLayer? GetTopLayer(SLayer? except)
         {
             SLayer? best = null;
             foreach (var l in m_Dic.Values)
             {
-                if (!l || !l.gameObject.activeSelf || !l.IsTopCheckable) continue;
+                if (!l || !l.gameObject.activeSelf || !l.IsTopCheckable || ReferenceEquals(l, except)) continue;
                 if (best == null || l.Depth > best.Depth) best = l;
             }
             return best;

@@ -51,6 +51,28 @@ public class BoxScreenTests : IDisposable
         Assert.Equal("5 / 10", ui.m_LabelGauge!.text);
     }
 
+    [Fact]
+    public void Escape_while_the_box_opens_shows_the_items_in_their_places_at_once_and_a_second_Escape_closes()
+    {
+        var results = Enumerable.Range(0, 5).Select(_ => new BoxResultData { REWARD_TYPE = 2, REWARD_INDEX = 1103, REWARD_QTY = 1 }).ToList();
+        UIBoxResult.Open(903, results);
+        var layer = f.GM.GetObject<UIBoxResult>()!;
+        f.Step();
+        layer.OnEscapeEvent();
+        Assert.True(layer.m_IsDirectEnd);
+        Assert.True(layer.m_ObjectConfirmButton!.activeSelf);
+        // The rest of the opening does not replay over the result.
+        f.Step(150);
+        for (int k = 0; k < 5; k++)
+        {
+            Assert.True(layer.m_ListItemSlot[k].CacheGameObject.activeSelf);
+            Assert.Equal(layer.m_PosEnd[k]!.localPosition, layer.m_ListItemSlot[k].CacheTransform.localPosition);
+        }
+        layer.OnEscapeEvent();
+        f.Step();
+        Assert.False(f.GM.HasKey<UIBoxResult>());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(3)]

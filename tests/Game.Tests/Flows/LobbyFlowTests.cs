@@ -45,7 +45,7 @@ public sealed class LobbyFlowTests : IDisposable
     [InlineData(KeyCode.Q, "UIQuest")]
     [InlineData(KeyCode.S, "UIShop")]
     [InlineData(KeyCode.P, "UIShop")]
-    [InlineData(KeyCode.M, "UIMail", Skip = "Escape does not close the mailbox: the top bar above it takes the key and ignores it in the lobby state; see docs/walkthrough/FINDINGS.md")]
+    [InlineData(KeyCode.M, "UIMail")]
     [InlineData(KeyCode.Return, "UIStageSelect")]
     [InlineData(KeyCode.I, "UIStageSelect")]
     public void A_lobby_key_opens_its_screen_and_Escape_brings_the_lobby_back_as_it_was(KeyCode key, string screen)

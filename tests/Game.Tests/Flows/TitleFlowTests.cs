@@ -127,8 +127,8 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(kTUTORIAL_TYPE.Equipment, Skip = "In the lesson the item pop-up switches off its equip button, so its last step cannot be done: see docs/walkthrough/FINDINGS.md")]
-    [InlineData(kTUTORIAL_TYPE.BoxPurchase, Skip = "In the lesson the shop pop-up switches off its buy button, so its last step cannot be done: see docs/walkthrough/FINDINGS.md")]
+    [InlineData(kTUTORIAL_TYPE.Equipment)]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase)]
     public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson)
     {
         using var fx = new FlowFixture(PlayerFolder);

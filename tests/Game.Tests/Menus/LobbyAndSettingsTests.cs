@@ -87,6 +87,23 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     }
 
     [Fact]
+    public void Escape_closes_the_mailbox_under_the_top_bar_and_then_leaves_the_lobby_alone()
+    {
+        var lobby = OpenLobby();
+        Step();
+        lobby.OnClickMail();
+        var mail = Layer<UIMail>();
+        Assert.True(mail.CacheGameObject.activeSelf);
+        Assert.Same(Layer<UITopbar>(), Layers.GetTopLayer());
+        PressEscape();
+        Assert.False(mail.CacheGameObject.activeSelf);
+        Assert.True(lobby.CacheGameObject.activeSelf);
+        PressEscape();
+        Assert.True(lobby.CacheGameObject.activeSelf);
+        Assert.Equal(UITopbar.kUI_STATE.UILobby, Layer<UITopbar>().UIState);
+    }
+
+    [Fact]
     public void The_corner_button_does_nothing_while_a_popup_is_open()
     {
         OpenLobby();

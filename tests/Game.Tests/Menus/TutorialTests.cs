@@ -136,7 +136,9 @@ public sealed class TutorialTests : MenuFixture
     public void A_hit_on_a_list_slots_touch_area_lifts_the_whole_slot_with_its_inner_panels()
     {
         var lobby = Layer<UILobby>().CacheTransform;
-        var slot = new GameObject("Slot", lobby);
+        // The slot stands in for the control the first step names.
+        lobby.Find("Start")!.gameObject.SetActive(false);
+        var slot = new GameObject("Start", lobby);
         slot.transform.localPosition = new System.Numerics.Vector3(LobbyLayout.kSTART_BUTTON, 0);
         slot.AddComponent<Slot>();
         var frame = new GameObject("Frame", slot.transform);
@@ -154,6 +156,77 @@ public sealed class TutorialTests : MenuFixture
         tutorial.Notify(UITutorial.kNOTIFY.TutorialSuccess);
         Assert.Same(lobby, slot.transform.parent);
         Assert.Equal(12, inner.depth);
+    }
+
+    UITutorial StartLesson(kTUTORIAL_TYPE type)
+    {
+        foreach (var t in Enum.GetValues<kTUTORIAL_TYPE>()) if (t < type) Data.ClearTutorial(t);
+        Layers.Push<UITutorial>(Constants.kPREFAB_UI_TUTORIAL);
+        var tutorial = Layer<UITutorial>();
+        tutorial.StartTutorial(type);
+        return tutorial;
+    }
+
+    [Fact]
+    public void A_step_whose_control_is_not_on_screen_is_skipped_after_a_moment_so_the_lesson_cannot_block()
+    {
+        // The hero button is gone: the lesson must not wait in front of nothing.
+        Layer<UILobby>().CacheTransform.Find("Left/Hero")!.gameObject.SetActive(false);
+        var tutorial = StartLesson(kTUTORIAL_TYPE.Equipment);
+        int first = FirstStep(tutorial, kTUTORIAL_TYPE.Equipment);
+        Seconds(0.5f);
+        Assert.Equal(first, tutorial.m_Index);
+        Assert.Null(tutorial.Target);
+        Assert.False(tutorial.m_Collider!.enabled);
+        // Nothing later in the lesson is on screen either (no hero screen): it runs out and closes.
+        Assert.True(Until(() => !Layers.HasKey<UITutorial>(), 20f), "the lesson stayed over a missing control");
+        Assert.True(Data.IsTutorialClear(kTUTORIAL_TYPE.Equipment));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void A_control_that_shows_up_late_is_still_lifted()
+    {
+        var hero = Layer<UILobby>().CacheTransform.Find("Left/Hero")!.gameObject;
+        hero.SetActive(false);
+        var tutorial = StartLesson(kTUTORIAL_TYPE.Equipment);
+        Seconds(0.8f);
+        hero.SetActive(true);
+        Step(2);
+        Assert.Same(hero, tutorial.Target);
+        Assert.Equal(FirstStep(tutorial, kTUTORIAL_TYPE.Equipment), tutorial.m_Index);
+    }
+
+    [Theory]
+    [InlineData(kTUTORIAL_TYPE.Equipment, "Left/Hero")]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase, "Right/Shop")]
+    public void A_lobby_lesson_lifts_its_named_button_and_keeps_its_text_off_it_and_Escape_leaves_it(kTUTORIAL_TYPE type, string button)
+    {
+        var control = Layer<UILobby>().CacheTransform.Find(button)!.gameObject;
+        var tutorial = StartLesson(type);
+        Seconds(0.5f);
+        Assert.Same(control, tutorial.Target);
+        var box = tutorial.m_ObjectTextBox!.transform.localPosition;
+        var at = Affine.Relative(control.transform, tutorial.CacheTransform);
+        var centre = System.Numerics.Vector2.Transform(System.Numerics.Vector2.Zero, at);
+        // The text box (560 × 124) and the button (116 × 116) do not overlap.
+        Assert.True(MathF.Abs(box.X - centre.X) > 280 + 58 || MathF.Abs(box.Y - centre.Y) > 62 + 58, $"text box at {box} covers the button at {centre}");
+        Assert.Same(control, UIHitTest.Find(centre));
+
+        PressEscape();
+        Assert.False(Layers.HasKey<UITutorial>());
+        Assert.True(Data.IsTutorialClear(type));
+        Assert.Same(Layer<UILobby>().CacheTransform, control.transform.parent!.parent);
+    }
+
+    [Fact]
+    public void Escape_in_the_first_battles_lesson_does_not_end_it()
+    {
+        var tutorial = StartIntro();
+        Seconds(0.5f);
+        tutorial.OnEscapeEvent();
+        Assert.True(Layers.HasKey<UITutorial>());
+        Assert.False(Data.IsTutorialClear(kTUTORIAL_TYPE.Intro));
     }
 
     [Fact]

@@ -4,7 +4,9 @@ using static MenuLayout;
 /// <summary>The tutorial cover (dark sheet, finger, text box) with the authored steps of the three tutorials, and the story cut-scene.</summary>
 public sealed class TutorialLayout : IPrefabSource
 {
-    public const int kDEPTH_TUTORIAL = 90;
+    // Above the screens and their pop-ups (a lesson step can sit in an item or shop pop-up), below the
+    // battle's pause and result screens, the loading cover, the system pop-ups and toasts.
+    public const int kDEPTH_TUTORIAL = 150;
     public const int kDEPTH_STORY = 80;
     public const string kSTORY_PICTURE = "BG/Story_CutScene";
 

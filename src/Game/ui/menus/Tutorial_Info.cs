@@ -18,5 +18,10 @@ public sealed class Tutorial_Info
     public FixedPosition.kTYPE FingerFixedDirection;
     public Vector2 PosFinger;
     public Vector2 PosActiveObejct;
+    /// <summary>
+    /// Where the control lives in the live screens (object names, see <see cref="TutorialTarget"/>);
+    /// when set, the step lifts that control and the finger keeps its authored offset from it.
+    /// </summary>
+    public string TargetPath = "";
     public bool TutorialEnd;
 }

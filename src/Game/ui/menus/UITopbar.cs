@@ -83,7 +83,11 @@ public sealed class UITopbar : SLayer
     /// <summary>The bar lies above the menu screens, so the back key reaches it first: it stands for the screen below.</summary>
     public override void OnEscapeEvent()
     {
-        if (m_UIState != kUI_STATE.UILobby) OnClickButton();
+        if (m_UIState != kUI_STATE.UILobby) { OnClickButton(); return; }
+        // Screens that open over the lobby without a state of their own (the mailbox) lie below the
+        // bar: the key is theirs. The lobby itself ignores it.
+        var below = GameManager.Instance.GetTopLayer(this);
+        if (below != null && below is not UILobby && below.IsEscapeEvent) below.OnEscapeEvent();
     }
 
     public void OnClickInfo()

@@ -97,6 +97,23 @@ public sealed class UITutorial : SLayer
             if (m_Collider != null) m_Collider.enabled = false;
             return;
         }
+        // A named control that is not on screen yet gets a moment to appear; after that the step is
+        // skipped, so a lesson can never hold the player in front of a control that is not there.
+        GameObject? named = null;
+        if (step.TargetPath.Length > 0)
+        {
+            named = TutorialTarget.Find(step.TargetPath);
+            if (named == null || TutorialTarget.TouchArea(named) == null)
+            {
+                m_ObjectFinger?.SetActive(false);
+                m_ObjectTextBox?.SetActive(false);
+                if (m_Collider != null) m_Collider.enabled = false;
+                m_SpriteBG?.gameObject.SetActive(false);
+                if (m_Wait != null) StopCoroutine(m_Wait);
+                m_Wait = StartCoroutine(RetryOrSkip(step));
+                return;
+            }
+        }
         m_ObjectFinger?.SetActive(true);
         if (step.TextBox && m_ObjectTextBox != null)
         {
@@ -116,7 +133,9 @@ public sealed class UITutorial : SLayer
                 _ => t.localRotationZ,
             };
             var pos = step.PosFinger;
-            if (step.FixedRatio)
+            if (named != null && CentreOf(TutorialTarget.TouchArea(named)!) is { } centre)
+                pos = centre + (step.PosFinger - step.PosActiveObejct);
+            else if (step.FixedRatio)
             {
                 var fix = GameManager.Instance.FixPixel;
                 if (step.FingerFixedDirection == FixedPosition.kTYPE.Right) pos -= fix;
@@ -128,15 +147,77 @@ public sealed class UITutorial : SLayer
         if (m_Collider != null) m_Collider.enabled = false;
         var fade = GameManager.Instance.GetObject<UIFadeInOut>();
         fade?.ColliderEnabled(false);
-        var hit = GetTargetObject(step.PosActiveObejct);
-        var target = LiftRoot(hit);
+        var hit = named != null ? TutorialTarget.TouchArea(named) : GetTargetObject(step.PosActiveObejct);
+        var target = named ?? LiftRoot(hit);
         fade?.ColliderEnabled(true);
         // A step that points at a control drawn outside the widget toolkit (the battle buttons)
         // lifts nothing and leaves the screen usable; the finger and the text still guide the player.
         if (target == null || hit == null) return;
         Lift(target);
+        // A screen may switch its buttons off while a lesson runs; the one the lesson asks for must
+        // answer. It stays on afterwards: it is the very action the lesson taught.
+        if (hit.GetComponent<UIBoxCollider>() is { enabled: false } off) off.enabled = true;
         Highlight(hit);
+        KeepTextBoxOff(hit);
         if (m_Collider != null) m_Collider.enabled = true;
+    }
+
+    const float kRETRY_SECONDS = 1.5f;
+
+    IEnumerator RetryOrSkip(Tutorial_Info step)
+    {
+        float waited = 0;
+        while (waited < kRETRY_SECONDS)
+        {
+            yield return null;
+            waited += Time.unscaledDeltaTime;
+            if (m_CurrentData != step) { m_Wait = null; yield break; }
+            if (TutorialTarget.Find(step.TargetPath) is { } found && TutorialTarget.TouchArea(found) != null)
+            {
+                m_Wait = null;
+                UpdateTutorial();
+                yield break;
+            }
+        }
+        m_Wait = null;
+        if (m_CurrentData == step) TutorialSuccess();
+    }
+
+    /// <summary>The centre of a control's touch area in this layer's units, or none.</summary>
+    Vector2? CentreOf(GameObject control)
+    {
+        var box = control.GetComponent<UIBoxCollider>();
+        if (box == null || !box.TryGetLocalRect(out var rect)) return null;
+        var m = Affine.Relative(control.transform, CacheTransform);
+        return Vector2.Transform(new Vector2((rect.xMin + rect.xMax) / 2, (rect.yMin + rect.yMax) / 2), m);
+    }
+
+    const float kTEXT_BOX_HALF_W = 280, kTEXT_BOX_HALF_H = 62, kTEXT_BOX_GAP = 24;
+    // The top bar's strip and the bottom edge the text box must stay inside.
+    const float kTEXT_BOX_TOP = 360 - 76, kTEXT_BOX_BOTTOM = -360;
+
+    /// <summary>Moves the text box off the control it talks about: above it when there is room, else below.</summary>
+    void KeepTextBoxOff(GameObject? control)
+    {
+        if (control == null || m_ObjectTextBox == null || !m_ObjectTextBox.activeSelf) return;
+        var box = control.GetComponent<UIBoxCollider>();
+        if (box == null || !box.TryGetLocalRect(out var rect)) return;
+        var m = Affine.Relative(control.transform, CacheTransform);
+        var a = Vector2.Transform(new Vector2(rect.xMin, rect.yMin), m);
+        var b = Vector2.Transform(new Vector2(rect.xMax, rect.yMax), m);
+        float left = MathF.Min(a.X, b.X), right = MathF.Max(a.X, b.X), bottom = MathF.Min(a.Y, b.Y), top = MathF.Max(a.Y, b.Y);
+        var t = m_ObjectTextBox.transform;
+        var p = new Vector2(t.localPosition.X, t.localPosition.Y);
+        // The finger sits beside the control too; keep a margin for it.
+        float margin = kTEXT_BOX_GAP + 60;
+        bool overlaps = p.X + kTEXT_BOX_HALF_W > left - margin && p.X - kTEXT_BOX_HALF_W < right + margin
+            && p.Y + kTEXT_BOX_HALF_H > bottom - margin && p.Y - kTEXT_BOX_HALF_H < top + margin;
+        if (!overlaps) return;
+        float above = top + margin + kTEXT_BOX_HALF_H, below = bottom - margin - kTEXT_BOX_HALF_H;
+        if (above + kTEXT_BOX_HALF_H <= kTEXT_BOX_TOP) p.Y = above;
+        else if (below - kTEXT_BOX_HALF_H >= kTEXT_BOX_BOTTOM) p.Y = below;
+        else p.X = (left + right) / 2 > 0 ? left - margin - kTEXT_BOX_HALF_W : right + margin + kTEXT_BOX_HALF_W;
+        t.localPosition = new Vector3(p, 0);
     }
 
     void Lift(GameObject target)
@@ -260,6 +341,16 @@ public sealed class UITutorial : SLayer
             m_SpriteBG?.gameObject.SetActive(false);
         }
         WaitThenShow(step.WaitTime);
+    }
+
+    /// <summary>
+    /// Escape leaves a lesson of the lobby's screens (it is over for good, as if done), so that no
+    /// step can hold the player; the first battle's lesson keeps the key for the battle.
+    /// </summary>
+    public override void OnEscapeEvent()
+    {
+        if (m_CurrentData == null || m_CurrentData.TutoralType == kTUTORIAL_TYPE.Intro) return;
+        CompleteCurrent();
     }
 
     /// <summary>The tutorial that is running, or none.</summary>

@@ -43,6 +43,19 @@ public sealed class BoxAnimationEvent : MonoBehaviour
         ItemMoveEvent();
     }
 
+    /// <summary>Stops the clip where it ends (the box open), without its item events.</summary>
+    public void Finish()
+    {
+        StopAllCoroutines();
+        if (m_Model != null) { m_Model.Shake = 0; m_Model.Open = 1; }
+        if (m_Picture != null)
+        {
+            m_Picture.transform.localEulerAngles = Vector3.Zero;
+            m_Picture.transform.localScale = new Vector3(1.25f, 1.25f, 1);
+            m_Picture.alpha = 0.45f;
+        }
+    }
+
     public void ItemActiveEvent() => m_BoxReuslt?.ItemActiveEvent();
 
     public void ItemMoveEvent() => m_BoxReuslt?.ItemMoveEvent();

@@ -106,13 +106,31 @@ public sealed class UIBoxResult : SLayer
 
     public override void OnEscapeEvent()
     {
-        if (!m_IsDirectEnd) return;
+        // Escape during the opening shows the result at once (a second press closes it), so the key
+        // never seems dead.
+        if (!m_IsDirectEnd) { SkipToEnd(); return; }
         if (m_ConfigData?.IS_BGM ?? false) SoundManager.Instance.SetBGMVolume(1f);
         EconomySound.Play("BTN_CONFIRM");
         GameManager.Instance.Pop<UIBoxResult>();
     }
 
     public void OnClickConfirm() => OnEscapeEvent();
+
+    void SkipToEnd()
+    {
+        m_Animation?.Finish();
+        StopAllCoroutines();
+        int n = m_ListItemSlot.Count;
+        for (int k = 0; k < n; k++)
+        {
+            var slot = m_ListItemSlot[k];
+            slot.Show();
+            slot.CacheTransform.localPosition = EndPosition(k, n);
+            slot.CacheTransform.localScale = new Vector3(1.3f, 1.3f, 1.3f);
+        }
+        m_IsDirectEnd = true;
+        m_ObjectConfirmButton?.SetActive(true);
+    }
 
     public override void DisposeObject()
     {

@@ -13,10 +13,13 @@ public sealed class UIShopTab : SObject
     public readonly List<UIShopSlot> m_ListSlot = new();
     public int HeaderWidth { get; private set; } = 300;
     public ShopData? m_ShopData;
+    /// <summary>A section is named after its shop tab ("Tab3" holds the boxes), so lessons can find its cards.</summary>
+    public const string kNAME_PREFIX = "Tab";
 
     public void UpdateUI(ShopData row, List<ShopData> rows)
     {
         m_ShopData = row;
+        CacheGameObject.name = kNAME_PREFIX + row.TAB;
         var (text, color, width) = ShopRules.Header(row);
         HeaderWidth = width;
         if (m_LabelHeader != null) m_LabelHeader.text = EconomyText.Get(text);
