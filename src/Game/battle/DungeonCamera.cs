@@ -2,7 +2,7 @@ using System.Collections;
 using Quenmark;
 
 /// <summary>Shakes the battle camera, and zooms it onto the hero (skill cut-ins) or the generator (its explosion) and back.</summary>
-public sealed class DungeonCamera : SLayer
+public sealed partial class DungeonCamera : SLayer
 {
     public float m_ZoomInOutTime = 0.5f;
     public float m_TargetSize = 0.6f;
@@ -75,23 +75,7 @@ public sealed class DungeonCamera : SLayer
         m_Time = time;
         if (m_ShakeRoutine != null && !m_ShakeRoutine.IsDone) { m_ShakeClock = 0f; return; }
         m_ShakeClock = 0f;
-        m_ShakeRoutine = StartCoroutine(TimedShake());
-    }
-
-    IEnumerator TimedShake()
-    {
-        while (true)
-        {
-            m_ShakeClock += Time.deltaTime;
-            if (m_ShakeClock >= m_Time)
-            {
-                m_ShakeRoutine = null;
-                m_ShakeClock = 0f;
-                m_IsShake = false;
-                yield break;
-            }
-            yield return null;
-        }
+        m_ShakeRoutine = StartTimedShake();
     }
 
     public void ShakeOff() => m_IsShake = false;

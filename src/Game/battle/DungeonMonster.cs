@@ -6,7 +6,7 @@ using Quenmark;
 /// One zombie of a wave: walks in from its side, attacks the generator at the pace of its attack
 /// clip, can be hit, knocked back, slowed, stunned and frozen, and reports its death to the battle.
 /// </summary>
-public class DungeonMonster : SObject
+public partial class DungeonMonster : SObject
 {
     public const int kBOSS_INDEX = 4;
 
@@ -120,13 +120,7 @@ public class DungeonMonster : SObject
         m_IsInScreen = false;
         m_IsDie = false;
         if (IsBoss) StartBossPattern();
-        m_LayerRoutine = StartCoroutine(LayerAfterOneFrame());
-    }
-
-    IEnumerator LayerAfterOneFrame()
-    {
-        yield return null;
-        LayerSetting();
+        m_LayerRoutine = StartLayerAfterOneFrame();
     }
 
     // Per physics step ------------------------------------------------------------------------
@@ -247,21 +241,7 @@ public class DungeonMonster : SObject
         float p = m_KnockBackResistance * force * Rand.Range(1f, 1.5f);
         var target = CacheTransform.localPosition + new Vector3(p * (float)m_Direction, 0, 0);
         if (!CacheGameObject.activeInHierarchy) { KnockBackEndCallback(); callback?.Invoke(); return; }
-        m_KnockBackRoutine = StartCoroutine(KnockBackRoutine(target, callback));
-    }
-
-    IEnumerator KnockBackRoutine(Vector3 target, Action? callback)
-    {
-        float t = 0f;
-        while (t < 0.3f)
-        {
-            t += Time.deltaTime;
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, target, t / 1.2f);
-            yield return null;
-        }
-        m_KnockBackRoutine = null;
-        KnockBackEndCallback();
-        callback?.Invoke();
+        m_KnockBackRoutine = StartKnockBack(target, callback);
     }
 
     void KnockBackEndCallback()
@@ -322,19 +302,7 @@ public class DungeonMonster : SObject
         m_IsStop = true;
         if (m_Animator != null) m_Animator.speed = 0f;
         if (m_StopRoutine != null) StopCoroutine(m_StopRoutine);
-        m_StopRoutine = CacheGameObject.activeInHierarchy ? StartCoroutine(FreezeRoutine(time)) : null;
-    }
-
-    IEnumerator FreezeRoutine(float time)
-    {
-        float sum = 0f;
-        while (sum < time)
-        {
-            yield return null;
-            sum += Time.deltaTime;
-        }
-        m_StopRoutine = null;
-        StopEnd();
+        m_StopRoutine = CacheGameObject.activeInHierarchy ? StartFreeze(time) : null;
     }
 
     void StopEnd()

@@ -3,7 +3,7 @@ using System.Globalization;
 using Quenmark;
 
 /// <summary>The chunks a dead monster bursts into: they fly out, spin and fall, and the effect leaves after 5 seconds.</summary>
-public sealed class MonsterLumpEffect : SObject, IFigure
+public sealed partial class MonsterLumpEffect : SObject, IFigure
 {
     public int[] m_SizeCount = { 2, 2, 1 };
     public float[] m_SizeLump1 = { 0.5f, 0.8f, 1.1f };
@@ -91,14 +91,7 @@ public sealed class MonsterLumpEffect : SObject, IFigure
                 ch.Spin = 0f;
             }
         }
-        m_EndRoutine = StartCoroutine(EndLater());
-    }
-
-    IEnumerator EndLater()
-    {
-        yield return YieldManager.Instance.GetYield(5f);
-        m_EndRoutine = null;
-        DisposeObject();
+        m_EndRoutine = StartEndLater();
     }
 
     protected override void FixedUpdate()

@@ -66,6 +66,17 @@ public abstract class Behaviour : Component
         return world.Routines.Start(this, routine);
     }
 
+    /// <summary>
+    /// Starts a routine like <see cref="StartCoroutine(IEnumerator)"/>, running it in <paramref name="reuse"/>
+    /// when that one is over and out of the runner: for a routine started again and again whose handle
+    /// only the caller keeps. Anyone still holding the old handle would see it run again.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse)
+    {
+        var world = gameObject.m_World;
+        return world.Routines.Start(this, routine, reuse);
+    }
+
     public void StopCoroutine(Coroutine? routine)
     {
         if (routine != null) gameObject.m_World.Routines.Stop(routine);

@@ -17,6 +17,8 @@ public sealed class Coroutine : YieldInstruction
     internal Coroutine? m_Inner;
     internal int m_ResumeFrame;
     internal bool m_Done;
+    /// <summary>In the runner's lists; a handle may be run again only once it is out of them.</summary>
+    internal bool m_Listed;
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {
@@ -25,6 +27,18 @@ public sealed class Coroutine : YieldInstruction
     }
 
     internal IEnumerator? Current => m_Top;
+
+    internal void Restart(IEnumerator routine)
+    {
+        m_Top = routine;
+        m_Outer?.Clear();
+        m_Wait = Wait.NextFrame;
+        m_Until = 0;
+        m_Custom = null;
+        m_Inner = null;
+        m_ResumeFrame = 0;
+        m_Done = false;
+    }
 
     internal void PushNested(IEnumerator nested)
     {

@@ -9,14 +9,22 @@ internal sealed class RoutineRunner
     readonly List<Coroutine> m_Running = new(64);
     readonly List<Coroutine> m_Added = new(16);
     bool m_Stepping;
+    static readonly Predicate<Coroutine> s_Finished = static c =>
+    {
+        if (!c.m_Done) return false;
+        c.m_Listed = false;
+        return true;
+    };
 
     public RoutineRunner(World world) { m_World = world; }
 
     public int Count => m_Running.Count + m_Added.Count;
 
-    public Coroutine Start(Behaviour owner, IEnumerator routine)
+    public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? reuse = null)
     {
-        var co = new Coroutine(owner, routine);
+        Coroutine co;
+        if (reuse != null && reuse.m_Owner == owner && reuse.m_Done && !reuse.m_Listed) { co = reuse; co.Restart(routine); }
+        else co = new Coroutine(owner, routine);
         if (!owner.isActiveAndEnabled && !(owner.m_GameObject?.activeInHierarchy ?? false))
         {
             m_World.Logger.Warn($"Routine could not start: {owner.GetType().Name} on an inactive object");
@@ -24,7 +32,11 @@ internal sealed class RoutineRunner
             return co;
         }
         Advance(co, fromStart: true);
-        if (!co.m_Done) { if (m_Stepping) m_Added.Add(co); else m_Running.Add(co); }
+        if (!co.m_Done)
+        {
+            co.m_Listed = true;
+            if (m_Stepping) m_Added.Add(co); else m_Running.Add(co);
+        }
         return co;
     }
 
@@ -60,7 +72,7 @@ internal sealed class RoutineRunner
         {
             m_Stepping = false;
         }
-        m_Running.RemoveAll(static c => c.m_Done);
+        m_Running.RemoveAll(s_Finished);
         if (m_Added.Count > 0) { m_Running.AddRange(m_Added); m_Added.Clear(); }
     }
 

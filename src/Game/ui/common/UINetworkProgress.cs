@@ -1,59 +1,12 @@
 using Quenmark;
 
 /// <summary>A busy overlay over every screen while a packet, a sign-in or a store request is running.</summary>
-public sealed class UINetworkProgress : SLayer
+public sealed class UINetworkProgress : NetworkProgressLayer
 {
     public enum kNOTIFY { ConnectDownloadProgress = 0, DisconnectDownloadProgress = 1 }
 
-    public const float kDELAY_TIME = NetworkProgressClock.kDELAY_TIME;
-
-    public GameObject? m_Root;
-    readonly NetworkProgressClock m_Clock = new();
-
-    public float m_ShowTime => m_Clock.m_ShowTime;
-
-    public override void Initialization()
-    {
-        base.Initialization();
-        IsTopCheckable = false;
-        PacketManager.OnConnect += UpdateState;
-        FirebaseManager.OnConnect += UpdateState;
-        IAPManager.OnConnect += UpdateState;
-        base.Hide();
-    }
-
-    public override void Show()
-    {
-        if (CacheGameObject.activeSelf) return;
-        base.Show();
-        m_Clock.Restart();
-        m_Root?.SetActive(false);
-    }
-
-    public void UpdateState(bool connect)
-    {
-        if (!this) return;
-        if (connect) Show(); else base.Hide();
-    }
-
     public override void Notify(Enum value)
     {
-        if (!EnumExtension.TryParse<kNOTIFY>(value, out var n)) return;
-        PacketManager.OnConnect -= UpdateState;
-        if (n == kNOTIFY.ConnectDownloadProgress) PacketManager.OnConnect += UpdateState;
-    }
-
-    protected override void Update()
-    {
-        // Real time: requests also run while the battle clock is stopped.
-        if (m_Clock.Step(Time.unscaledDeltaTime) && m_Root != null && !m_Root.activeSelf) m_Root.SetActive(true);
-    }
-
-    public override void DisposeObject()
-    {
-        PacketManager.OnConnect -= UpdateState;
-        FirebaseManager.OnConnect -= UpdateState;
-        IAPManager.OnConnect -= UpdateState;
-        base.DisposeObject();
+        if (EnumExtension.TryParse<kNOTIFY>(value, out var n)) FollowDownloads(n == kNOTIFY.ConnectDownloadProgress);
     }
 }
