@@ -41,6 +41,11 @@ public static class ContentBuilder
         var scriptBundle = new BundleArchive("scripts");
         foreach (var (name, rows) in tables.Named()) scriptBundle.AddResource($"Scripts/{name}.json", ContentJson.SerializeObject(rows));
         scriptBundle.AddResource("Scripts/STRING_SERVER.json", serverText.ToJson());
+        // The notice board's announcements; their pictures are served beside the bundles, named relative to them.
+        var noticeImages = new SortedDictionary<string, byte[]>(StringComparer.Ordinal) { ["notice_welcome.png"] = titleTask.Result };
+        foreach (var (name, png) in bgTask.Result)
+            if (name == "Story_CutScene") noticeImages["notice_story.png"] = png;
+        scriptBundle.AddResource("Scripts/NOTICE.json", ContentJson.SerializeObject(NoticeRows(noticeImages.Keys)));
         var meshBundle = new BundleArchive("mesh");
         foreach (var (path, json) in mesh) meshBundle.AddResource(path, json);
         var soundBundle = new BundleArchive("sound");
@@ -82,14 +87,31 @@ public static class ContentBuilder
             Archives = archives,
             Bundles = BundleSet.Pack(archives),
             Resources = resources,
+            NoticeImages = noticeImages,
         };
+    }
+
+    static JsonArray NoticeRows(IEnumerable<string> images)
+    {
+        var rows = new JsonArray();
+        int order = 1;
+        foreach (var image in images)
+            rows.Add(new JsonObject
+            {
+                ["AOS_URL"] = "", ["IOS_URL"] = "", ["STDT"] = 0, ["EDDT"] = 0,
+                ["ORDER_BY_ASC"] = order++, ["PLATFORM"] = "", ["IMAGE_PATH"] = image,
+            });
+        return rows;
     }
 
     /// <summary>Writes the server copy, the built-in copy and the resources under <paramref name="outDir"/>.</summary>
     public static void WriteLayout(ContentProducts products, string outDir)
     {
-        products.Bundles.WriteTo(Path.Combine(outDir, "server", BundleSet.ManifestName, BundleSet.BundleVersion.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        var serverDir = Path.Combine(outDir, "server", BundleSet.ManifestName, BundleSet.BundleVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        products.Bundles.WriteTo(serverDir);
+        foreach (var (name, png) in products.NoticeImages) File.WriteAllBytes(Path.Combine(serverDir, name), png);
         products.Bundles.WriteTo(Path.Combine(outDir, "builtin"));
+        foreach (var (name, png) in products.NoticeImages) File.WriteAllBytes(Path.Combine(outDir, "builtin", name), png);
         foreach (var (path, data) in products.Resources)
         {
             var file = Path.Combine(outDir, "resources", path);

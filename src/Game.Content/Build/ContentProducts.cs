@@ -17,4 +17,7 @@ public sealed class ContentProducts
 
     /// <summary>Built-in resources by path relative to resources/ (with extension).</summary>
     public required IReadOnlyDictionary<string, byte[]> Resources { get; init; }
+
+    /// <summary>The notice board's pictures, served beside the bundles under these names.</summary>
+    public required IReadOnlyDictionary<string, byte[]> NoticeImages { get; init; }
 }

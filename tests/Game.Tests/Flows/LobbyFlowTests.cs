@@ -157,4 +157,17 @@ public sealed class LobbyFlowTests : IDisposable
         for (int i = 0; i < 4 && !FlowFixture.IsShown<UILobby>(); i++) { fx.Key(KeyCode.Escape); fx.Step(30); }
         Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());
     }
+
+    [Fact]
+    public void The_notice_key_opens_the_board_with_the_announcements_and_their_pictures()
+    {
+        using var fx = InTheLobby();
+        fx.Key(KeyCode.N);
+        fx.WaitFor(() => FlowFixture.IsShown<UINotice>(), "the notice board");
+        fx.WaitFor(() => FlowFixture.All<UINoticeSlot>().Count(s => s.gameObject.activeInHierarchy) == 2, "both announcements");
+        fx.WaitFor(() => FlowFixture.All<UINoticeSlot>().All(s => !s.gameObject.activeInHierarchy || s.m_Texture?.mainTexture != null), "their pictures from the bundle server", 30f);
+        fx.Key(KeyCode.Escape);
+        fx.Step(10);
+        Assert.False(FlowFixture.IsShown<UINotice>());
+    }
 }

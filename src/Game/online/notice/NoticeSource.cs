@@ -11,7 +11,20 @@ public static class NoticeSource
     public static List<NoticeData> Load()
     {
         var json = ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, kPATH);
-        return UtilManager.Instance.ParseToJsonData<NoticeData>(json);
+        var list = UtilManager.Instance.ParseToJsonData<NoticeData>(json);
+        foreach (var n in list) n.IMAGE_PATH = ResolveImage(n.IMAGE_PATH, BundleManager.Instance.URI);
+        return list;
+    }
+
+    /// <summary>
+    /// A picture named by a plain file name lives beside the bundles on the bundle server; a full
+    /// address is kept as it is (the board fetches only http(s) ones).
+    /// </summary>
+    public static string ResolveImage(string imagePath, string bundleAddress)
+    {
+        if (string.IsNullOrEmpty(imagePath) || imagePath.Contains("://", StringComparison.Ordinal)) return imagePath;
+        if (string.IsNullOrEmpty(bundleAddress) || imagePath.Contains('/') || imagePath.Contains('\\') || imagePath.Contains("..", StringComparison.Ordinal)) return imagePath;
+        return bundleAddress + imagePath;
     }
 
     /// <summary>Opens the board with the valid notices; with none, says so instead of flashing an empty board.</summary>
