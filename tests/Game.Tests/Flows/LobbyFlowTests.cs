@@ -115,7 +115,7 @@ public sealed class LobbyFlowTests : IDisposable
         Assert.Contains("화면을 터치하세요", FlowFixture.ShownTexts());
     }
 
-    [Fact(Skip = "The title's touch-to-start caption keeps the old language after a switch in the settings: see docs/walkthrough/FINDINGS.md")]
+    [Fact]
     public void After_a_language_switch_the_title_speaks_the_new_language()
     {
         using var fx = InTheLobby();

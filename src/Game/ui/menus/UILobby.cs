@@ -35,6 +35,9 @@ public sealed class UILobby : SLayer
     {
         base.Initialization();
         StartCoroutine(NextFrame(() => FirebaseManager.Instance.SetPushable(true)));
+        // A damaged save was replaced by an earlier copy (or a new game): the player hears of it once.
+        int saveNotice = DataManager.Instance.TakeSaveNoticeTextCode();
+        if (saveNotice != 0) StartCoroutine(NextFrame(() => UIToast.ShowText(saveNotice)));
         NamedLayers.Push("UIMail", Constants.kPREFAB_UI_MAIL);
         NamedLayers.Hide("UIMail");
         NamedLayers.Push("UIQuest", Constants.kPREFAB_UI_QUEST);
