@@ -23,6 +23,8 @@ public sealed class Animation : Behaviour, IPlaybackOwner, IAnimated
     public bool isPlaying => m_Current is not null;
     public AnimationState? this[string clipName] => Find(clipName);
     public int GetClipCount() => m_States.Count;
+    /// <summary>The clip state at a position in the order the clips were added; none out of range.</summary>
+    public AnimationState? GetState(int index) => index >= 0 && index < m_States.Count ? m_States[index] : null;
 
     /// <summary>For the renderer: the clip being played ("" when none) and its normalised time.</summary>
     public string CurrentClipName => m_Current?.name ?? "";

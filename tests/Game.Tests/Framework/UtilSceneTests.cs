@@ -1,0 +1,37 @@
+using System.Numerics;
+using Platform;
+using Quenmark;
+
+namespace Game.Tests.Framework;
+
+public class UtilSceneTests : FrameworkFixture
+{
+    [Fact]
+    public void The_touched_object_is_the_collider_under_the_pointer_and_the_tag_filters_it()
+    {
+        var cam = new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>();
+        var target = new GameObject("target") { tag = "Monster" };
+        target.AddComponent<BoxCollider2D>().size = new Vector2(100, 100);
+        Step();
+        World.Input.SetMouse(new Vector2(640, 360), held: false);
+        Assert.Same(target, UtilManager.Instance.GetTouchObject(cam));
+        Assert.Same(target, UtilManager.Instance.GetTouchObject(cam, kTAG.Monster));
+        Assert.Null(UtilManager.Instance.GetTouchObject(cam, kTAG.Player));
+        World.Input.SetMouse(new Vector2(10, 10), held: false);
+        Assert.Null(UtilManager.Instance.GetTouchObject(cam));
+        Assert.Null(UtilManager.Instance.GetTouchObject(null));
+    }
+
+    [Fact]
+    public void Clip_states_are_found_by_position_from_one_and_by_name()
+    {
+        var anim = new GameObject("a").AddComponent<Platform.Animation>();
+        anim.AddClip(new AnimationClip("Idle", 1f));
+        anim.AddClip(new AnimationClip("Hit", 0.5f));
+        Assert.Equal("Hit", UtilManager.Instance.GetAnimationState(anim, 2)?.name);
+        Assert.Equal("Idle", UtilManager.Instance.GetAnimationState(anim, "Idle")?.name);
+        Assert.Null(UtilManager.Instance.GetAnimationState(anim, 3));
+        Assert.Null(UtilManager.Instance.GetAnimationState(anim, 0));
+        Assert.Null(UtilManager.Instance.GetAnimationState(null, 1));
+    }
+}
