@@ -32,6 +32,8 @@ public sealed class RealBackendTests : IDisposable
         BackendSettings.BaseUrl = "";
         WebRequest.Client = m_PreviousClient;
         m_Backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
+        // Pooled connections keep the database file open, which would leave the folder behind.
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(m_Dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 
