@@ -1,28 +1,8 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class BloodEffect : SObject, IFigure
+/// <summary>The splash of a monster taking a hit.</summary>
+public sealed class BloodEffect : AtlasClipEffect<BloodEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-        if (m_Animation == null) DisposeObject();
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 110f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Blood", new Vector2(0, 0), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.BloodEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<BloodEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 110f;
+    protected override string SpriteName => "FX_Blood";
+    protected override Vector2 Offset => new(0, 0);
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.BloodEffect(c, t);
 }

@@ -1,28 +1,8 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class CrackEffect : SObject, IFigure
+/// <summary>The crack in the floor under a heavy landing.</summary>
+public sealed class CrackEffect : AtlasClipEffect<CrackEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-        if (m_Animation == null) DisposeObject();
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 170f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Crack", new Vector2(0, 20), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.CrackEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<CrackEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 170f;
+    protected override string SpriteName => "FX_Crack";
+    protected override Vector2 Offset => new(0, 20);
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.CrackEffect(c, t);
 }

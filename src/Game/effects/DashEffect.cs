@@ -1,28 +1,8 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class DashEffect : SObject, IFigure
+/// <summary>The puff of smoke behind the hero's dash.</summary>
+public sealed class DashEffect : AtlasClipEffect<DashEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-        if (m_Animation == null) DisposeObject();
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 100f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Smoke", new Vector2(0, 40), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.DashEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<DashEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 100f;
+    protected override string SpriteName => "FX_Smoke";
+    protected override Vector2 Offset => new(0, 40);
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.DashEffect(c, t);
 }

@@ -1,27 +1,10 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class GeneratorBoomEffect : SObject, IFigure
+/// <summary>The generator's explosion when its HP runs out.</summary>
+public sealed class GeneratorBoomEffect : AtlasClipEffect<GeneratorBoomEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 170f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Boom", new Vector2(0, 0), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.GeneratorBoomEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<GeneratorBoomEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 170f;
+    protected override string SpriteName => "FX_Boom";
+    protected override Vector2 Offset => new(0, 0);
+    // The explosion plays even when its clip is missing: the generator's end must be seen.
+    protected override bool ReturnWithoutClip => false;
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.GeneratorBoomEffect(c, t);
 }

@@ -1,28 +1,8 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class GeneratorFuelEffect : SObject, IFigure
+/// <summary>The glow as fuel reaches the generator.</summary>
+public sealed class GeneratorFuelEffect : AtlasClipEffect<GeneratorFuelEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-        if (m_Animation == null) DisposeObject();
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 80f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Ring", new Vector2(0, 0), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.GeneratorFuelEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<GeneratorFuelEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 80f;
+    protected override string SpriteName => "FX_Ring";
+    protected override Vector2 Offset => new(0, 0);
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.GeneratorFuelEffect(c, t);
 }

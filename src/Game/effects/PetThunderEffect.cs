@@ -1,28 +1,8 @@
-using Quenmark;
-
-/// <summary>A short clip effect; the clip's last frame returns it to its pool.</summary>
-public sealed class PetThunderEffect : SObject, IFigure
+/// <summary>A pet's lightning strike.</summary>
+public sealed class PetThunderEffect : AtlasClipEffect<PetThunderEffect>
 {
-    public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
-    readonly BattleAtlas m_Atlas = new("Atlas/Effect");
-
-    public int Order => 150;
-    public bool Visible => isActiveAndEnabled;
-
-    public override void Show()
-    {
-        base.Show();
-        m_Animation?.Play("Play");
-        if (m_Animation == null) DisposeObject();
-    }
-
-    public void Draw(IFigureCanvas c)
-    {
-        float t = m_Animation?.NormalizedTime ?? 0f;
-        float s = 200f * (0.6f + 0.6f * t);
-        if (!m_Atlas.Draw(c, "FX_Thunder", new Vector2(0, 20), new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) EffectPainter.PetThunderEffect(c, t);
-    }
-
-    public override void DisposeObject() => PoolManager.Instance.Push<PetThunderEffect>(m_PoolSelf ??= new SObject[] { this });
+    protected override float BaseSize => 200f;
+    protected override string SpriteName => "FX_Thunder";
+    protected override Vector2 Offset => new(0, 20);
+    protected override void Paint(IFigureCanvas c, float t) => EffectPainter.PetThunderEffect(c, t);
 }
