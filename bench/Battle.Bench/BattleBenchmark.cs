@@ -19,10 +19,13 @@ static class BattleBenchmark
     /// <summary>"--alloc-types": a twenty times longer measure with the runtime's allocation samples, to find what allocates.</summary>
     static AllocationSampler? s_Sampler;
     static int s_Measured = Measured;
+    /// <summary>"--alloc-sites": what allocated during the measure, by behaviour call, routine and animation event.</summary>
+    static AllocationLedger? s_Ledger;
 
     public static int Run(string[] args)
     {
         bool builtIn = args.Contains("--builtin-tables");
+        if (args.Contains("--alloc-sites")) s_Ledger = new AllocationLedger();
         if (args.Contains("--alloc-types"))
         {
             s_Sampler = new AllocationSampler();
@@ -33,10 +36,12 @@ static class BattleBenchmark
         var battle = Field(builtIn, everything: false);
         Print("battle", battle);
         s_Sampler?.Print("battle");
+        PrintSites("battle");
         var all = Field(builtIn, everything: true);
         Print("battle with all decorations and add-ons", all);
         s_Sampler?.Print("battle with all decorations and add-ons");
-        if (s_Sampler != null) return 0;
+        PrintSites("battle with all decorations and add-ons");
+        if (s_Sampler != null || s_Ledger != null) return 0;
 
         var (ratio, report) = WholeBattle(builtIn);
         Console.WriteLine($"autoplay world 1 / real time: {ratio:0.0}x ({report})");
@@ -48,6 +53,15 @@ static class BattleBenchmark
         Console.WriteLine($"{name}: frame mean / budget: {r.Mean / BudgetMs:0.0000} ({r.Mean:0.000} ms)");
         Console.WriteLine($"{name}: frame p99 / budget: {r.P99 / BudgetMs:0.0000} ({r.P99:0.000} ms)");
         Console.WriteLine($"{name}: allocated per frame: {r.Allocated:0.##} bytes ({r.Collections} gen-0 collections; {r.Live:0.0} live monsters on average, {r.Fevers} fevers, {r.Released} monsters released, {r.Behaviours} behaviours)");
+    }
+
+    static void PrintSites(string title)
+    {
+        if (s_Ledger == null) return;
+        Console.WriteLine($"{title}: allocating sites (bytes per frame, calls that allocated / calls)");
+        foreach (var (key, site) in s_Ledger.Sites.Where(p => p.Value.Bytes > 0).OrderByDescending(p => p.Value.Bytes))
+            Console.WriteLine($"  {site.Bytes / (double)s_Measured,8:0.000}  {key.type?.FullName ?? "-"} {key.what}  ({site.Allocating} / {site.Calls}, {site.Bytes / Math.Max(1, site.Allocating)} bytes each)");
+        s_Ledger.Clear();
     }
 
     record struct Result(double Mean, double P99, double Allocated, int Collections, double Live, int Fevers, int Released, int Behaviours);
@@ -89,6 +103,7 @@ static class BattleBenchmark
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         if (s_Sampler != null) s_Sampler.On = true;
+        world.Allocations = s_Ledger;
         for (int i = 0; i < measured; i++)
         {
             long start = Stopwatch.GetTimestamp();
@@ -96,6 +111,7 @@ static class BattleBenchmark
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        world.Allocations = null;
         if (s_Sampler != null) s_Sampler.On = false;
         int collections = GC.CollectionCount(0) - gcBefore;
         if (!DungeonManager.Instance.m_IsGamePlaying) throw new InvalidOperationException("The battle ended during the measure");

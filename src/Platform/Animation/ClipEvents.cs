@@ -53,12 +53,15 @@ internal static class ClipEvents
     static bool Send(AnimationEvent e, GameObject target, IPlaybackOwner owner, int generation)
     {
         if (target.m_Destroyed || string.IsNullOrEmpty(e.functionName)) return !target.m_Destroyed;
+        var ledger = target.m_World.Allocations;
+        ledger?.Enter(null, e.functionName);
         try { target.SendMessage(e.functionName, e.Argument); }
         catch (Exception ex)
         {
             var inner = ex is System.Reflection.TargetInvocationException { InnerException: { } i } ? i : ex;
             target.m_World.Logger.Error($"Animation event {e.functionName} on '{target.name}' failed: {inner}");
         }
+        finally { ledger?.Exit(); }
         return owner.Generation == generation && owner.IsPlaying;
     }
 }

@@ -101,6 +101,8 @@ internal sealed class RoutineRunner
         while (co.Current is { } it)
         {
             bool moved;
+            var ledger = m_World.Allocations;
+            ledger?.Enter(it.GetType(), "routine step");
             try { moved = it.MoveNext(); }
             catch (Exception e)
             {
@@ -108,6 +110,7 @@ internal sealed class RoutineRunner
                 co.m_Done = true;
                 return;
             }
+            finally { ledger?.Exit(); }
             if (co.m_Done) return; // stopped from inside
             if (!moved) { co.PopFinished(); continue; }
             if (SetWait(co, it.Current)) return;

@@ -38,6 +38,9 @@ public sealed class World
     public InputState Input { get; } = new();
     public ScreenState Screen { get; } = new();
 
+    /// <summary>Set to find where frames allocate; null (the default) costs nothing.</summary>
+    public AllocationLedger? Allocations { get; set; }
+
     public float TimeScale { get; set; } = 1f;
     public float DeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
@@ -77,6 +80,14 @@ public sealed class World
 
     /// <summary>Runs one frame of <paramref name="realDeltaTime"/> real seconds.</summary>
     public void Step(float realDeltaTime)
+    {
+        var ledger = Allocations;
+        ledger?.Enter(null, "engine");
+        try { StepFrame(realDeltaTime); }
+        finally { ledger?.Exit(); }
+    }
+
+    void StepFrame(float realDeltaTime)
     {
         if (realDeltaTime < 0) realDeltaTime = 0;
         // A long stall (debugger, window drag) must not make the battle jump ahead.
@@ -123,11 +134,18 @@ public sealed class World
         : call == s_FixedUpdate ? m_GuardedFixed ??= Wrap(s_FixedUpdate) : m_GuardedLate ??= Wrap(s_LateUpdate);
     Action<Behaviour>? m_GuardedUpdate, m_GuardedFixed, m_GuardedLate;
 
-    Action<Behaviour> Wrap(Action<Behaviour> call) => b =>
+    Action<Behaviour> Wrap(Action<Behaviour> call)
     {
-        try { call(b); }
-        catch (Exception e) { Logger.Error($"{b.GetType().Name} on '{b.name}' failed: {e}"); }
-    };
+        string what = call == s_Update ? "Update" : call == s_FixedUpdate ? "FixedUpdate" : "LateUpdate";
+        return b =>
+        {
+            var ledger = Allocations;
+            ledger?.Enter(b.GetType(), what);
+            try { call(b); }
+            catch (Exception e) { Logger.Error($"{b.GetType().Name} on '{b.name}' failed: {e}"); }
+            finally { ledger?.Exit(); }
+        };
+    }
 
     /// <summary>Runs an action on the main thread at the start of the next frame (safe from any thread).</summary>
     public void Post(Action action) => m_MainThreadQueue.Enqueue(action);
@@ -162,8 +180,11 @@ public sealed class World
 
     void Invoke(Behaviour b, Action<Behaviour> call, string what)
     {
+        var ledger = Allocations;
+        ledger?.Enter(b.GetType(), what);
         try { call(b); }
         catch (Exception e) { Logger.Error($"{what} of {b.GetType().Name} on '{b.name}' failed: {e}"); }
+        finally { ledger?.Exit(); }
     }
 
     // Activation ----------------------------------------------------------------------------

@@ -31,6 +31,8 @@ internal static class ContactCallbacks
         {
             if (list[i] is not Behaviour { m_IsLive: true, m_Destroyed: false } b) continue;
             if (b.m_Traits is { HasTriggers: false }) continue;
+            var ledger = go.m_World.Allocations;
+            ledger?.Enter(b.GetType(), kind == ContactKind.TriggerEnter ? "OnTriggerEnter2D" : kind == ContactKind.TriggerStay ? "OnTriggerStay2D" : "OnTriggerExit2D");
             try
             {
                 if (kind == ContactKind.TriggerEnter) b.OnTriggerEnter2D(other);
@@ -38,6 +40,7 @@ internal static class ContactCallbacks
                 else b.OnTriggerExit2D(other);
             }
             catch (Exception e) { go.m_World.Logger.Error($"{kind} of {b.GetType().Name} on '{go.name}' failed: {e}"); }
+            finally { ledger?.Exit(); }
         }
     }
 
@@ -48,8 +51,11 @@ internal static class ContactCallbacks
         {
             if (list[i] is not Behaviour { m_IsLive: true, m_Destroyed: false } b) continue;
             if (b.m_Traits is { HasCollision: false }) continue;
+            var ledger = go.m_World.Allocations;
+            ledger?.Enter(b.GetType(), "OnCollisionEnter2D");
             try { b.OnCollisionEnter2D(collision); }
             catch (Exception e) { go.m_World.Logger.Error($"OnCollisionEnter2D of {b.GetType().Name} on '{go.name}' failed: {e}"); }
+            finally { ledger?.Exit(); }
         }
     }
 }
