@@ -13,9 +13,13 @@ static class BattleBenchmark
     const float Frame = 1f / 60f;
     const double BudgetMs = 1000.0 / 60.0;
     const double WarmUpSeconds = 2.0;
-    /// <summary>Game time before measuring: several fevers and skill rounds, so every pool has grown to its need.</summary>
-    const int WarmUpFrames = 60 * 60;
+    /// <summary>
+    /// Game time before measuring: five minutes of fevers and skill rounds, so every pool has met its need
+    /// and every pooled copy has been used once (copies are lent oldest first). "--warmup FRAMES" changes it.
+    /// </summary>
+    static int WarmUpFrames = 5 * 60 * 60;
     const int Measured = 60 * 120;
+    const int SettleFrames = 60;
     /// <summary>"--alloc-types": a twenty times longer measure with the runtime's allocation samples, to find what allocates.</summary>
     static AllocationSampler? s_Sampler;
     static int s_Measured = Measured;
@@ -25,6 +29,8 @@ static class BattleBenchmark
     public static int Run(string[] args)
     {
         bool builtIn = args.Contains("--builtin-tables");
+        int at = Array.IndexOf(args, "--warmup");
+        if (at >= 0 && at + 1 < args.Length) WarmUpFrames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
         if (args.Contains("--alloc-sites")) s_Ledger = new AllocationLedger();
         if (args.Contains("--alloc-types"))
         {
@@ -93,13 +99,19 @@ static class BattleBenchmark
         for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) world.Step(Frame);
         if (!DungeonManager.Instance.m_IsGamePlaying || !bot) throw new InvalidOperationException("The battle ended during the warm-up");
 
+        if (s_Ledger != null)
+            foreach (var type in PoolManager.Instance.PoolTypes.OrderBy(t => t.Name))
+                Console.WriteLine($"  pool {type.Name}: {PoolManager.Instance.CreatedCount(type)} made, {PoolManager.Instance.IdleCount(type)} idle");
         int measured = s_Measured;
         var times = new double[measured];
-        field.LiveSum = field.Frames = 0;
-        int fevers = field.Fevers, released = field.Released;
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
+        // The runtime keeps some of its own look-ups (enum names among them) only weakly and makes them
+        // again after a collection; a second of play lets it, so the measure sees the game's own frames.
+        for (int i = 0; i < SettleFrames; i++) world.Step(Frame);
+        field.LiveSum = field.Frames = 0;
+        int fevers = field.Fevers, released = field.Released;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         if (s_Sampler != null) s_Sampler.On = true;

@@ -6,7 +6,6 @@ public sealed class BossMeteoric : SObject
     public Rigidbody2D? m_Rigidbody;
     public FigureAnimator? m_Animation;
     public float m_StunTime = 1.2f;
-    SObject[]? m_PoolSelf;
     bool m_HasStunned;
 
     public bool IsFalling => m_Rigidbody != null && m_Rigidbody.simulated;
@@ -39,6 +38,6 @@ public sealed class BossMeteoric : SObject
     public override void DisposeObject()
     {
         if (m_Rigidbody != null) { m_Rigidbody.simulated = false; m_Rigidbody.velocity = Vector2.Zero; }
-        PoolManager.Instance.Push<BossMeteoric>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<BossMeteoric>(this);
     }
 }

@@ -7,6 +7,7 @@ using System.Collections;
 public sealed partial class DungeonCamera
 {
     ShakeStep? m_ShakeStep;
+    ZoomStep? m_ZoomInStep, m_ZoomOutStep;
     Coroutine? m_ShakeLast;
 
     Coroutine StartTimedShake()
@@ -30,6 +31,61 @@ public sealed partial class DungeonCamera
             owner.m_ShakeClock = 0f;
             owner.m_IsShake = false;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The cut-in zoom toward a point, or back out to the map's view, in steps of 0.01 s of real time
+    /// (cut-ins stop the battle's clock); the callback runs when it is over.
+    /// </summary>
+    sealed class ZoomStep(DungeonCamera o, bool zoomIn) : RoutineStep
+    {
+        Vector3 m_Target;
+        float m_T;
+        bool m_Begun;
+
+        public Coroutine Start(Vector3 target)
+        {
+            m_Target = target;
+            m_T = 0f;
+            m_Begun = false;
+            return Run(o);
+        }
+
+        protected override bool Step()
+        {
+            if (!m_Begun)
+            {
+                m_Begun = true;
+                if (!zoomIn)
+                {
+                    if (o.m_ZoomInRoutine != null) { o.StopCoroutine(o.m_ZoomInRoutine); o.m_ZoomInRoutine = null; }
+                    o.m_IsShake = false;
+                }
+            }
+            m_T += 0.01f / o.m_ZoomInOutTime;
+            if (m_T >= o.m_ZoomInOutTime)
+            {
+                Action? cb;
+                if (zoomIn)
+                {
+                    o.m_ZoomInRoutine = null;
+                    cb = o.m_ZoomInCallback;
+                    o.m_ZoomInCallback = null;
+                }
+                else
+                {
+                    IS_DIRECT = false;
+                    o.m_ZoomOutRoutine = null;
+                    cb = o.m_ZoomOutCallback;
+                    o.m_ZoomOutCallback = null;
+                }
+                cb?.Invoke();
+                return Finish();
+            }
+            o.SetPosition(Mathf.Lerp(o.Position, zoomIn ? m_Target : o.m_originPos, m_T));
+            o.SetSize(Mathf.Lerp(o.m_Size, zoomIn ? o.m_TargetSize : 1f, m_T));
+            return WaitRealSeconds(0.01f);
         }
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class DungeonCamera : SLayer
             if (hero.PlayerDirection == kWAVE_DIRECTION.Left) { if (hp.X - w <= -half) target.X = -(half - w); }
             else if (half <= w + hp.X) target.X = half - w;
         }
-        m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
+        m_ZoomInRoutine = (m_ZoomInStep ??= new ZoomStep(this, zoomIn: true)).Start(target);
     }
 
     public void ZoomInGenerator(Action? callback = null)
@@ -115,59 +115,14 @@ public sealed partial class DungeonCamera : SLayer
         IS_DIRECT = true;
         var gen = GameManager.Instance.GetObject<DungeonGenerator>();
         var target = gen != null ? gen.CacheTransform.position : Vector3.Zero;
-        m_ZoomInRoutine = StartCoroutine(ZoomInRoutine(target));
-    }
-
-    IEnumerator ZoomInRoutine(Vector3 target)
-    {
-        float t = 0f;
-        var wait = new WaitForSecondsRealtime(0.01f);
-        while (true)
-        {
-            t += 0.01f / m_ZoomInOutTime;
-            if (t >= m_ZoomInOutTime)
-            {
-                m_ZoomInRoutine = null;
-                var cb = m_ZoomInCallback;
-                m_ZoomInCallback = null;
-                cb?.Invoke();
-                yield break;
-            }
-            SetPosition(Mathf.Lerp(Position, target, t));
-            SetSize(Mathf.Lerp(m_Size, m_TargetSize, t));
-            yield return wait;
-        }
+        m_ZoomInRoutine = (m_ZoomInStep ??= new ZoomStep(this, zoomIn: true)).Start(target);
     }
 
     public void ZoomOut(Action? callback = null)
     {
         m_ZoomOutCallback = callback;
         if (m_ZoomOutRoutine != null) StopCoroutine(m_ZoomOutRoutine);
-        m_ZoomOutRoutine = StartCoroutine(ZoomOutRoutine());
-    }
-
-    IEnumerator ZoomOutRoutine()
-    {
-        if (m_ZoomInRoutine != null) { StopCoroutine(m_ZoomInRoutine); m_ZoomInRoutine = null; }
-        m_IsShake = false;
-        float t = 0f;
-        var wait = new WaitForSecondsRealtime(0.01f);
-        while (true)
-        {
-            t += 0.01f / m_ZoomInOutTime;
-            if (t >= m_ZoomInOutTime)
-            {
-                IS_DIRECT = false;
-                m_ZoomOutRoutine = null;
-                var cb = m_ZoomOutCallback;
-                m_ZoomOutCallback = null;
-                cb?.Invoke();
-                yield break;
-            }
-            SetPosition(Mathf.Lerp(Position, m_originPos, t));
-            SetSize(Mathf.Lerp(m_Size, 1f, t));
-            yield return wait;
-        }
+        m_ZoomOutRoutine = (m_ZoomOutStep ??= new ZoomStep(this, zoomIn: false)).Start(Vector3.Zero);
     }
 
     public override void DisposeObject()

@@ -6,7 +6,7 @@ using Quenmark;
 /// Fever mode: the hero leaps, the sky darkens, fever monsters are thrown up from both edges in
 /// pairs every 0.1 seconds, and every attack tap slashes a random spot of the screen.
 /// </summary>
-public sealed class DungeonFever : SLayer
+public sealed partial class DungeonFever : SLayer
 {
     public enum kNOTIFY { CharacterJump = 0 }
 
@@ -35,44 +35,10 @@ public sealed class DungeonFever : SLayer
 
     public void FeverMode(float duration, int world)
     {
-        m_ListFeverMonsterData = DataManager.Instance.GetFeverMonsterData(world);
+        DataManager.Instance.GetFeverMonsterData(world, m_ListFeverMonsterData);
         SpawnTicks = 0;
         if (m_MainRoutine != null) StopCoroutine(m_MainRoutine);
-        m_MainRoutine = StartCoroutine(MainRoutine(duration));
-    }
-
-    IEnumerator MainRoutine(float duration)
-    {
-        var gm = GameManager.Instance;
-        gm.Notify<DungeonPlayer>(DungeonPlayer.kNOTIFY.Jump);
-        gm.Notify<UIController>(UIController.kNOTIFY.DisableSkill);
-        while (!m_IsCharacterJump) yield return null;
-        m_MainRoutine = null;
-        m_SpawnRoutine = StartCoroutine(SpawnRoutine(duration));
-    }
-
-    IEnumerator SpawnRoutine(float duration)
-    {
-        float t = 0f;
-        var tick = YieldManager.Instance.GetYield(0.1f);
-        yield return tick;
-        while (true)
-        {
-            t += 0.1f;
-            if (t >= duration)
-            {
-                m_SpawnRoutine = null;
-                FeverEndCallback();
-                yield break;
-            }
-            SpawnTicks++;
-            for (int i = 0; i < 3; i++)
-            {
-                Throw(kWAVE_DIRECTION.Left);
-                Throw(kWAVE_DIRECTION.Right);
-            }
-            yield return tick;
-        }
+        m_MainRoutine = (m_MainStep ??= new MainStep(this)).Start(duration);
     }
 
     void Throw(kWAVE_DIRECTION side)
@@ -87,8 +53,8 @@ public sealed class DungeonFever : SLayer
     void FeverEndCallback()
     {
         var gm = GameManager.Instance;
-        gm.Notify<DungeonPlayer>(DungeonPlayer.kNOTIFY.Fall);
-        gm.Notify<UIController>(UIController.kNOTIFY.ActiveSkill);
+        gm.Notify<DungeonPlayer>(s_NotifyFall);
+        gm.Notify<UIController>(s_NotifyActiveSkill);
         m_IsCharacterJump = false;
     }
 

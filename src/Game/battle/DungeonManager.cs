@@ -72,14 +72,14 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         if (m_IsInit) return;
         m_IsInit = true;
         var pool = PoolManager.Instance;
-        pool.Create<UIGoldDirect>(Constants.kPREFAB_UI_GOLD_DIRECT, 1);
+        pool.Create<UIGoldDirect>(Constants.kPREFAB_UI_GOLD_DIRECT, 8);
         pool.Create<UIWarning>(Constants.kPREFAB_UI_WARNING, 1);
         // The field is a scene object of its own, outside the UI root, so the camera draws it.
         var field = new GameObject("BattleField");
         GameManager.Instance.Push<DungeonMap>(Constants.kPREFAB_DUNGEON_MAP, null, field.transform);
         m_DungeonMap = GameManager.Instance.GetObject<DungeonMap>();
         m_DungeonMap?.Hide();
-        pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 5);
+        pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 16);
         BattleEffects.CreatePools();
         SetLayerMatrix();
         GameManager.OnApplicationFocusEvent += PauseOnFocusLoss;
@@ -227,7 +227,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         Enqueue(m_QueueLeftMonster, row.PATTERN.PATTERN_LEFT, row.PATTERN.STARTENEMY_LEFT);
         Enqueue(m_QueueRightMonster, row.PATTERN.PATTERN_RIGHT, row.PATTERN.STARTENEMY_RIGHT);
         m_Report.Waves++;
-        m_WaveRoutine = StartCoroutine(WaveRelease(row));
+        m_WaveRoutine = (m_WaveStep ??= new WaveStep(this)).Start(row);
     }
 
     static void Enqueue(Queue<string> queue, int patternKey, int startEnemy)
@@ -235,33 +235,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         var pattern = Data.GetPatternData(patternKey);
         if (pattern == null) return;
         foreach (var p in pattern.PATTERN)
-            queue.Enqueue((startEnemy + p.ORD).ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    IEnumerator WaveRelease(StageData row)
-    {
-        var p = row.PATTERN;
-        bool leftDone = p.PATTERN_LEFT == 0 && p.STARTENEMY_LEFT == 0;
-        bool rightDone = p.PATTERN_RIGHT == 0 && p.STARTENEMY_RIGHT == 0;
-        float timer = 0f;
-        while (!(leftDone && rightDone))
-        {
-            timer += Time.deltaTime;
-            if (timer >= p.WAIT_TIME_LEFT && !leftDone)
-            {
-                CreateNotice(kWAVE_DIRECTION.Left);
-                CreateMonster(kWAVE_DIRECTION.Left);
-                leftDone = true;
-            }
-            if (timer >= p.WAIT_TIME_RIGHT && !rightDone)
-            {
-                CreateNotice(kWAVE_DIRECTION.Right);
-                CreateMonster(kWAVE_DIRECTION.Right);
-                rightDone = true;
-            }
-            yield return null;
-        }
-        m_WaveRoutine = null;
+            queue.Enqueue(MonsterId(startEnemy + p.ORD));
     }
 
     public void CreateMonster(kWAVE_DIRECTION direction)

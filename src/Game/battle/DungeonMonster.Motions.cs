@@ -1,5 +1,3 @@
-using System.Collections;
-
 /// <summary>
 /// The monster's most frequent timed steps as routines it owns and runs again and again: a knock-back,
 /// a freeze and the layer set-up after each show would otherwise make a new routine every time.
@@ -10,94 +8,121 @@ public partial class DungeonMonster
     LayerStep? m_LayerStep;
     FreezeStep? m_FreezeStep;
     KnockBackStep? m_KnockBackStep;
-    Coroutine? m_LayerLast, m_FreezeLast, m_KnockBackLast;
+    DelayedCall? m_MaterialTimer, m_SlowTimer, m_StunTimer;
+
+    /// <summary>The steps are made with the copy, when its pool is filled, rather than at its first show or hit in a battle.</summary>
+    protected override void Awake()
+    {
+        m_LayerStep = new LayerStep(this);
+        m_FreezeStep = new FreezeStep(this);
+        m_KnockBackStep = new KnockBackStep(this);
+        m_MaterialTimer = new DelayedCall(this, MaterialTimeUp);
+        m_SlowTimer = new DelayedCall(this, SlowTimeUp);
+        m_StunTimer = new DelayedCall(this, StunTimeUp);
+    }
 
     Coroutine StartLayerAfterOneFrame()
     {
-        bool busy = m_LayerLast is { IsDone: false };
-        var step = busy ? new LayerStep(this) : m_LayerStep ??= new LayerStep(this);
-        step.Restart();
-        return m_LayerLast = StartCoroutine(step, busy ? null : m_LayerLast);
+        var step = m_LayerStep is { IsRunning: true } ? new LayerStep(this) : m_LayerStep ??= new LayerStep(this);
+        return step.Start();
     }
 
     Coroutine StartFreeze(float time)
     {
-        bool busy = m_FreezeLast is { IsDone: false };
-        var step = busy ? new FreezeStep(this) : m_FreezeStep ??= new FreezeStep(this);
-        step.Restart(time);
-        return m_FreezeLast = StartCoroutine(step, busy ? null : m_FreezeLast);
+        var step = m_FreezeStep is { IsRunning: true } ? new FreezeStep(this) : m_FreezeStep ??= new FreezeStep(this);
+        return step.Start(time);
     }
 
     Coroutine StartKnockBack(Vector3 target, Action? callback)
     {
-        bool busy = m_KnockBackLast is { IsDone: false };
-        var step = busy ? new KnockBackStep(this) : m_KnockBackStep ??= new KnockBackStep(this);
-        step.Restart(target, callback);
-        return m_KnockBackLast = StartCoroutine(step, busy ? null : m_KnockBackLast);
+        var step = m_KnockBackStep is { IsRunning: true } ? new KnockBackStep(this) : m_KnockBackStep ??= new KnockBackStep(this);
+        return step.Start(target, callback);
     }
 
     /// <summary>One frame, then the layer set-up.</summary>
-    sealed class LayerStep(DungeonMonster owner) : IEnumerator
+    sealed class LayerStep : RoutineStep
     {
+        readonly DungeonMonster owner;
+
+        public LayerStep(DungeonMonster owner) : base(owner) => this.owner = owner;
+
         bool m_Waited;
 
-        public void Restart() => m_Waited = false;
-        public object? Current => null;
-        public void Reset() => Restart();
-
-        public bool MoveNext()
+        public Coroutine Start()
         {
-            if (!m_Waited) { m_Waited = true; return true; }
+            m_Waited = false;
+            return Run(owner);
+        }
+
+        protected override bool Step()
+        {
+            if (!m_Waited) { m_Waited = true; return WaitFrame(); }
             owner.LayerSetting();
-            return false;
+            return Finish();
         }
     }
 
     /// <summary>Frames until the freeze time has passed, then the thaw.</summary>
-    sealed class FreezeStep(DungeonMonster owner) : IEnumerator
+    sealed class FreezeStep : RoutineStep
     {
+        readonly DungeonMonster owner;
+
+        public FreezeStep(DungeonMonster owner) : base(owner) => this.owner = owner;
+
         float m_Time, m_Sum;
         bool m_Started;
 
-        public void Restart(float time) { m_Time = time; m_Sum = 0f; m_Started = false; }
-        public object? Current => null;
-        public void Reset() => Restart(m_Time);
+        public Coroutine Start(float time)
+        {
+            m_Time = time;
+            m_Sum = 0f;
+            m_Started = false;
+            return Run(owner);
+        }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             if (m_Started) m_Sum += Time.deltaTime; else m_Started = true;
-            if (m_Sum < m_Time) return true;
+            if (m_Sum < m_Time) return WaitFrame();
             owner.m_StopRoutine = null;
             owner.StopEnd();
-            return false;
+            return Finish();
         }
     }
 
     /// <summary>Eases toward the knock-back target for 0.3 s, then the walk resumes and the callback runs.</summary>
-    sealed class KnockBackStep(DungeonMonster owner) : IEnumerator
+    sealed class KnockBackStep : RoutineStep
     {
+        readonly DungeonMonster owner;
+
+        public KnockBackStep(DungeonMonster owner) : base(owner) => this.owner = owner;
+
         Vector3 m_Target;
         Action? m_Callback;
         float m_T;
 
-        public void Restart(Vector3 target, Action? callback) { m_Target = target; m_Callback = callback; m_T = 0f; }
-        public object? Current => null;
-        public void Reset() => Restart(m_Target, m_Callback);
+        public Coroutine Start(Vector3 target, Action? callback)
+        {
+            m_Target = target;
+            m_Callback = callback;
+            m_T = 0f;
+            return Run(owner);
+        }
 
-        public bool MoveNext()
+        protected override bool Step()
         {
             if (m_T < 0.3f)
             {
                 m_T += Time.deltaTime;
                 owner.CacheTransform.localPosition = Mathf.Lerp(owner.CacheTransform.localPosition, m_Target, m_T / 1.2f);
-                return true;
+                return WaitFrame();
             }
             owner.m_KnockBackRoutine = null;
             owner.KnockBackEndCallback();
             var callback = m_Callback;
             m_Callback = null;
             callback?.Invoke();
-            return false;
+            return Finish();
         }
     }
 }

@@ -213,12 +213,11 @@ public partial class DungeonMonster : SObject
         }
         if (m_Renderer != null) m_Renderer.Material = m_MaterialHit;
         if (m_MaterialRoutine != null) StopCoroutine(m_MaterialRoutine);
-        m_MaterialRoutine = StartCoroutine(MaterialResetLater());
+        m_MaterialRoutine = (m_MaterialTimer ??= new DelayedCall(this, MaterialTimeUp)).Start(0.1f);
     }
 
-    IEnumerator MaterialResetLater()
+    void MaterialTimeUp()
     {
-        yield return YieldManager.Instance.GetYield(0.1f);
         m_MaterialRoutine = null;
         MaterialReset();
     }
@@ -260,12 +259,11 @@ public partial class DungeonMonster : SObject
         m_SlowRatio = slowRatio;
         m_IsSlow = true;
         if (m_SlowRoutine != null) StopCoroutine(m_SlowRoutine);
-        m_SlowRoutine = CacheGameObject.activeInHierarchy ? StartCoroutine(SlowEnd(duration)) : null;
+        m_SlowRoutine = CacheGameObject.activeInHierarchy ? (m_SlowTimer ??= new DelayedCall(this, SlowTimeUp)).Start(duration) : null;
     }
 
-    IEnumerator SlowEnd(float duration)
+    void SlowTimeUp()
     {
-        yield return YieldManager.Instance.GetYield(duration);
         m_SlowRoutine = null;
         m_IsSlow = false;
     }
@@ -287,12 +285,11 @@ public partial class DungeonMonster : SObject
     {
         m_IsStun = true;
         if (m_StunRoutine != null) StopCoroutine(m_StunRoutine);
-        m_StunRoutine = CacheGameObject.activeInHierarchy ? StartCoroutine(StunEnd(duration)) : null;
+        m_StunRoutine = CacheGameObject.activeInHierarchy ? (m_StunTimer ??= new DelayedCall(this, StunTimeUp)).Start(duration) : null;
     }
 
-    IEnumerator StunEnd(float duration)
+    void StunTimeUp()
     {
-        yield return YieldManager.Instance.GetYield(duration);
         m_StunRoutine = null;
         m_IsStun = false;
     }

@@ -7,7 +7,7 @@ using Quenmark;
 /// the skill gauges, plays the skill cut-ins with time stopped, leaps into the fever and falls back,
 /// and can be stunned. Its animations call back into it at their key frames.
 /// </summary>
-public sealed class DungeonPlayer : SLayer
+public sealed partial class DungeonPlayer : SLayer
 {
     public enum kNOTIFY { Jump = 0, Fall = 1 }
 
@@ -195,7 +195,7 @@ public sealed class DungeonPlayer : SLayer
         {
             bool critical = forced || util.CheckRandom(0, 100, (int)(m_AttackBuff * 5f));
             float damage = critical ? (m_HeroData.CRITICAL_RATIO + m_CriticalBuff) * m_HeroData.ATTACK_RATE : m_HeroData.ATTACK_RATE;
-            m_HitData.Add(new HitData(monster, damage, critical));
+            m_HitData.Add(TakeHitData(m_HitData.Count).Set(monster, damage, critical));
         }
         var skills = Services.Skills;
         if (m_IsWeaponUpgrade && skills.SkillAvailable(5)) skills.UseSkill(5, 0);
@@ -303,50 +303,9 @@ public sealed class DungeonPlayer : SLayer
         Services.PlayEffect("MOVE");
         m_Animator?.ResetTrigger("DashToIdle");
         m_Animator?.SetTrigger("IdleToDash");
-        var routine = StartCoroutine(DashRoutine(side, limit, d));
+        var routine = StartDash(side, limit, d);
         if (routine.IsDone) return;
         if (side == kWAVE_DIRECTION.Left) m_LeftMoveRoutine = routine; else m_RightMoveRoutine = routine;
-    }
-
-    IEnumerator DashRoutine(kWAVE_DIRECTION side, Vector3 limit, float d)
-    {
-        m_IsMove = true;
-        var target = Dungeon.GetFirstMonsterData(side);
-        var stop = target != null ? GetMovePos(target, side) : limit;
-        var dash = PoolManager.Instance.Pop<DashEffect>(Dungeon.FieldRoot);
-        if (dash != null)
-        {
-            dash.CacheTransform.localPosition = CacheTransform.localPosition;
-            dash.CacheTransform.localScale = new Vector3(side == kWAVE_DIRECTION.Left ? -1 : 1, 1, 1);
-            dash.Show();
-        }
-        CacheTransform.localScale = new Vector3(m_Scale * (side == kWAVE_DIRECTION.Left ? -1 : 1), m_Scale, m_Scale);
-        float t = 0f;
-        while (true)
-        {
-            t += Time.deltaTime / m_MoveTime;
-            var goal = target == null || MathF.Abs(stop.X) >= MathF.Abs(limit.X) ? limit : stop;
-            var current = CacheTransform.localPosition;
-            var next = Mathf.Lerp(current, new Vector3(goal.X, current.Y, current.Z), t);
-            bool arrived = side == kWAVE_DIRECTION.Right ? current.X >= goal.X - d : current.X <= goal.X + d;
-            if (arrived)
-            {
-                CacheTransform.localPosition = next;
-                // Arriving on the very frame the dash began must not leave the dash clip queued behind the swing.
-                m_Animator?.ResetTrigger("IdleToDash");
-                CastRay(m_AttackRange, side);
-                if (m_PlayerDirection == side && m_Hits.Count > 0 && !m_IsPlayerAttack) Attack(m_Hits);
-                m_Animator?.SetTrigger("DashToIdle");
-                m_IsMove = false;
-                m_LeftMoveRoutine = null;
-                m_RightMoveRoutine = null;
-                yield break;
-            }
-            target = Dungeon.GetFirstMonsterData(side);
-            if (target != null) stop = GetMovePos(target, side);
-            CacheTransform.localPosition = next;
-            yield return null;
-        }
     }
 
     // Knock-back --------------------------------------------------------------------------------
@@ -399,7 +358,7 @@ public sealed class DungeonPlayer : SLayer
             kb.CacheTransform.localScale = new Vector3(sign, 1, 1);
             kb.Show();
         }
-        GameManager.Instance.Notify<UIController>(UIController.kNOTIFY.KnockBack);
+        GameManager.Instance.Notify<UIController>(s_NotifyKnockBack);
         float passive = m_HeroData.PASSIVE_VALUE[7];
         foreach (var hit in m_Hits)
         {
@@ -412,27 +371,9 @@ public sealed class DungeonPlayer : SLayer
         m_IsMonsterCollision = false;
         m_DungeonCamera?.Shake(10f, 0.1f);
         if (m_ReturnRoutine != null) StopCoroutine(m_ReturnRoutine);
-        m_ReturnRoutine = StartCoroutine(ReturnRoutine(center, returnTime));
+        m_ReturnRoutine = (m_ReturnStep ??= new ReturnStep(this)).Start(center, returnTime);
         // Already at the centre, the return ends inside the start call, before the handle is kept.
         if (m_ReturnRoutine.IsDone) m_ReturnRoutine = null;
-    }
-
-    IEnumerator ReturnRoutine(Vector3 center, float returnTime)
-    {
-        float t = 0f;
-        while (true)
-        {
-            t += Time.deltaTime / MathF.Max(returnTime, 0.0001f);
-            if (Vector3.Distance(CacheTransform.localPosition, center) <= 5f)
-            {
-                m_PlayerDirection = kWAVE_DIRECTION.None;
-                m_ReturnRoutine = null;
-                m_IsKnockBack = false;
-                yield break;
-            }
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, center, t);
-            yield return null;
-        }
     }
 
     // A swing can be cut short by a clip that takes over (the fever leap, a cut-in); its end event
@@ -493,22 +434,7 @@ public sealed class DungeonPlayer : SLayer
         BlackFade(m_BlackBGAlpha, m_FadeTime, false);
         if (m_Rigidbody != null) { m_Rigidbody.simulated = false; m_Rigidbody.velocity = Vector2.Zero; }
         if (m_RiseRoutine != null) StopCoroutine(m_RiseRoutine);
-        m_RiseRoutine = StartCoroutine(RiseRoutine(target));
-    }
-
-    IEnumerator RiseRoutine(Vector3 target)
-    {
-        while (true)
-        {
-            if (Vector3.Distance(CacheTransform.localPosition, target) <= 20f)
-            {
-                m_RiseRoutine = null;
-                GameManager.Instance.Notify<DungeonFever>(DungeonFever.kNOTIFY.CharacterJump);
-                yield break;
-            }
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, target, 0.05f);
-            yield return null;
-        }
+        m_RiseRoutine = (m_RiseStep ??= new RiseStep(this)).Start(target);
     }
 
     public void Fall()
@@ -548,27 +474,7 @@ public sealed class DungeonPlayer : SLayer
     {
         if (m_SpriteBlackBG == null) return;
         if (m_FadeRoutine != null) StopCoroutine(m_FadeRoutine);
-        m_FadeRoutine = StartCoroutine(BlackFadeRoutine(alpha, duration, fadeOut));
-    }
-
-    IEnumerator BlackFadeRoutine(int alpha, float duration, bool fadeOut)
-    {
-        var black = m_SpriteBlackBG!;
-        if (!fadeOut)
-        {
-            black.Alpha = 0f;
-            black.CacheGameObject.SetActive(true);
-        }
-        float start = black.Alpha;
-        float elapsed = 0f;
-        while (elapsed <= duration)
-        {
-            elapsed += Time.deltaTime;
-            black.Alpha = fadeOut ? start * (1f - elapsed / duration) : elapsed * (alpha / 255f) / duration;
-            yield return null;
-        }
-        if (fadeOut) black.CacheGameObject.SetActive(false);
-        m_FadeRoutine = null;
+        m_FadeRoutine = (m_FadeStep ??= new BlackFadeStep(this)).Start(alpha, duration, fadeOut);
     }
 
     // Skill cut-ins ------------------------------------------------------------------------------
@@ -651,8 +557,7 @@ public sealed class DungeonPlayer : SLayer
     public void CreatePetStartEvent()
     {
         int count = m_Animator?.GetInteger("PetCount") ?? 0;
-        var equipped = DataManager.Instance.GetUseEquipmentData();
-        var helmet = equipped?.FirstOrDefault(e => e.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Helmet);
+        var helmet = DataManager.Instance.GetUseEquipment((int)kEQUIPMENT_TYPE.Helmet);
         if (helmet == null) return;
         for (int i = 1; i <= count; i++)
         {
@@ -690,20 +595,7 @@ public sealed class DungeonPlayer : SLayer
         m_IsStun = true;
         m_StunParticle?.Play();
         m_StunTimers++;
-        StartCoroutine(StunRoutine(time));
-    }
-
-    IEnumerator StunRoutine(float time)
-    {
-        float sum = 0f;
-        while (sum < time)
-        {
-            yield return null;
-            sum += Time.deltaTime;
-        }
-        m_StunTimers--;
-        m_IsStun = false;
-        m_StunParticle?.Stop();
+        StartStun(time);
     }
 
     public override void DisposeObject()

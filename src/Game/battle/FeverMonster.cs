@@ -13,7 +13,6 @@ public sealed class FeverMonster : SObject
     public Vector3 m_CreatePos;
     public bool m_IsInScreen;
     public MonsterData? m_MonsterData;
-    SObject[]? m_PoolSelf;
 
     /// <summary>Throw strength: the impulse of the arc, in field units per second per unit of force.</summary>
     public float m_ThrowScale = 34f;
@@ -83,6 +82,6 @@ public sealed class FeverMonster : SObject
     {
         if (m_Rigidbody != null) m_Rigidbody.velocity = Vector2.Zero;
         m_IsInScreen = false;
-        PoolManager.Instance.Push<FeverMonster>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<FeverMonster>(this);
     }
 }

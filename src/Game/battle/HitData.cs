@@ -11,4 +11,13 @@ public sealed class HitData
         DAMAGE = damage;
         IS_CRITICAL = isCritical;
     }
+
+    /// <summary>Fills a kept record for the next swing.</summary>
+    public HitData Set(DungeonMonster monster, float damage, bool isCritical)
+    {
+        DUNGEON_MONSTER = monster;
+        DAMAGE = damage;
+        IS_CRITICAL = isCritical;
+        return this;
+    }
 }

@@ -8,7 +8,8 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
     readonly Dictionary<Type, Action<DungeonMonster>> m_Pushers = new();
     static readonly MethodInfo s_CreateOpen = typeof(PoolManager).GetMethods()
         .First(m => m.Name == nameof(PoolManager.Create) && m.GetParameters()[0].ParameterType == typeof(string));
-    static readonly MethodInfo s_PushOpen = typeof(PoolManager).GetMethod(nameof(PoolManager.Push))!;
+    static readonly MethodInfo s_PushOpen = typeof(PoolManager).GetMethods()
+        .First(m => m.Name == nameof(PoolManager.Push) && m.GetParameters()[0].ParameterType == typeof(SObject));
     readonly Dictionary<int, MonsterMaterial> m_Materials = new();
     readonly Dictionary<int, MonsterMaterial> m_HitMaterials = new();
     bool m_IsInit;
@@ -26,16 +27,15 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
         if (m_IsInit) return;
         m_IsInit = true;
         var pool = PoolManager.Instance;
-        pool.Create<FeverMonster>(Constants.kPREFAB_FEVER_MONSTER, 50);
+        // A fever keeps about 90 in the air at once.
+        pool.Create<FeverMonster>(Constants.kPREFAB_FEVER_MONSTER, 96);
         var assembly = typeof(MonsterManager).Assembly;
         foreach (var id in Constants.kMONSTER_IDS)
         {
             var type = assembly.GetType("Monster_" + id);
             if (type == null) continue;
             m_Types[id] = type;
-            var push = (Action<SObject[]>)s_PushOpen.MakeGenericMethod(type).CreateDelegate(typeof(Action<SObject[]>), pool);
-            var one = new SObject[1];
-            m_Pushers[type] = m => { one[0] = m; push(one); one[0] = null!; };
+            m_Pushers[type] = (Action<DungeonMonster>)s_PushOpen.MakeGenericMethod(type).CreateDelegate(typeof(Action<DungeonMonster>), pool);
             if (id == "101") continue; // it has a class and a layout but no pool
             int copies = id[1] == '4' ? 1 : 10;
             s_CreateOpen.MakeGenericMethod(type).Invoke(pool, new object[] { "Prefabs/Dungeon/Monster/Monster_" + id, copies });

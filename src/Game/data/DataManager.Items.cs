@@ -25,7 +25,7 @@ public sealed partial class DataManager
             OpenBox(code, itemData.QTY);
             return;
         }
-        var entry = m_UserData.ITEM_DATA.Find(i => i.ITEM_CODE == code);
+        var entry = FirstByKey(m_UserData.ITEM_DATA, code, static i => i.ITEM_CODE);
         if (entry != null)
         {
             if (code == (int)kITEM.Ads && entry.QTY > 0) return;
@@ -43,11 +43,11 @@ public sealed partial class DataManager
         => (code >= (int)kITEM_PARTS.BPartsCard && code <= (int)kITEM_PARTS.SPartsCard)
            || (code == (int)kITEM_PARTS.CPartsCard && GetEquipmentData(code) != null);
 
-    public int GetItemCount(int itemCode) => m_UserData.ITEM_DATA.Find(i => i.ITEM_CODE == itemCode)?.QTY ?? 0;
+    public int GetItemCount(int itemCode) => FirstByKey(m_UserData.ITEM_DATA, itemCode, static i => i.ITEM_CODE)?.QTY ?? 0;
 
     public bool Buyable(int itemCode, int needQTY)
     {
-        var entry = m_UserData.ITEM_DATA.Find(i => i.ITEM_CODE == itemCode);
+        var entry = FirstByKey(m_UserData.ITEM_DATA, itemCode, static i => i.ITEM_CODE);
         return entry != null && entry.QTY >= needQTY;
     }
 
@@ -90,7 +90,7 @@ public sealed partial class DataManager
         m_UserData.USE_EQUIPMENT_DATA[slot] = index;
     }
 
-    public PlayerEquipmentData? GetPlayerEquipmentData(int index) => m_UserData.PLAYER_EQUIPMENT_DATA.Find(e => e.INDEX == index);
+    public PlayerEquipmentData? GetPlayerEquipmentData(int index) => FirstByKey(m_UserData.PLAYER_EQUIPMENT_DATA, index, static e => e.INDEX);
 
     /// <summary>The equipped items in slot order, or none when no slot is used.</summary>
     public List<PlayerEquipmentData>? GetUseEquipmentData()
@@ -105,6 +105,22 @@ public sealed partial class DataManager
             if (item != null) list.Add(item);
         }
         return list;
+    }
+
+    /// <summary>The equipped item of one type (a kEQUIPMENT_TYPE value), found without building a list: battles ask it at every skill.</summary>
+    public PlayerEquipmentData? GetUseEquipment(int itemType)
+    {
+        foreach (var index in m_UserData.USE_EQUIPMENT_DATA)
+        {
+            if (index == -1) continue;
+            foreach (var item in m_UserData.PLAYER_EQUIPMENT_DATA)
+                if (item.INDEX == index)
+                {
+                    if (item.ITEM != null && item.ITEM.ITEM_TYPE == itemType) return item;
+                    break;
+                }
+        }
+        return null;
     }
 
     public bool CheckUseEquipment(PlayerEquipmentData item)

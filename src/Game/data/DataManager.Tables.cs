@@ -79,30 +79,46 @@ public sealed partial class DataManager
 
     // Look-ups -----------------------------------------------------------------------------
 
+    /// <summary>The first row with the key: a plain loop, since battles look rows up per hit and kill and a capturing predicate would allocate every time.</summary>
+    static T? FirstByKey<T>(List<T> rows, int key, Func<T, int> keyOf) where T : class
+    {
+        foreach (var row in rows)
+            if (keyOf(row) == key) return row;
+        return null;
+    }
+
     public List<StageData> GetStageData() => m_ListStageData;
 
     public List<StageData> GetAllStageData(int world, int stage) => m_ListStageData.FindAll(s => s.WORLD == world && s.STAGE == stage);
 
     public StageData? GetLastStageData() => m_ListStageData.Count > 0 ? m_ListStageData[^1] : null;
 
-    public PatternData? GetPatternData(int patternIndex) => m_ListPatternData.Find(p => p.INDEX == patternIndex);
+    public PatternData? GetPatternData(int patternIndex) => FirstByKey(m_ListPatternData, patternIndex, static p => p.INDEX);
 
     public MonsterData? GetMonsterData(string monsterName)
-        => int.TryParse(monsterName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key) ? m_ListMonsterData.Find(m => m.INDEX == key) : null;
+        => int.TryParse(monsterName, NumberStyles.Integer, CultureInfo.InvariantCulture, out var key) ? FirstByKey(m_ListMonsterData, key, static m => m.INDEX) : null;
 
     public List<MonsterData> GetFeverMonsterData(int world) => m_ListMonsterData.FindAll(m => m.FEVER_WORLD == world);
 
+    /// <summary>The fever monsters of a world into a list the caller keeps (a fever starts every few waves).</summary>
+    public void GetFeverMonsterData(int world, List<MonsterData> into)
+    {
+        into.Clear();
+        foreach (var m in m_ListMonsterData)
+            if (m.FEVER_WORLD == world) into.Add(m);
+    }
+
     public List<HeroData> GetHeroDatas() => m_ListHeroData;
 
-    public EquipmentData? GetEquipmentData(int itemIndex) => m_ListEquipmentData.Find(e => e.INDEX == itemIndex);
+    public EquipmentData? GetEquipmentData(int itemIndex) => FirstByKey(m_ListEquipmentData, itemIndex, static e => e.INDEX);
 
     public List<EquipmentData> GetEquipmentDatas() => m_ListEquipmentData;
 
     public List<DecoData> GetDecoData() => m_ListDecoData;
 
-    public DecoData? GetDecoData(int index) => m_ListDecoData.Find(d => d.INDEX == index);
+    public DecoData? GetDecoData(int index) => FirstByKey(m_ListDecoData, index, static d => d.INDEX);
 
-    public GeneratorData? GetGeneratorData(int level) => m_ListGeneratorData.Find(g => g.LEVEL == level);
+    public GeneratorData? GetGeneratorData(int level) => FirstByKey(m_ListGeneratorData, level, static g => g.LEVEL);
 
     public GeneratorData? GetGeneratorData() => GetGeneratorData(m_UserData.GENERATOR_LEVEL);
 
@@ -110,7 +126,7 @@ public sealed partial class DataManager
 
     public List<ShopData> GetShopData() => m_ListShopData;
 
-    public ShopData? GetShopData(int index) => m_ListShopData.Find(s => s.INDEX == index);
+    public ShopData? GetShopData(int index) => FirstByKey(m_ListShopData, index, static s => s.INDEX);
 
     public ShopData? GetShopData(string pid) => m_ListShopData.Find(s => s.INDEX.ToString(CultureInfo.InvariantCulture) == pid);
 
@@ -118,26 +134,26 @@ public sealed partial class DataManager
 
     public List<BoxData> GetBoxDatas() => m_ListBoxData;
 
-    public RewardData? GetRewardData(int rewardIndex) => m_ListRewardData.Find(r => r.INDEX == rewardIndex);
+    public RewardData? GetRewardData(int rewardIndex) => FirstByKey(m_ListRewardData, rewardIndex, static r => r.INDEX);
 
     public List<BoxRewardData> GetBoxRewardDatas() => m_ListBoxRewardData;
 
     /// <summary>A keyed constant; a key the table lacks is logged and reads as 0.</summary>
     public int GetValueData(int index)
     {
-        var row = m_ListValueData.Find(v => v.INDEX == index);
+        var row = FirstByKey(m_ListValueData, index, static v => v.INDEX);
         if (row != null) return row.VALUE;
         Debug.LogError($"Table {kPATH_VALUE} has no row {index}; 0 is used");
         return 0;
     }
 
-    public bool HasValueData(int index) => m_ListValueData.Exists(v => v.INDEX == index);
+    public bool HasValueData(int index) => FirstByKey(m_ListValueData, index, static v => v.INDEX) != null;
 
     public List<InfinityMonsterData> GetAllInfinityMonsterData(int world, int level) => m_ListInfinityMonsterData.FindAll(m => m.WORLD <= world);
 
     public List<QuestData> GetQuestData() => m_ListQuestData;
 
-    public QuestData? GetQuestDataIndex(int questIndex) => m_ListQuestData.Find(q => q.QUEST_INDEX == questIndex);
+    public QuestData? GetQuestDataIndex(int questIndex) => FirstByKey(m_ListQuestData, questIndex, static q => q.QUEST_INDEX);
 
     public List<QuestData> GetQuestDataType(int questType) => m_ListQuestData.FindAll(q => q.TAB == questType);
 

@@ -7,7 +7,6 @@ using Quenmark;
 public abstract class AtlasClipEffect<TSelf> : SObject, IFigure where TSelf : AtlasClipEffect<TSelf>
 {
     public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 150;
@@ -36,5 +35,5 @@ public abstract class AtlasClipEffect<TSelf> : SObject, IFigure where TSelf : At
         if (!m_Atlas.Draw(c, SpriteName, Offset, new Vector2(s, s), Color.white.WithAlpha(1f - t * t))) Paint(c, t);
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<TSelf>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<TSelf>(this);
 }

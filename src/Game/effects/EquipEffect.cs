@@ -5,7 +5,6 @@ public sealed class EquipEffect : SObject
 {
     public BurstParticle? m_Particle;
     public Action? m_EndCallBack;
-    SObject[]? m_PoolSelf;
 
     public void UpdateCallback(Action callback) => m_EndCallBack = callback;
 
@@ -27,6 +26,6 @@ public sealed class EquipEffect : SObject
     public override void DisposeObject()
     {
         m_EndCallBack = null;
-        PoolManager.Instance.Push<EquipEffect>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<EquipEffect>(this);
     }
 }

@@ -8,7 +8,6 @@ public sealed class FeverHitEffect : SObject, IFigure
     public readonly string[] m_SpriteEffect = new string[3];
     public float m_Scale = 1.6f;
     public int m_Variant = 1;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 170;
@@ -45,5 +44,5 @@ public sealed class FeverHitEffect : SObject, IFigure
         if (!m_Atlas.Draw(c, m_SpriteEffect[frame] ?? "", Vector2.Zero, new Vector2(130, 90))) EffectPainter.Slash(c, t, m_Variant, 120f, Color.Hex("#ff5050"));
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<FeverHitEffect>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<FeverHitEffect>(this);
 }

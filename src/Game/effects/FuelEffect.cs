@@ -10,7 +10,6 @@ public sealed class FuelEffect : SObject, IFigure
     Vector3 m_P0, m_P1, m_P2;
     float m_Duration, m_Elapsed;
     bool m_IsFlying;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 180;
@@ -74,6 +73,6 @@ public sealed class FuelEffect : SObject, IFigure
     public override void DisposeObject()
     {
         m_IsFlying = false;
-        PoolManager.Instance.Push<FuelEffect>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<FuelEffect>(this);
     }
 }

@@ -4,7 +4,6 @@ using Quenmark;
 public sealed class GemEffect : SObject
 {
     public BurstParticle? m_Particle;
-    SObject[]? m_PoolSelf;
 
     public override void Show()
     {
@@ -17,5 +16,5 @@ public sealed class GemEffect : SObject
         if (m_Particle == null || !m_Particle.isPlaying) DisposeObject();
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<GemEffect>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<GemEffect>(this);
 }

@@ -7,7 +7,6 @@ public sealed class HitEffect : SObject, IFigure
     public FigureAnimator? m_Animation;
     public readonly string[] m_SpriteEffect = new string[4];
     public int m_Variant = 1;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
     public int Order => 160;
@@ -32,5 +31,5 @@ public sealed class HitEffect : SObject, IFigure
         if (!m_Atlas.Draw(c, m_SpriteEffect[frame] ?? "", Vector2.Zero, new Vector2(150, 110))) EffectPainter.Slash(c, t, m_Variant, 90f, Color.white);
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<HitEffect>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<HitEffect>(this);
 }

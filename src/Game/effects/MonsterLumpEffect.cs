@@ -22,7 +22,6 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
     public string? m_Atlas;
     Color m_Tint = Color.green;
     Coroutine? m_EndRoutine;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_AtlasEffect = new("Atlas/Effect");
 
     public int Order => 140;
@@ -137,6 +136,6 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
         foreach (var ch in m_Chunks) { ch.Position = Vector2.Zero; ch.Scale = 1f; }
         // The chunks are drawn in field units, so the effect itself keeps scale 1 (m_BaseSize is the chunk unit).
         CacheTransform.localScale = Vector3.One;
-        PoolManager.Instance.Push<MonsterLumpEffect>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<MonsterLumpEffect>(this);
     }
 }

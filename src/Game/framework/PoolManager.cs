@@ -41,10 +41,30 @@ namespace Quenmark
             foreach (var o in objs) pool.Push(o);
         }
 
+        /// <summary>Gives one copy back to T's pool.</summary>
+        public void Push<T>(SObject obj) where T : SObject
+        {
+            if (m_DicObject.TryGetValue(typeof(T), out var pool)) pool.Push(obj);
+        }
+
         public bool HasKey<T>() where T : SObject => m_DicObject.ContainsKey(typeof(T));
 
+        /// <summary>Copies of T made so far, for tests and diagnostics.</summary>
+        public int CreatedCount(Type type) => m_DicObject.TryGetValue(type, out var p) ? p.CreatedCount : 0;
+
+        /// <summary>The pooled types, for tests and diagnostics.</summary>
+        public IEnumerable<Type> PoolTypes => m_DicObject.Keys;
+
+        /// <summary>Makes copies of the type until at least <paramref name="idle"/> are idle (benchmarks fill the pools before measuring).</summary>
+        public void Reserve(Type type, int idle)
+        {
+            if (m_DicObject.TryGetValue(type, out var pool)) pool.Reserve(idle);
+        }
+
         /// <summary>Idle copies of T, for tests and diagnostics.</summary>
-        public int IdleCount<T>() where T : SObject => m_DicObject.TryGetValue(typeof(T), out var p) ? p.IdleCount : 0;
+        public int IdleCount<T>() where T : SObject => IdleCount(typeof(T));
+
+        public int IdleCount(Type type) => m_DicObject.TryGetValue(type, out var p) ? p.IdleCount : 0;
 
         public void Clear<T>() where T : SObject
         {

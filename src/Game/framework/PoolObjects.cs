@@ -26,6 +26,8 @@ namespace Quenmark
         }
 
         public int IdleCount => m_Queue.Count;
+        /// <summary>Copies made so far, the first fill included (a pool that grew in play made more than it was asked for).</summary>
+        public int CreatedCount { get; private set; }
 
         public void LoadResource(string? path, int count)
         {
@@ -43,7 +45,16 @@ namespace Quenmark
                 if (obj == null) continue;
                 obj.Hide();
                 m_Queue.Enqueue(obj);
+                CreatedCount++;
             }
+        }
+
+        public void Reserve(int idle)
+        {
+            int missing = idle - m_Queue.Count;
+            if (missing <= 0) return;
+            if (m_PrefabObject != null) LoadResource(m_PrefabObject, missing);
+            else LoadResource(m_PrefabPath, missing);
         }
 
         public SObject? Pop(Transform? parent)

@@ -30,14 +30,15 @@ public sealed class AllocationLedger
         m_Open.Clear();
     }
 
-    internal void Enter(Type? type, string what)
+    /// <summary>Charges what follows to a site of its own until <see cref="Exit"/> (to look inside a call while hunting an allocation).</summary>
+    public void Enter(Type? type, string what)
     {
         Charge(counted: false);
         m_Open.Push((type, what));
         m_Mark = GC.GetAllocatedBytesForCurrentThread();
     }
 
-    internal void Exit()
+    public void Exit()
     {
         Charge(counted: true);
         if (m_Open.Count > 0) m_Open.Pop();

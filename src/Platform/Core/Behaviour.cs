@@ -68,8 +68,8 @@ public abstract class Behaviour : Component
 
     /// <summary>
     /// Starts a routine like <see cref="StartCoroutine(IEnumerator)"/>, running it in <paramref name="reuse"/>
-    /// when that one is over or stopped: for a routine started again and again whose handle only the
-    /// caller keeps. Anyone still holding the old handle would see it run again.
+    /// when that one is over and out of the runner: for a routine started again and again whose handle
+    /// only the caller keeps. Anyone still holding the old handle would see it run again.
     /// </summary>
     public Coroutine StartCoroutine(IEnumerator routine, Coroutine? reuse)
     {

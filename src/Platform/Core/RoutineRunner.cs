@@ -23,9 +23,7 @@ internal sealed class RoutineRunner
     public Coroutine Start(Behaviour owner, IEnumerator routine, Coroutine? reuse = null)
     {
         Coroutine co;
-        // A handle stopped earlier in this frame is still in the lists: it runs again where it stands
-        // (its wait starts from now, so it is not stepped twice this frame).
-        if (reuse != null && reuse.m_Owner == owner && reuse.m_Done) { co = reuse; co.Restart(routine); }
+        if (reuse != null && reuse.m_Owner == owner && reuse.m_Done && !reuse.m_Listed) { co = reuse; co.Restart(routine); }
         else co = new Coroutine(owner, routine);
         if (!owner.isActiveAndEnabled && !(owner.m_GameObject?.activeInHierarchy ?? false))
         {
@@ -34,7 +32,7 @@ internal sealed class RoutineRunner
             return co;
         }
         Advance(co, fromStart: true);
-        if (!co.m_Done && !co.m_Listed)
+        if (!co.m_Done)
         {
             co.m_Listed = true;
             if (m_Stepping) m_Added.Add(co); else m_Running.Add(co);

@@ -6,15 +6,30 @@ namespace Platform;
 /// A routine written as a class, so that one object serves run after run: for what a battle starts
 /// again and again (a hit flash, a dash, a timer), where an iterator method would make a new
 /// iterator and a new handle every time. A subclass sets its state, then calls <see cref="Run"/>;
-/// <see cref="MoveNext"/> steps exactly as the iterator it stands for would, its first step at once.
-/// A routine object holds one run's state, so a new run stops the one still going.
+/// <see cref="Step"/> steps exactly as the iterator it stands for would, its first step at once.
+/// A routine object holds one run's state, so a new run stops the one still going, and a run may not
+/// be started from inside its own step (an iterator would have made a second one; keep two objects).
 /// </summary>
 public abstract class RoutineStep : IEnumerator
 {
     Coroutine? m_Handle;
+    /// <summary>The handle before last: a run stopped and started again in one frame takes this one, as its last is still listed.</summary>
+    Coroutine? m_Spare;
     Behaviour? m_Owner;
     WaitForSeconds? m_Seconds;
     WaitForSecondsRealtime? m_RealSeconds;
+    bool m_Stepping;
+
+    protected RoutineStep() { }
+
+    /// <summary>A step that will run on <paramref name="owner"/>, with its two handles made now: a pooled
+    /// object made ready when its pool is filled then allocates nothing at its first runs.</summary>
+    protected RoutineStep(Behaviour owner)
+    {
+        m_Owner = owner;
+        m_Handle = new Coroutine(owner, this) { m_Done = true };
+        m_Spare = new Coroutine(owner, this) { m_Done = true };
+    }
 
     /// <summary>What the step last yielded: null for the next frame, or one of the waits below.</summary>
     public object? Current { get; protected set; }
@@ -27,19 +42,35 @@ public abstract class RoutineStep : IEnumerator
     /// <summary>Starts a run on <paramref name="owner"/>; a run still going is stopped first.</summary>
     protected Coroutine Run(Behaviour owner)
     {
+        if (m_Stepping) throw new InvalidOperationException($"{GetType().Name} was started again from inside its own step");
         Stop();
         Current = null;
-        var reuse = m_Owner == owner ? m_Handle : null;
+        var last = m_Handle;
+        Coroutine? reuse = null;
+        if (m_Owner != owner) m_Spare = null;
+        else if (Free(last)) reuse = last;
+        else if (Free(m_Spare)) { reuse = m_Spare; m_Spare = last; }
+        else m_Spare ??= last;
         m_Owner = owner;
         return m_Handle = owner.StartCoroutine(this, reuse);
     }
+
+    static bool Free(Coroutine? handle) => handle is { m_Done: true, m_Listed: false };
 
     public void Stop()
     {
         if (m_Handle is { IsDone: false }) m_Owner?.StopCoroutine(m_Handle);
     }
 
-    public abstract bool MoveNext();
+    public bool MoveNext()
+    {
+        m_Stepping = true;
+        try { return Step(); }
+        finally { m_Stepping = false; }
+    }
+
+    /// <summary>One step of the run: true to wait for what <see cref="Current"/> says, false when the run is over.</summary>
+    protected abstract bool Step();
 
     /// <summary>Yields a wait of scaled seconds; one wait object per routine, read when yielded.</summary>
     protected bool WaitSeconds(float seconds)

@@ -12,7 +12,9 @@ public sealed class Transform : Component
     Vector3 m_LocalScale = Vector3.One;
     float m_LocalRotationZ;
     Transform? m_Parent;
-    readonly List<Transform> m_Children = new();
+    // Room for a few children from the start: effects begin as children of the monster or hero they
+    // start at, and an empty list would grow at the first one, in the middle of a battle.
+    readonly List<Transform> m_Children = new(4);
 
     /// <summary>
     /// Bumped by every change of any transform's placement, so that physics queries can reuse

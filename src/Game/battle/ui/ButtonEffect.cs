@@ -13,7 +13,6 @@ public sealed class ButtonEffect : SObject
     public Transform? m_Pivot;
     public FigureAnimator? m_Animation;
     public kBUTTON_EFFECT_TYPE m_Type;
-    SObject[]? m_PoolSelf;
 
     public void UpdateEffect(kBUTTON_EFFECT_TYPE type)
     {
@@ -40,5 +39,5 @@ public sealed class ButtonEffect : SObject
 
     public void AnimationEndEvent() => DisposeObject();
 
-    public override void DisposeObject() => PoolManager.Instance.Push<ButtonEffect>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<ButtonEffect>(this);
 }

@@ -3,6 +3,25 @@ public sealed class TopbarFigure : MonoBehaviour, IFigure
 {
     public UIIngameTopbar? Topbar;
     readonly BattleAtlas m_Atlas = new();
+    readonly ComposedText m_GoldText = new(), m_EnergyText = new();
+
+    /// <summary>A worded value ("Gold + 120"), composed again only when the value or the wording changed: the bar is drawn every frame.</summary>
+    sealed class ComposedText
+    {
+        string? m_Value, m_Format, m_Text;
+
+        public string Of(int code, string value)
+        {
+            var format = HudTexts.Get(code);
+            if (m_Text == null || !ReferenceEquals(value, m_Value) || !ReferenceEquals(format, m_Format))
+            {
+                m_Value = value;
+                m_Format = format;
+                m_Text = HudTexts.Format(code, value);
+            }
+            return m_Text;
+        }
+    }
 
     public int Order => 0;
     public bool Visible => isActiveAndEnabled && Topbar != null;
@@ -27,8 +46,8 @@ public sealed class TopbarFigure : MonoBehaviour, IFigure
             Cells(c, top.m_ListBossHpSlot, center - new Vector2(118, 0), s_Boss);
         }
         if (top.m_ObjectFuel) Gauge(c, top, new Vector2(440, y));
-        if (top.m_ObjectGold) c.Text(HudTexts.Format(HudTexts.kGOLD, top.m_LabelGold), new Vector2(-500, y - 44), 20f, Color.Hex("#ffd84a"));
-        if (top.m_ObjectEnergy) c.Text(HudTexts.Format(HudTexts.kENERGY, top.m_LabelEnergy), new Vector2(-340, y - 44), 20f, Color.Hex("#70e0ff"));
+        if (top.m_ObjectGold) c.Text(m_GoldText.Of(HudTexts.kGOLD, top.m_LabelGold), new Vector2(-500, y - 44), 20f, Color.Hex("#ffd84a"));
+        if (top.m_ObjectEnergy) c.Text(m_EnergyText.Of(HudTexts.kENERGY, top.m_LabelEnergy), new Vector2(-340, y - 44), 20f, Color.Hex("#70e0ff"));
         if (top.m_ObjectScore) c.Text(top.m_LabelScore, new Vector2(0, y), 28f, Color.white);
         if (DungeonManager.Instance.m_IsFever && !m_Atlas.Draw(c, "Fever_Banner", new Vector2(0, 230), new Vector2(330, 80)))
             c.Text(HudTexts.Get(HudTexts.kFEVER), new Vector2(0, 230), 44f, Color.Hex("#ffd040"));

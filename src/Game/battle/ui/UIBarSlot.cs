@@ -12,7 +12,6 @@ public sealed class UIBarSlot : SObject
     public string m_SpriteBar = "";
     public kBAR m_Bar;
     public kSTATE m_State = kSTATE.Full;
-    SObject[]? m_PoolSelf;
 
     public void UpdateUI(kBAR bar)
     {
@@ -27,5 +26,5 @@ public sealed class UIBarSlot : SObject
         m_SpriteBar = state == kSTATE.Half ? s_Half[(int)m_Bar] : s_Full[(int)m_Bar];
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<UIBarSlot>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<UIBarSlot>(this);
 }

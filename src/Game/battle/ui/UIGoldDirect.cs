@@ -6,7 +6,6 @@ public sealed class UIGoldDirect : SObject, IFigure
 {
     public string m_Label = "";
     public FigureAnimator? m_Animation;
-    SObject[]? m_PoolSelf;
 
     public int Order => 190;
     public bool Visible => isActiveAndEnabled;
@@ -30,5 +29,5 @@ public sealed class UIGoldDirect : SObject, IFigure
         c.Text(m_Label, new Vector2(0, 60f * t + 60f), 22f, Color.Hex("#ffd84a").WithAlpha(1f - t * t));
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<UIGoldDirect>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<UIGoldDirect>(this);
 }

@@ -10,7 +10,6 @@ public sealed class UIHitDamage : SObject, IFigure
     public FigureAnimator? m_Animation;
     public int m_PanelDepth = 100;
     public bool m_IsCritical;
-    SObject[]? m_PoolSelf;
 
     public int Order => 200 + m_PanelDepth;
     public bool Visible => isActiveAndEnabled;
@@ -45,6 +44,6 @@ public sealed class UIHitDamage : SObject, IFigure
     public override void DisposeObject()
     {
         m_PanelDepth = 100;
-        PoolManager.Instance.Push<UIHitDamage>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<UIHitDamage>(this);
     }
 }

@@ -9,7 +9,12 @@ using Quenmark;
 public sealed class UIIngameTopbar : SLayer
 {
     public Transform? m_GridHP, m_GridBossHP;
-    public string m_LabelGold = "+ 0", m_LabelEnergy = "+ 0", m_LabelScore = "0";
+    int m_ShownScore;
+    // The takings change at every swing and kill: their texts are made when the bar is drawn (and kept
+    // per value), not at each change, so a battle step makes no text nobody may see.
+    public string m_LabelGold => NumberTexts.Plus(m_Gold);
+    public string m_LabelEnergy => NumberTexts.Plus(m_Energy);
+    public string m_LabelScore => NumberTexts.Plain(m_ShownScore);
     public float m_SpriteCurrentGauge, m_SpriteRecordGauge;
     public bool m_ObjectBossHP, m_ObjectFuel = true, m_ObjectGold = true, m_ObjectEnergy = true, m_ObjectScore;
     public int m_HP, m_CurrentHP;
@@ -30,7 +35,7 @@ public sealed class UIIngameTopbar : SLayer
         bool infinity = manager.IsInfinityMode;
         m_ObjectScore = infinity;
         m_ObjectFuel = m_ObjectGold = m_ObjectEnergy = !infinity;
-        if (infinity) m_LabelScore = "0";
+        if (infinity) m_ShownScore = 0;
         else
         {
             var d = Data.GetUserData().DUNGEON_DATA;
@@ -120,7 +125,6 @@ public sealed class UIIngameTopbar : SLayer
     {
         m_Gold += gold;
         m_CheckGold += gold;
-        m_LabelGold = NumberTexts.Plus(m_Gold);
     }
 
     public void UpdateDecoGold(int decoGold)
@@ -136,10 +140,9 @@ public sealed class UIIngameTopbar : SLayer
     {
         m_Energy += energy;
         m_CheckEnergy += energy;
-        m_LabelEnergy = NumberTexts.Plus(m_Energy);
     }
 
-    public void UpdateScore(int score) => m_LabelScore = score.ToString(CultureInfo.InvariantCulture);
+    public void UpdateScore(int score) => m_ShownScore = score;
 
     public void ResetCheckData() => m_CheckGold = m_CheckEnergy = 0;
     public int GetCheckGold() => m_CheckGold;

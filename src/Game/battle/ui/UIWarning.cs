@@ -7,7 +7,6 @@ public sealed class UIWarning : SObject, IFigure
     public float m_Duration = 1.5f;
     public float m_Time;
     public kWAVE_DIRECTION m_Direction;
-    SObject[]? m_PoolSelf;
     readonly BattleAtlas m_Atlas = new();
 
     public int Order => 300;
@@ -52,5 +51,5 @@ public sealed class UIWarning : SObject, IFigure
         c.Text("!", new Vector2(0, -6), 40f, Color.white);
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<UIWarning>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<UIWarning>(this);
 }
