@@ -2,15 +2,16 @@
 /// The step objects of one routine of a behaviour. A step that is not running is handed out again, and a
 /// new one is made only while every one is running: a routine started again before its last run ended
 /// (or from inside it) keeps both runs, as an iterator routine would, while the usual case reuses one object.
+/// The first step is made with the behaviour, so a pooled object's first use in a battle makes none.
 /// </summary>
 public sealed class RoutineSteps<T> where T : RoutineStep, new()
 {
-    T? m_First;
+    readonly T m_First = new();
     List<T>? m_More;
 
     public T Free()
     {
-        if (m_First is not { IsRunning: true }) return m_First ??= new T();
+        if (!m_First.IsRunning) return m_First;
         if (m_More != null)
             foreach (var step in m_More)
                 if (!step.IsRunning) return step;

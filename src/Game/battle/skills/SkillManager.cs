@@ -23,8 +23,8 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
     // The hero holds one cut-in callback at a time, so the numbers of the latest weapon upgrade are the ones it calls back with.
     int m_WeaponBattle;
     float m_WeaponDuration;
-    // The weapon and the pet durations may run at once.
-    readonly RoutineSteps<DurationStep> m_Timers = new();
+    // Apart, so that a handle kept by one timer is only ever run again by the same timer.
+    readonly RoutineSteps<DurationStep> m_WeaponTimers = new(), m_PetTimers = new();
     Action? m_WeaponCutInEnd, m_WeaponUpgradeEnd, m_PetTimeUp;
     static readonly List<Active> s_NoActives = new();
 
@@ -212,7 +212,7 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
     {
         if (m_WeaponBattle != m_Battle || !m_IsWeaponUpgrade) return;
         StopTimer(ref m_WeaponTimer);
-        m_WeaponTimer = m_Timers.Free().Start(this, m_WeaponDuration, m_WeaponUpgradeEnd ??= WeaponUpgradeEnd);
+        m_WeaponTimer = m_WeaponTimers.Free().Start(this, m_WeaponDuration, m_WeaponUpgradeEnd ??= WeaponUpgradeEnd);
     }
 
     void WeaponUpgradeEnd()
@@ -256,7 +256,7 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         m_IsCreatePet = true;
         var helmet = FindItem((int)kEQUIPMENT_TYPE.Helmet);
         StopTimer(ref m_PetTimer);
-        m_PetTimer = m_Timers.Free().Start(this, (helmet?.ITEM.ACTIVE_DURATION ?? 0f) * m_BuffActive[2], m_PetTimeUp ??= PetTimeUp);
+        m_PetTimer = m_PetTimers.Free().Start(this, (helmet?.ITEM.ACTIVE_DURATION ?? 0f) * m_BuffActive[2], m_PetTimeUp ??= PetTimeUp);
         hero.SkillCreatePet(petCount);
     }
 
