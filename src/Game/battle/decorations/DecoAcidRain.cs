@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A cloud that every so often rains acid on the whole field, hurting every monster once a second.</summary>
@@ -12,6 +11,10 @@ public sealed class DecoAcidRain : SObject
     public DecoData? m_DecoData;
     Coroutine? m_Attack;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<NextFrameStep> m_Placings = new();
+    // A shower lasting longer than the time between showers overlaps the next one, so a cloud may have several.
+    readonly RoutineSteps<RainStep> m_Rains = new();
+    Action? m_UpdatePos;
 
     public bool IsRaining => m_Attack != null;
 
@@ -27,13 +30,7 @@ public sealed class DecoAcidRain : SObject
         base.Show();
         m_Time = 0f;
         Look(false);
-        StartCoroutine(PlaceNextFrame());
-    }
-
-    IEnumerator PlaceNextFrame()
-    {
-        yield return null;
-        UpdatePos();
+        m_Placings.Free().Start(this, m_UpdatePos ??= UpdatePos);
     }
 
     public void UpdatePos()
@@ -58,23 +55,47 @@ public sealed class DecoAcidRain : SObject
         m_Time += Time.deltaTime;
         if (m_Time < m_DecoData.TIME) return;
         m_Time -= m_DecoData.TIME;
-        m_Attack = StartCoroutine(Rain(m_DecoData));
+        m_Attack = m_Rains.Free().Start(this, m_DecoData);
     }
 
-    IEnumerator Rain(DecoData data)
+    /// <summary>One shower: the attack look and the sound at once, then a hit on every monster each second of its duration.</summary>
+    sealed class RainStep : RoutineStep
     {
-        Look(true);
-        BattleServices.Instance.PlayEffect("Deco_Rain");
-        m_EffectAcidRain?.Play();
-        float t = 0f;
-        while (t < data.DURATION)
+        DecoAcidRain? m_Cloud;
+        DecoData? m_Data;
+        float m_T;
+        bool m_Started;
+
+        public Coroutine Start(DecoAcidRain cloud, DecoData data)
         {
-            yield return YieldManager.Instance.GetYield(1f);
-            t += 1f;
-            DungeonManager.Instance.HitMonster(data.VALUE * m_AttackRate);
+            m_Cloud = cloud;
+            m_Data = data;
+            m_Started = false;
+            return Run(cloud);
         }
-        Look(false);
-        m_Attack = null;
+
+        public override bool MoveNext()
+        {
+            var cloud = m_Cloud!;
+            var data = m_Data!;
+            if (!m_Started)
+            {
+                m_Started = true;
+                cloud.Look(true);
+                BattleServices.Instance.PlayEffect("Deco_Rain");
+                cloud.m_EffectAcidRain?.Play();
+                m_T = 0f;
+            }
+            else
+            {
+                m_T += 1f;
+                DungeonManager.Instance.HitMonster(data.VALUE * cloud.m_AttackRate);
+            }
+            if (m_T < data.DURATION) return WaitSeconds(1f);
+            cloud.Look(false);
+            cloud.m_Attack = null;
+            return Finish();
+        }
     }
 
     public override void DisposeObject()

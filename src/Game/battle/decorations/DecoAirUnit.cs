@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Globalization;
 using Quenmark;
 
 /// <summary>A plane (Jet or Jet2): every so often it crosses the sky and drops one bomb on the way.</summary>
@@ -11,6 +11,7 @@ public sealed class DecoAirUnit : SObject
     public int m_AttackRate;
     Coroutine? m_Flight;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<FlightStep> m_Flights = new();
 
     public bool IsFlying => m_Flight != null;
 
@@ -18,7 +19,7 @@ public sealed class DecoAirUnit : SObject
     {
         m_DecoData = data;
         m_AttackRate = attackRate;
-        string name = data.INDEX.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string name = data.INDEX.ToString(CultureInfo.InvariantCulture);
         foreach (var look in m_ObjectAirUnit) look.SetActive(look.name == name);
     }
 
@@ -41,36 +42,60 @@ public sealed class DecoAirUnit : SObject
         m_Time += Time.deltaTime;
         if (m_Time < m_DecoData.TIME) return;
         m_Time -= m_DecoData.TIME;
-        m_Flight = StartCoroutine(Flight());
+        m_Flight = m_Flights.Free().Start(this);
     }
 
-    IEnumerator Flight()
+    /// <summary>
+    /// One crossing: from just off one side of the screen (picked at random) to just off the other, a
+    /// step each frame, dropping the bomb on passing a random point.
+    /// </summary>
+    sealed class FlightStep : RoutineStep
     {
-        var gm = GameManager.Instance;
-        float half = gm.GameScreenSize.X * 0.5f * gm.Ratio.X;
-        float s = Rand.Range(0, 2) == 0 ? -1f : 1f;
-        CacheTransform.localScale = new Vector3(s, 1, 1);
-        float startX = half * s * 1.3f;
-        CacheTransform.localPosition = new Vector3(startX, 324f, 0);
-        float b = Rand.Range(100f, MathF.Max(100f, half * 0.7f)) * (Rand.Range(0, 2) == 0 ? -1f : 1f);
-        float endX = -startX;
-        bool fromLeft = s < 0;
-        bool bombed = false;
-        while (true)
+        DecoAirUnit? m_Plane;
+        float m_Bomb, m_EndX;
+        bool m_FromLeft, m_Bombed, m_Started;
+
+        public Coroutine Start(DecoAirUnit plane)
         {
-            float x = CacheTransform.localPosition.X;
-            if (fromLeft ? x >= endX : x <= endX) break;
-            if (!bombed && (fromLeft ? x >= b : x <= b))
-            {
-                bombed = true;
-                DropBomb();
-            }
-            var p = CacheTransform.localPosition;
-            p.X += m_Speed * Time.deltaTime * (fromLeft ? 1f : -1f);
-            CacheTransform.localPosition = p;
-            yield return null;
+            m_Plane = plane;
+            m_Started = false;
+            return Run(plane);
         }
-        m_Flight = null;
+
+        public override bool MoveNext()
+        {
+            var plane = m_Plane!;
+            var t = plane.CacheTransform;
+            if (!m_Started)
+            {
+                m_Started = true;
+                var gm = GameManager.Instance;
+                float half = gm.GameScreenSize.X * 0.5f * gm.Ratio.X;
+                float s = Rand.Range(0, 2) == 0 ? -1f : 1f;
+                t.localScale = new Vector3(s, 1, 1);
+                float startX = half * s * 1.3f;
+                t.localPosition = new Vector3(startX, 324f, 0);
+                m_Bomb = Rand.Range(100f, MathF.Max(100f, half * 0.7f)) * (Rand.Range(0, 2) == 0 ? -1f : 1f);
+                m_EndX = -startX;
+                m_FromLeft = s < 0;
+                m_Bombed = false;
+            }
+            float x = t.localPosition.X;
+            if (m_FromLeft ? x >= m_EndX : x <= m_EndX)
+            {
+                plane.m_Flight = null;
+                return Finish();
+            }
+            if (!m_Bombed && (m_FromLeft ? x >= m_Bomb : x <= m_Bomb))
+            {
+                m_Bombed = true;
+                plane.DropBomb();
+            }
+            var p = t.localPosition;
+            p.X += plane.m_Speed * Time.deltaTime * (m_FromLeft ? 1f : -1f);
+            t.localPosition = p;
+            return WaitFrame();
+        }
     }
 
     void DropBomb()

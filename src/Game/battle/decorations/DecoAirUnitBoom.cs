@@ -1,4 +1,4 @@
-using System.Collections;
+using System.Globalization;
 using Quenmark;
 
 /// <summary>
@@ -19,14 +19,18 @@ public sealed class DecoAirUnitBoom : SObject
     bool m_IsLanded;
     Coroutine? m_Release;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<ReleaseStep> m_Releases = new();
 
     public void UpdateDeco(float attackRate, int index)
     {
         m_AttackRate = (int)attackRate;
         m_DecoIndex = index;
-        string name = index.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Called for every bomb and dropping, so the index is written on the stack rather than into a new string.
+        Span<char> name = stackalloc char[11];
+        index.TryFormat(name, out int length, default, CultureInfo.InvariantCulture);
+        name = name[..length];
         foreach (var look in m_ObjectBoom) look.SetActive(false);
-        foreach (var look in m_ObjectBoom) if (look.name == name) look.SetActive(true);
+        foreach (var look in m_ObjectBoom) if (name.SequenceEqual(look.name)) look.SetActive(true);
     }
 
     public override void Show()
@@ -65,14 +69,33 @@ public sealed class DecoAirUnitBoom : SObject
         BattleServices.Instance.PlayEffect(big ? "Deco_Jet" : "Deco_Plane");
         (big ? m_ParticleBoom : m_ParticleBoomSmall)?.Play();
         foreach (var look in m_ObjectBoom) look.SetActive(false);
-        m_Release = StartCoroutine(ReleaseLater());
+        m_Release = m_Releases.Free().Start(this);
     }
 
-    IEnumerator ReleaseLater()
+    /// <summary>The burst shows for five seconds, then the bomb goes back to its pool.</summary>
+    sealed class ReleaseStep : RoutineStep
     {
-        yield return new WaitForSeconds(5f);
-        m_Release = null;
-        DisposeObject();
+        DecoAirUnitBoom? m_Bomb;
+        bool m_Waited;
+
+        public Coroutine Start(DecoAirUnitBoom bomb)
+        {
+            m_Bomb = bomb;
+            m_Waited = false;
+            return Run(bomb);
+        }
+
+        public override bool MoveNext()
+        {
+            if (!m_Waited)
+            {
+                m_Waited = true;
+                return WaitSeconds(5f);
+            }
+            m_Bomb!.m_Release = null;
+            m_Bomb.DisposeObject();
+            return Finish();
+        }
     }
 
     public override void DisposeObject()

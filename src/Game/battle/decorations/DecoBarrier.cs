@@ -1,4 +1,3 @@
-using System.Collections;
 using BattleStandIn;
 using Quenmark;
 
@@ -16,6 +15,7 @@ public sealed class DecoBarrier : SObject
     readonly RaycastHit2D[] m_Ray = new RaycastHit2D[32];
     Coroutine? m_Life;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<LifeStep> m_Lives = new();
 
     public void UpdateBarrier(DecoData data)
     {
@@ -39,15 +39,37 @@ public sealed class DecoBarrier : SObject
         m_Animation?.Play("Rise");
         DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Moai);
         if (m_Life != null) StopCoroutine(m_Life);
-        m_Life = StartCoroutine(Life(m_DecoData?.DURATION ?? 0));
+        m_Life = m_Lives.Free().Start(this, m_DecoData?.DURATION ?? 0);
     }
 
-    IEnumerator Life(float duration)
+    /// <summary>The barrier stands for its duration, then leaves the battle's decorations and goes back to its pool.</summary>
+    sealed class LifeStep : RoutineStep
     {
-        yield return new WaitForSeconds(duration);
-        m_Life = null;
-        DecoManager.Instance.Forget(this);
-        DisposeObject();
+        DecoBarrier? m_Barrier;
+        float m_Duration;
+        bool m_Waited;
+
+        public Coroutine Start(DecoBarrier barrier, float duration)
+        {
+            m_Barrier = barrier;
+            m_Duration = duration;
+            m_Waited = false;
+            return Run(barrier);
+        }
+
+        public override bool MoveNext()
+        {
+            if (!m_Waited)
+            {
+                m_Waited = true;
+                return WaitSeconds(m_Duration);
+            }
+            var barrier = m_Barrier!;
+            barrier.m_Life = null;
+            DecoManager.Instance.Forget(barrier);
+            barrier.DisposeObject();
+            return Finish();
+        }
     }
 
     protected override void OnTriggerEnter2D(Collider2D other) => Hold(LiveMonster.Tagged(other));

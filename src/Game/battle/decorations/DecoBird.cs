@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A crow flying to and fro above the floor, turning at the walls and dropping a dropping every so often.</summary>
@@ -10,6 +9,8 @@ public sealed class DecoBird : SObject
     public float m_Time;
     public int m_AttackRate;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<NextFrameStep> m_Placings = new();
+    Action? m_Place;
 
     public void UpdateDecoData(DecoData data, int attackRate)
     {
@@ -21,12 +22,11 @@ public sealed class DecoBird : SObject
     {
         base.Show();
         m_Time = 0f;
-        StartCoroutine(PlaceNextFrame());
+        m_Placings.Free().Start(this, m_Place ??= Place);
     }
 
-    IEnumerator PlaceNextFrame()
+    void Place()
     {
-        yield return null;
         var gm = GameManager.Instance;
         float u = Rand.Range(0f, gm.GameScreenSize.X * 0.5f * 0.7f * gm.Ratio.X) * (Rand.Range(0, 2) == 0 ? -1f : 1f);
         CacheTransform.localPosition = new Vector3(u, gm.GameScreenSize.Y * 0.5f * 0.8f * gm.Ratio.Y, 0);

@@ -1,4 +1,3 @@
-using System.Collections;
 using BattleStandIn;
 using Quenmark;
 
@@ -15,6 +14,8 @@ public sealed class DecoLurker : SObject
     public float m_Time;
     public bool m_IsInit;
     SObject[]? m_PoolSelf;
+    // A burst takes ten thorn delays; a lurker whose time is shorter starts the next before the last is through.
+    readonly RoutineSteps<ThornsStep> m_Bursts = new();
 
     public void UpdateDecoData(DecoData data, int attackRate)
     {
@@ -67,19 +68,42 @@ public sealed class DecoLurker : SObject
         m_Time -= m_DecoData.TIME;
         BattleServices.Instance.PlayEffect("Deco_Lurker");
         DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029_1");
-        StartCoroutine(Thorns());
+        m_Bursts.Free().Start(this);
     }
 
-    IEnumerator Thorns()
+    /// <summary>One burst: a thorn on each side, from the middle outward, one pair per thorn delay; then the lurker settles.</summary>
+    sealed class ThornsStep : RoutineStep
     {
-        int count = Math.Min(m_ListLeftThorn.Count, m_ListRightThorn.Count);
-        for (int i = 0; i < count; i++)
+        DecoLurker? m_Lurker;
+        int m_Count, m_Pair;
+        bool m_Started;
+
+        public Coroutine Start(DecoLurker lurker)
         {
-            m_ListLeftThorn[count - 1 - i].Attack();
-            m_ListRightThorn[i].Attack();
-            yield return YieldManager.Instance.GetYield(m_ThornDelay);
+            m_Lurker = lurker;
+            m_Started = false;
+            return Run(lurker);
         }
-        DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029");
+
+        public override bool MoveNext()
+        {
+            var lurker = m_Lurker!;
+            if (!m_Started)
+            {
+                m_Started = true;
+                m_Count = Math.Min(lurker.m_ListLeftThorn.Count, lurker.m_ListRightThorn.Count);
+                m_Pair = 0;
+            }
+            else m_Pair++;
+            if (m_Pair < m_Count)
+            {
+                lurker.m_ListLeftThorn[m_Count - 1 - m_Pair].Attack();
+                lurker.m_ListRightThorn[m_Pair].Attack();
+                return WaitSeconds(lurker.m_ThornDelay);
+            }
+            DecoManager.Instance.DecoAnimationPlay(kDECO_TYPE.Lurker, "9029");
+            return Finish();
+        }
     }
 
     public override void DisposeObject()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A turret on one side of the generator: every so often it shoots every monster within its range on that side.</summary>
@@ -16,6 +15,8 @@ public sealed class DecoTower : SObject
     public int m_AttackLayerMask = -24354;
     readonly RaycastHit2D[] m_Ray = new RaycastHit2D[32];
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<NextFrameStep> m_SetUps = new();
+    Action? m_UpdateSetting;
 
     public void UpdateDecoData(DecoData data, int attackRate, kWAVE_DIRECTION direction)
     {
@@ -28,13 +29,7 @@ public sealed class DecoTower : SObject
     {
         base.Show();
         m_Time = 0f;
-        StartCoroutine(SetUpNextFrame());
-    }
-
-    IEnumerator SetUpNextFrame()
-    {
-        yield return null;
-        UpdateSetting();
+        m_SetUps.Free().Start(this, m_UpdateSetting ??= UpdateSetting);
     }
 
     public void UpdateSetting()

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A UFO that every so often descends at a random place and beams; monsters in the beam walk slowly.</summary>
@@ -15,6 +14,7 @@ public sealed class DecoUFO : SObject
     Coroutine? m_SlowTimer;
     public float m_Time;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<SlowStep> m_SlowSteps = new();
 
     public void UpdateDecoData(DecoData data) => m_DecoData = data;
 
@@ -66,7 +66,7 @@ public sealed class DecoUFO : SObject
             case k9088_ANIMATION_STATE.Down: PlayState(k9088_ANIMATION_STATE.Shot); break;
             case k9088_ANIMATION_STATE.Shot:
                 if (m_SlowTimer != null) StopCoroutine(m_SlowTimer);
-                m_SlowTimer = StartCoroutine(SlowTimer(m_DecoData?.DURATION ?? 0));
+                m_SlowTimer = m_SlowSteps.Free().Start(this, m_DecoData?.DURATION ?? 0);
                 break;
             case k9088_ANIMATION_STATE.Up:
                 m_IsSlow = false;
@@ -75,17 +75,36 @@ public sealed class DecoUFO : SObject
         }
     }
 
-    IEnumerator SlowTimer(float duration)
+    /// <summary>The beam holds for its duration in scaled frame time, then the UFO rises and lets the monsters go.</summary>
+    sealed class SlowStep : RoutineStep
     {
-        float sum = 0f;
-        while (sum < duration)
+        DecoUFO? m_Ufo;
+        float m_Duration, m_Sum;
+        bool m_Started;
+
+        public Coroutine Start(DecoUFO ufo, float duration)
         {
-            yield return null;
-            sum += Time.deltaTime;
+            m_Ufo = ufo;
+            m_Duration = duration;
+            m_Started = false;
+            return Run(ufo);
         }
-        m_SlowTimer = null;
-        PlayState(k9088_ANIMATION_STATE.Up);
-        Release();
+
+        public override bool MoveNext()
+        {
+            if (!m_Started)
+            {
+                m_Started = true;
+                m_Sum = 0f;
+            }
+            else m_Sum += Time.deltaTime;
+            if (m_Sum < m_Duration) return WaitFrame();
+            var ufo = m_Ufo!;
+            ufo.m_SlowTimer = null;
+            ufo.PlayState(k9088_ANIMATION_STATE.Up);
+            ufo.Release();
+            return Finish();
+        }
     }
 
     void Release()

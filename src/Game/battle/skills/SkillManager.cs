@@ -1,4 +1,3 @@
-using System.Collections;
 using BattleStandIn;
 using Quenmark;
 
@@ -21,6 +20,13 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
     public float m_HelmetSkillTime;
     // Each battle gets its own number, so a cut-in callback left over from an ended battle starts nothing.
     int m_Battle;
+    // The hero holds one cut-in callback at a time, so the numbers of the latest weapon upgrade are the ones it calls back with.
+    int m_WeaponBattle;
+    float m_WeaponDuration;
+    // Apart, so that a handle kept by one timer is only ever run again by the same timer.
+    readonly RoutineSteps<DurationStep> m_WeaponTimers = new(), m_PetTimers = new();
+    Action? m_WeaponCutInEnd, m_WeaponUpgradeEnd, m_PetTimeUp;
+    static readonly List<Active> s_NoActives = new();
 
     static readonly (int rune, int ore)[] s_Buffs =
     {
@@ -152,7 +158,13 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         return 1f - m_ActiveChargeCount[skillType - 1] / 100f;
     }
 
-    public PlayerEquipmentData? FindItem(int itemType) => m_ListUseEquipment.Find(e => e.ITEM.ITEM_TYPE == itemType);
+    // Asked at every gauge charge: a loop, as a predicate would be a new closure over the type each time.
+    public PlayerEquipmentData? FindItem(int itemType)
+    {
+        foreach (var item in m_ListUseEquipment)
+            if (item.ITEM.ITEM_TYPE == itemType) return item;
+        return null;
+    }
 
     static float ActiveValue(PlayerEquipmentData? item, int entry)
         => item != null && item.ITEM.ACTIVE.Count > entry ? item.ITEM.ACTIVE[entry].VALUE : 0f;
@@ -190,13 +202,17 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         m_IsWeaponUpgrade = true;
         var weapon = FindItem((int)kEQUIPMENT_TYPE.Weapon);
         float duration = (weapon?.ITEM.ACTIVE_DURATION ?? 0f) * m_BuffActive[0];
-        int battle = m_Battle;
-        hero.SkillWeaponUpgrade(ActiveValue(weapon, 0), () =>
-        {
-            if (battle != m_Battle || !m_IsWeaponUpgrade) return;
-            StopTimer(ref m_WeaponTimer);
-            m_WeaponTimer = StartCoroutine(DurationTimer(duration, WeaponUpgradeEnd));
-        });
+        m_WeaponBattle = m_Battle;
+        m_WeaponDuration = duration;
+        hero.SkillWeaponUpgrade(ActiveValue(weapon, 0), m_WeaponCutInEnd ??= WeaponCutInEnd);
+    }
+
+    /// <summary>The upgrade's time counts from the end of its cut-in.</summary>
+    void WeaponCutInEnd()
+    {
+        if (m_WeaponBattle != m_Battle || !m_IsWeaponUpgrade) return;
+        StopTimer(ref m_WeaponTimer);
+        m_WeaponTimer = m_WeaponTimers.Free().Start(this, m_WeaponDuration, m_WeaponUpgradeEnd ??= WeaponUpgradeEnd);
     }
 
     void WeaponUpgradeEnd()
@@ -217,7 +233,7 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         var hero = m_DungeonPlayer;
         if (hero == null) return;
         var shield = FindItem((int)kEQUIPMENT_TYPE.Shield);
-        var actives = shield?.ITEM.ACTIVE ?? new List<Active>();
+        var actives = shield?.ITEM.ACTIVE ?? s_NoActives;
         float x = hero.CacheTransform.localPosition.X;
         float floor = FloorY;
         SpawnWind(kWAVE_DIRECTION.Left, actives, new Vector3(x - 100f, floor, 0));
@@ -240,13 +256,15 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
         m_IsCreatePet = true;
         var helmet = FindItem((int)kEQUIPMENT_TYPE.Helmet);
         StopTimer(ref m_PetTimer);
-        m_PetTimer = StartCoroutine(DurationTimer((helmet?.ITEM.ACTIVE_DURATION ?? 0f) * m_BuffActive[2], () =>
-        {
-            m_PetTimer = null;
-            m_IsCreatePet = false;
-            CreatePetEnd();
-        }));
+        m_PetTimer = m_PetTimers.Free().Start(this, (helmet?.ITEM.ACTIVE_DURATION ?? 0f) * m_BuffActive[2], m_PetTimeUp ??= PetTimeUp);
         hero.SkillCreatePet(petCount);
+    }
+
+    void PetTimeUp()
+    {
+        m_PetTimer = null;
+        m_IsCreatePet = false;
+        CreatePetEnd();
     }
 
     public void CreatePetEnd() => m_DungeonPlayer?.SkillCreatePetEnd();
@@ -305,20 +323,6 @@ public sealed class SkillManager : SingletonGameObject<SkillManager>
                 bolt.m_Damage = damage;
                 bolt.Show();
             }
-    }
-
-    /// <summary>Counts scaled frame time; when it reaches the duration the end runs once.</summary>
-    static IEnumerator DurationTimer(float duration, Action end)
-    {
-        float sum = 0f;
-        while (true)
-        {
-            yield return null;
-            sum += Time.deltaTime;
-            if (sum < duration) continue;
-            end();
-            yield break;
-        }
     }
 
     static Transform? Field => DungeonManager.HasInstance ? DungeonManager.Instance.FieldRoot : null;

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>
@@ -14,6 +13,10 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     public const float kDROP_Y = 1.1111112f * 360f;
 
     static readonly string[] s_Attacks = { "Attack1", "Attack2", "Attack3" };
+    // The parts shown by grade (shield, top, bottom, head).
+    static readonly bool[] s_PartsC = { false, false, false, true };
+    static readonly bool[] s_PartsB = { true, false, false, true };
+    static readonly bool[] s_PartsAll = { true, true, true, true };
 
     public FigureAnimator? m_Animator;
     public Rigidbody2D? m_Rigidbody;
@@ -28,6 +31,7 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     public bool m_SkillDirectEnd;
     Coroutine? m_Leave;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<LeaveStep> m_Leaves = new();
 
     public int Order => 35;
     public bool Visible => isActiveAndEnabled;
@@ -47,10 +51,9 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     {
         bool[]? on = grade switch
         {
-            kC => new[] { false, false, false, true },
-            kB => new[] { true, false, false, true },
-            kA => new[] { true, true, true, true },
-            kS or kSplus => new[] { true, true, true, true },
+            kC => s_PartsC,
+            kB => s_PartsB,
+            kA or kS or kSplus => s_PartsAll,
             _ => null,
         };
         if (on == null) return;
@@ -151,21 +154,43 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
         m_Animator?.SetTrigger("SkillEnd");
         ShowEffect<AfterEffect>();
         if (m_Leave != null) StopCoroutine(m_Leave);
-        if (isActiveAndEnabled) m_Leave = StartCoroutine(Leave());
+        if (isActiveAndEnabled) m_Leave = m_Leaves.Free().Start(this);
     }
 
-    IEnumerator Leave()
+    /// <summary>Flies up out of the screen, easing a fifth of the way each frame the battle runs, then goes back to its pool.</summary>
+    sealed class LeaveStep : RoutineStep
     {
-        if (m_Rigidbody != null) m_Rigidbody.simulated = false;
-        if (m_BoxCollider != null) m_BoxCollider.enabled = false;
-        var goal = CacheTransform.localPosition + new Vector3(0, GameManager.Instance.Ratio.Y * 450f, 0);
-        while (Vector3.Distance(CacheTransform.localPosition, goal) > 20f)
+        SkillPet? m_Pet;
+        Vector3 m_Goal;
+        bool m_Started;
+
+        public Coroutine Start(SkillPet pet)
         {
-            if (Time.deltaTime > 0f) CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, goal, 0.2f);
-            yield return null;
+            m_Pet = pet;
+            m_Started = false;
+            return Run(pet);
         }
-        m_Leave = null;
-        DisposeObject();
+
+        public override bool MoveNext()
+        {
+            var pet = m_Pet!;
+            var t = pet.CacheTransform;
+            if (!m_Started)
+            {
+                m_Started = true;
+                if (pet.m_Rigidbody != null) pet.m_Rigidbody.simulated = false;
+                if (pet.m_BoxCollider != null) pet.m_BoxCollider.enabled = false;
+                m_Goal = t.localPosition + new Vector3(0, GameManager.Instance.Ratio.Y * 450f, 0);
+            }
+            if (Vector3.Distance(t.localPosition, m_Goal) > 20f)
+            {
+                if (Time.deltaTime > 0f) t.localPosition = Mathf.Lerp(t.localPosition, m_Goal, 0.2f);
+                return WaitFrame();
+            }
+            pet.m_Leave = null;
+            pet.DisposeObject();
+            return Finish();
+        }
     }
 
     public void Draw(IFigureCanvas c) => SkillPainter.Pet(c, m_Animator?.StateName ?? "Fall", m_Animator?.NormalizedTime ?? 0f, m_ArrayRenderer);

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A falling drop of the weapon's rain add-on: placed and aimed one frame after set-up, hits all it passes, ends at the floor.</summary>
@@ -12,6 +11,8 @@ public sealed class SkillRain : SObject, IFigure
     public BoxCollider2D? m_Collider;
     bool m_IsPlaced;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<NextFrameStep> m_Placings = new();
+    Action? m_PosSetting;
 
     public int Order => 46;
     public bool Visible => isActiveAndEnabled && m_IsPlaced;
@@ -23,13 +24,7 @@ public sealed class SkillRain : SObject, IFigure
         m_IsPlaced = false;
         if (m_Collider != null) m_Collider.enabled = false;
         CacheGameObject.SetActive(true);
-        StartCoroutine(PlaceNextFrame());
-    }
-
-    IEnumerator PlaceNextFrame()
-    {
-        yield return null;
-        PosSetting();
+        m_Placings.Free().Start(this, m_PosSetting ??= PosSetting);
     }
 
     public void PosSetting()

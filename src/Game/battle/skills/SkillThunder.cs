@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>One bolt of the helmet's thunder add-on: strikes, slides a little to one side, and hits what it touches meanwhile.</summary>
@@ -12,6 +11,7 @@ public sealed class SkillThunder : SObject, IFigure
     Coroutine? m_Move;
     float m_Seed;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<SlideStep> m_Slides = new();
 
     public int Order => 47;
     public bool Visible => isActiveAndEnabled;
@@ -30,23 +30,37 @@ public sealed class SkillThunder : SObject, IFigure
         float d = Rand.Range(0, 2) == 0 ? -1f : 1f;
         var target = CacheTransform.localPosition + new Vector3(m_Distance * d, 0, 0);
         if (m_Move != null) StopCoroutine(m_Move);
-        m_Move = StartCoroutine(Slide(target));
+        m_Move = m_Slides.Free().Start(this, target);
     }
 
-    IEnumerator Slide(Vector3 target)
+    /// <summary>Eases toward the target over the move time, then the bolt goes back to its pool.</summary>
+    sealed class SlideStep : RoutineStep
     {
-        float t = 0f;
-        while (true)
+        SkillThunder? m_Bolt;
+        Vector3 m_Target;
+        float m_T;
+
+        public Coroutine Start(SkillThunder bolt, Vector3 target)
         {
-            t += Time.deltaTime;
-            if (t > m_MoveTime)
+            m_Bolt = bolt;
+            m_Target = target;
+            m_T = 0f;
+            return Run(bolt);
+        }
+
+        public override bool MoveNext()
+        {
+            var bolt = m_Bolt!;
+            m_T += Time.deltaTime;
+            if (m_T > bolt.m_MoveTime)
             {
-                m_Move = null;
-                DisposeObject();
-                yield break;
+                bolt.m_Move = null;
+                bolt.DisposeObject();
+                return Finish();
             }
-            CacheTransform.localPosition = Mathf.Lerp(CacheTransform.localPosition, target, t / m_MoveTime);
-            yield return null;
+            var t = bolt.CacheTransform;
+            t.localPosition = Mathf.Lerp(t.localPosition, m_Target, m_T / bolt.m_MoveTime);
+            return WaitFrame();
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using Quenmark;
 
 /// <summary>A rolling wheel of the weapon's and shield's add-ons: hits everything it rolls through for two seconds.</summary>
@@ -10,6 +9,7 @@ public sealed class SkillWheel : SObject, IFigure
     float m_Spin;
     Coroutine? m_Life;
     SObject[]? m_PoolSelf;
+    readonly RoutineSteps<LifeStep> m_Lives = new();
 
     public int Order => 44;
     public bool Visible => isActiveAndEnabled;
@@ -25,14 +25,33 @@ public sealed class SkillWheel : SObject, IFigure
     {
         base.Show();
         m_Spin = 0f;
-        m_Life = StartCoroutine(Life());
+        m_Life = m_Lives.Free().Start(this);
     }
 
-    IEnumerator Life()
+    /// <summary>The wheel rolls for two seconds, then goes back to its pool.</summary>
+    sealed class LifeStep : RoutineStep
     {
-        yield return new WaitForSeconds(2f);
-        m_Life = null;
-        DisposeObject();
+        SkillWheel? m_Wheel;
+        bool m_Waited;
+
+        public Coroutine Start(SkillWheel wheel)
+        {
+            m_Wheel = wheel;
+            m_Waited = false;
+            return Run(wheel);
+        }
+
+        public override bool MoveNext()
+        {
+            if (!m_Waited)
+            {
+                m_Waited = true;
+                return WaitSeconds(2f);
+            }
+            m_Wheel!.m_Life = null;
+            m_Wheel.DisposeObject();
+            return Finish();
+        }
     }
 
     protected override void FixedUpdate()
