@@ -94,6 +94,7 @@ static class BattleBenchmark
         var field = new GameObject("LiveField").AddComponent<LiveField>();
         field.Kinds = kinds;
         var bot = BattleLauncher.StartAutoplay(1, 1, _ => { });
+        field.ReservePools(perKind: 16);
 
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) world.Step(Frame);

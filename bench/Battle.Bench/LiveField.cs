@@ -54,6 +54,15 @@ sealed class LiveField : MonoBehaviour
         }
     }
 
+    /// <summary>
+    /// Room in the walkers' pools for the live field: kills come in random order, so one kind can pile
+    /// up beyond what a wave sends, and each new high would make a copy inside the measure.
+    /// </summary>
+    public void ReservePools(int perKind)
+    {
+        foreach (var kind in Kinds) PoolManager.Instance.Reserve(MonsterManager.Instance.PoolTypeOf(kind)!, perKind);
+    }
+
     /// <summary>The small and medium walkers of a world that have rows in the tables.</summary>
     public static string[] WalkersOf(int world)
     {

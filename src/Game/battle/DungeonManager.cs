@@ -80,6 +80,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_DungeonMap = GameManager.Instance.GetObject<DungeonMap>();
         m_DungeonMap?.Hide();
         pool.Create<UIHitDamage>(Constants.kPREFAB_UI_HIT_DAMAGE, 16);
+        NumberTexts.Prepare(999);
         BattleEffects.CreatePools();
         SetLayerMatrix();
         GameManager.OnApplicationFocusEvent += PauseOnFocusLoss;

@@ -42,6 +42,9 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
         }
     }
 
+    /// <summary>The pool a monster id is served from (for tests and diagnostics).</summary>
+    public Type? PoolTypeOf(string monsterName) => PoolType(monsterName);
+
     Type? PoolType(string monsterName)
     {
         if (monsterName != "101" && m_Types.TryGetValue(monsterName, out var t)) return t;

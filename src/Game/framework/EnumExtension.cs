@@ -7,7 +7,21 @@ namespace Quenmark
 
         /// <summary>Like <see cref="Parse{T}(Enum)"/>, but tells whether T has a value of that name.</summary>
         public static bool TryParse<T>(Enum e, out T value) where T : struct, Enum
-            => Enum.TryParse(e.ToString(), out value) && Enum.IsDefined(value);
+        {
+            // Most notifications are of the receiver's own kind: no names to read, and no runtime
+            // look-up that a collection may drop and make again.
+            if (e is T same)
+            {
+                value = same;
+                return Array.IndexOf(Values<T>.All, same) >= 0;
+            }
+            return Enum.TryParse(e.ToString(), out value) && Enum.IsDefined(value);
+        }
+
+        static class Values<T> where T : struct, Enum
+        {
+            public static readonly T[] All = Enum.GetValues<T>();
+        }
 
         public static T Parse<T>(int value) where T : struct, Enum => (T)Enum.ToObject(typeof(T), value);
 

@@ -12,9 +12,10 @@ namespace Platform;
 /// </summary>
 public abstract class RoutineStep : IEnumerator
 {
+    /// <summary>Most handles kept for reuse: a run stopped and started again in the frame takes another, as the runner lists the last until the frame's end.</summary>
+    const int MaxKept = 4;
     Coroutine? m_Handle;
-    /// <summary>The handle before last: a run stopped and started again in one frame takes this one, as its last is still listed.</summary>
-    Coroutine? m_Spare;
+    Coroutine?[]? m_Kept;
     Behaviour? m_Owner;
     WaitForSeconds? m_Seconds;
     WaitForSecondsRealtime? m_RealSeconds;
@@ -22,13 +23,15 @@ public abstract class RoutineStep : IEnumerator
 
     protected RoutineStep() { }
 
-    /// <summary>A step that will run on <paramref name="owner"/>, with its two handles made now: a pooled
+    /// <summary>A step that will run on <paramref name="owner"/>, with two handles made now: a pooled
     /// object made ready when its pool is filled then allocates nothing at its first runs.</summary>
     protected RoutineStep(Behaviour owner)
     {
         m_Owner = owner;
-        m_Handle = new Coroutine(owner, this) { m_Done = true };
-        m_Spare = new Coroutine(owner, this) { m_Done = true };
+        m_Kept = new Coroutine?[MaxKept];
+        m_Kept[0] = new Coroutine(owner, this) { m_Done = true };
+        m_Kept[1] = new Coroutine(owner, this) { m_Done = true };
+        m_Seconds = new WaitForSeconds(0f);
     }
 
     /// <summary>What the step last yielded: null for the next frame, or one of the waits below.</summary>
@@ -45,17 +48,21 @@ public abstract class RoutineStep : IEnumerator
         if (m_Stepping) throw new InvalidOperationException($"{GetType().Name} was started again from inside its own step");
         Stop();
         Current = null;
-        var last = m_Handle;
-        Coroutine? reuse = null;
-        if (m_Owner != owner) m_Spare = null;
-        else if (Free(last)) reuse = last;
-        else if (Free(m_Spare)) { reuse = m_Spare; m_Spare = last; }
-        else m_Spare ??= last;
+        if (m_Owner != owner && m_Kept != null) Array.Clear(m_Kept);
         m_Owner = owner;
-        return m_Handle = owner.StartCoroutine(this, reuse);
+        Coroutine? reuse = null;
+        if (m_Kept != null)
+            foreach (var h in m_Kept)
+                if (h is { m_Done: true, m_Listed: false }) { reuse = h; break; }
+        var co = owner.StartCoroutine(this, reuse);
+        if (reuse == null)
+        {
+            var kept = m_Kept ??= new Coroutine?[MaxKept];
+            int free = Array.IndexOf(kept, null);
+            if (free >= 0) kept[free] = co;
+        }
+        return m_Handle = co;
     }
-
-    static bool Free(Coroutine? handle) => handle is { m_Done: true, m_Listed: false };
 
     public void Stop()
     {

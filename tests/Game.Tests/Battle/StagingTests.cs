@@ -58,12 +58,14 @@ public class StagingTests
         BattleFixture.SetStage(1, 1, BattleFixture.Wave(0, 0));
         BattleFixture.Manager.PlayGame(1, 1);
         fx.Step();
+        int idleBursts = PoolManager.Instance.IdleCount<GeneratorFuelEffect>();
         var orb = PoolManager.Instance.Pop<FuelEffect>(BattleFixture.Manager.FieldRoot)!;
         orb.CacheTransform.localPosition = new Vector3(x, 0, 0);
         orb.Show();
         Assert.Equal(seconds, orb.Duration, 2);
         Assert.True(fx.Until(() => !orb.gameObject.activeSelf, 2f));
-        Assert.Equal(0, PoolManager.Instance.IdleCount<GeneratorFuelEffect>());
+        // Its landing lit one burst at the generator.
+        Assert.Equal(idleBursts - 1, PoolManager.Instance.IdleCount<GeneratorFuelEffect>());
     }
 
     [Fact]

@@ -42,54 +42,16 @@ public class RoutineReuseTests
     }
 
     [Fact]
-    public void A_handle_stopped_this_frame_runs_again_in_place_once_per_frame()
+    public void A_handle_stopped_this_frame_is_not_reused_until_the_runner_let_it_go()
     {
         var world = World.Current;
         var h = new GameObject("h").AddComponent<Host>();
         var first = h.StartCoroutine(h.Count(10), null);
         h.StopCoroutine(first);
-        var next = h.StartCoroutine(h.Count(3), first);
-        Assert.Same(first, next);
-        Assert.Equal(1, world.RoutineCount);
-        Assert.Equal(2, h.Ticks);
-        for (int i = 0; i < 2; i++) world.Step(1 / 60f);
-        Assert.Equal(4, h.Ticks);
+        var next = h.StartCoroutine(h.Count(10), first);
+        Assert.NotSame(first, next);
         world.Step(1 / 60f);
-        Assert.True(next.IsDone);
-        Assert.Equal(0, world.RoutineCount);
-    }
-
-    sealed class Restarter : MonoBehaviour
-    {
-        public Host? Target;
-        public Coroutine? Handle;
-
-        public IEnumerator RestartEveryFrame()
-        {
-            while (true)
-            {
-                // Waiting first puts the restarted routine behind this one in the runner's list.
-                yield return null;
-                Target!.StopCoroutine(Handle);
-                Handle = Target.StartCoroutine(Target.Count(100), Handle);
-            }
-        }
-    }
-
-    [Fact]
-    public void A_handle_restarted_by_a_routine_stepped_before_it_is_not_stepped_twice_in_that_frame()
-    {
-        var world = World.Current;
-        var host = new GameObject("host").AddComponent<Host>();
-        var r = new GameObject("r").AddComponent<Restarter>();
-        r.Target = host;
-        r.StartCoroutine(r.RestartEveryFrame());
-        world.Step(1 / 60f);
-        var handle = r.Handle;
-        for (int i = 0; i < 4; i++) world.Step(1 / 60f);
-        // Each start runs to its first yield (one tick); the runner reaching it later that frame must not add a second.
-        Assert.Equal(5, host.Ticks);
-        Assert.Same(handle, r.Handle);
-        Assert.Equal(2, world.RoutineCount);
+        var later = h.StartCoroutine(h.Count(10), first);
+        Assert.Same(first, later);
     }
 }

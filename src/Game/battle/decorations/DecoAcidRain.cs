@@ -10,7 +10,6 @@ public sealed class DecoAcidRain : SObject
     public int m_AttackRate;
     public DecoData? m_DecoData;
     Coroutine? m_Attack;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<NextFrameStep> m_Placings = new();
     // A shower lasting longer than the time between showers overlaps the next one, so a cloud may have several.
     readonly RoutineSteps<RainStep> m_Rains = new();
@@ -74,7 +73,7 @@ public sealed class DecoAcidRain : SObject
             return Run(cloud);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             var cloud = m_Cloud!;
             var data = m_Data!;
@@ -104,6 +103,6 @@ public sealed class DecoAcidRain : SObject
         m_Attack = null;
         Look(false);
         m_EffectAcidRain?.Stop(true);
-        PoolManager.Instance.Push<DecoAcidRain>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoAcidRain>(this);
     }
 }

@@ -10,7 +10,6 @@ public sealed class DecoAirUnit : SObject
     public float m_Time;
     public int m_AttackRate;
     Coroutine? m_Flight;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<FlightStep> m_Flights = new();
 
     public bool IsFlying => m_Flight != null;
@@ -62,7 +61,7 @@ public sealed class DecoAirUnit : SObject
             return Run(plane);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             var plane = m_Plane!;
             var t = plane.CacheTransform;
@@ -117,6 +116,6 @@ public sealed class DecoAirUnit : SObject
     {
         StopFlight();
         m_Time = 0f;
-        PoolManager.Instance.Push<DecoAirUnit>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoAirUnit>(this);
     }
 }

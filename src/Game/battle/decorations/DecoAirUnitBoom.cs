@@ -18,7 +18,6 @@ public sealed class DecoAirUnitBoom : SObject
     public int m_DecoIndex;
     bool m_IsLanded;
     Coroutine? m_Release;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<ReleaseStep> m_Releases = new();
 
     public void UpdateDeco(float attackRate, int index)
@@ -85,7 +84,7 @@ public sealed class DecoAirUnitBoom : SObject
             return Run(bomb);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             if (!m_Waited)
             {
@@ -108,6 +107,6 @@ public sealed class DecoAirUnitBoom : SObject
         if (m_Collider != null) m_Collider.enabled = true;
         m_HitMonster.Clear();
         m_IsLanded = false;
-        PoolManager.Instance.Push<DecoAirUnitBoom>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoAirUnitBoom>(this);
     }
 }

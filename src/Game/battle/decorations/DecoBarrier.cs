@@ -14,7 +14,6 @@ public sealed class DecoBarrier : SObject
     public readonly List<DungeonMonster> m_ListContactMonster = new();
     readonly RaycastHit2D[] m_Ray = new RaycastHit2D[32];
     Coroutine? m_Life;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<LifeStep> m_Lives = new();
 
     public void UpdateBarrier(DecoData data)
@@ -57,7 +56,7 @@ public sealed class DecoBarrier : SObject
             return Run(barrier);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             if (!m_Waited)
             {
@@ -95,6 +94,6 @@ public sealed class DecoBarrier : SObject
         if (m_Life != null) { StopCoroutine(m_Life); m_Life = null; }
         foreach (var monster in m_ListContactMonster) monster.ContactBarrier(false);
         m_ListContactMonster.Clear();
-        PoolManager.Instance.Push<DecoBarrier>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoBarrier>(this);
     }
 }

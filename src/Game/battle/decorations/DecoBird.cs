@@ -8,7 +8,6 @@ public sealed class DecoBird : SObject
     public DecoData? m_DecoData;
     public float m_Time;
     public int m_AttackRate;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<NextFrameStep> m_Placings = new();
     Action? m_Place;
 
@@ -61,6 +60,6 @@ public sealed class DecoBird : SObject
     public override void DisposeObject()
     {
         StopAllCoroutines();
-        PoolManager.Instance.Push<DecoBird>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoBird>(this);
     }
 }

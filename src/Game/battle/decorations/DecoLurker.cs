@@ -13,7 +13,6 @@ public sealed class DecoLurker : SObject
     public DecoData? m_DecoData;
     public float m_Time;
     public bool m_IsInit;
-    SObject[]? m_PoolSelf;
     // A burst takes ten thorn delays; a lurker whose time is shorter starts the next before the last is through.
     readonly RoutineSteps<ThornsStep> m_Bursts = new();
 
@@ -85,7 +84,7 @@ public sealed class DecoLurker : SObject
             return Run(lurker);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             var lurker = m_Lurker!;
             if (!m_Started)
@@ -109,6 +108,6 @@ public sealed class DecoLurker : SObject
     public override void DisposeObject()
     {
         StopAllCoroutines();
-        PoolManager.Instance.Push<DecoLurker>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoLurker>(this);
     }
 }

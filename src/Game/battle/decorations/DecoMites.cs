@@ -8,7 +8,6 @@ public sealed class DecoMites : SObject, IFigure
     public float m_Time;
     public int m_AttackRate;
     float m_Bite;
-    SObject[]? m_PoolSelf;
 
     public int Order => 48;
     public bool Visible => isActiveAndEnabled && m_TargetMonster != null;
@@ -71,6 +70,6 @@ public sealed class DecoMites : SObject, IFigure
     {
         m_TargetMonster = null;
         m_Time = 0f;
-        PoolManager.Instance.Push<DecoMites>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoMites>(this);
     }
 }

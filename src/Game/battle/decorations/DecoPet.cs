@@ -9,7 +9,6 @@ public sealed class DecoPet : SObject
     public DecoData? m_DecoData;
     public Vector3 m_PosTarget;
     public float m_Time;
-    SObject[]? m_PoolSelf;
 
     bool IsCat => m_DecoData?.INDEX == 9020;
     FigureAnimator? Animation => IsCat ? m_9020Animation : m_9019Animation;
@@ -68,6 +67,6 @@ public sealed class DecoPet : SObject
     {
         m_Object9019?.SetActive(false);
         m_Object9020?.SetActive(false);
-        PoolManager.Instance.Push<DecoPet>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoPet>(this);
     }
 }

@@ -14,7 +14,6 @@ public sealed class DecoTower : SObject
     public readonly List<DungeonMonster> m_ListHitMonster = new();
     public int m_AttackLayerMask = -24354;
     readonly RaycastHit2D[] m_Ray = new RaycastHit2D[32];
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<NextFrameStep> m_SetUps = new();
     Action? m_UpdateSetting;
 
@@ -80,6 +79,6 @@ public sealed class DecoTower : SObject
         m_ObjectLeft?.SetActive(false);
         m_ObjectRight?.SetActive(false);
         m_ListHitMonster.Clear();
-        PoolManager.Instance.Push<DecoTower>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoTower>(this);
     }
 }

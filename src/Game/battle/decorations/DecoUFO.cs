@@ -13,7 +13,6 @@ public sealed class DecoUFO : SObject
     public bool m_IsSlow;
     Coroutine? m_SlowTimer;
     public float m_Time;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<SlowStep> m_SlowSteps = new();
 
     public void UpdateDecoData(DecoData data) => m_DecoData = data;
@@ -90,7 +89,7 @@ public sealed class DecoUFO : SObject
             return Run(ufo);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             if (!m_Started)
             {
@@ -138,6 +137,6 @@ public sealed class DecoUFO : SObject
         Release();
         m_IsSlow = false;
         m_Time = 0f;
-        PoolManager.Instance.Push<DecoUFO>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<DecoUFO>(this);
     }
 }

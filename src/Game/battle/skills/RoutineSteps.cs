@@ -35,7 +35,7 @@ public sealed class NextFrameStep : RoutineStep
         return Run(owner);
     }
 
-    public override bool MoveNext()
+    protected override bool Step()
     {
         if (!m_Waited)
         {
@@ -63,7 +63,7 @@ public sealed class DurationStep : RoutineStep
         return Run(owner);
     }
 
-    public override bool MoveNext()
+    protected override bool Step()
     {
         if (!m_Started)
         {

@@ -8,7 +8,6 @@ public sealed class SkillLongWind : SObject, IFigure
     public List<Active> m_ActiveData = new();
     public kWAVE_DIRECTION m_Direction = kWAVE_DIRECTION.Right;
     public float m_BuffActive = 1f;
-    SObject[]? m_PoolSelf;
     readonly Dictionary<DungeonMonster, StunAfterKnockBack> m_Stuns = new(ReferenceEqualityComparer.Instance);
 
     public int Order => 45;
@@ -93,5 +92,5 @@ public sealed class SkillLongWind : SObject, IFigure
         SkillPainter.Wind(c, t, alpha);
     }
 
-    public override void DisposeObject() => PoolManager.Instance.Push<SkillLongWind>(m_PoolSelf ??= new SObject[] { this });
+    public override void DisposeObject() => PoolManager.Instance.Push<SkillLongWind>(this);
 }

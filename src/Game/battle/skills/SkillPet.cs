@@ -30,7 +30,6 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     public bool m_IsSkillEnd;
     public bool m_SkillDirectEnd;
     Coroutine? m_Leave;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<LeaveStep> m_Leaves = new();
 
     public int Order => 35;
@@ -171,7 +170,7 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
             return Run(pet);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             var pet = m_Pet!;
             var t = pet.CacheTransform;
@@ -203,6 +202,6 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
         if (m_BoxCollider != null) m_BoxCollider.enabled = true;
         m_IsSkillEnd = false;
         m_SkillDirectEnd = false;
-        PoolManager.Instance.Push<SkillPet>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<SkillPet>(this);
     }
 }

@@ -10,7 +10,6 @@ public sealed class SkillRain : SObject, IFigure
     public int m_Damage;
     public BoxCollider2D? m_Collider;
     bool m_IsPlaced;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<NextFrameStep> m_Placings = new();
     Action? m_PosSetting;
 
@@ -76,6 +75,6 @@ public sealed class SkillRain : SObject, IFigure
     {
         StopAllCoroutines();
         m_IsPlaced = false;
-        PoolManager.Instance.Push<SkillRain>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<SkillRain>(this);
     }
 }

@@ -10,7 +10,6 @@ public sealed class SkillThunder : SObject, IFigure
     public float m_Damage;
     Coroutine? m_Move;
     float m_Seed;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<SlideStep> m_Slides = new();
 
     public int Order => 47;
@@ -48,7 +47,7 @@ public sealed class SkillThunder : SObject, IFigure
             return Run(bolt);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             var bolt = m_Bolt!;
             m_T += Time.deltaTime;
@@ -87,6 +86,6 @@ public sealed class SkillThunder : SObject, IFigure
     {
         if (m_Move != null) { StopCoroutine(m_Move); m_Move = null; }
         if (m_Collider != null) m_Collider.enabled = false;
-        PoolManager.Instance.Push<SkillThunder>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<SkillThunder>(this);
     }
 }

@@ -8,7 +8,6 @@ public sealed class SkillWheel : SObject, IFigure
     public int m_Damage;
     float m_Spin;
     Coroutine? m_Life;
-    SObject[]? m_PoolSelf;
     readonly RoutineSteps<LifeStep> m_Lives = new();
 
     public int Order => 44;
@@ -41,7 +40,7 @@ public sealed class SkillWheel : SObject, IFigure
             return Run(wheel);
         }
 
-        public override bool MoveNext()
+        protected override bool Step()
         {
             if (!m_Waited)
             {
@@ -70,6 +69,6 @@ public sealed class SkillWheel : SObject, IFigure
     public override void DisposeObject()
     {
         if (m_Life != null) { StopCoroutine(m_Life); m_Life = null; }
-        PoolManager.Instance.Push<SkillWheel>(m_PoolSelf ??= new SObject[] { this });
+        PoolManager.Instance.Push<SkillWheel>(this);
     }
 }

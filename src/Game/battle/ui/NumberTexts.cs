@@ -11,6 +11,12 @@ public static class NumberTexts
     [ThreadStatic] static Dictionary<int, string>? t_Plain;
     [ThreadStatic] static Dictionary<int, string>? t_Plus;
 
+    /// <summary>Makes the texts of the small numbers at once (a battle's start), so the first hits of a fight make none.</summary>
+    public static void Prepare(int upTo)
+    {
+        for (int i = 0; i <= upTo; i++) Plain(i);
+    }
+
     /// <summary>"123".</summary>
     public static string Plain(int value)
     {
