@@ -6,7 +6,7 @@ using Quenmark;
 /// The energy generator the monsters attack: its barrier, repair kit and sundae decorations, the
 /// explosion that ends a battle and the revival after a continue. Its HP live in the top bar.
 /// </summary>
-public sealed class DungeonGenerator : SLayer
+public sealed partial class DungeonGenerator : SLayer
 {
     public enum kNOTIFY { HealEffect = 0 }
 
@@ -131,28 +131,8 @@ public sealed class DungeonGenerator : SLayer
     {
         if (!m_IsSundae || m_SundaeRoutine != null || m_SundaeDecoData == null || m_DungeonPlayer == null) return;
         BattleServices.Instance.PlayEffect("Deco_Siren");
-        m_SundaeRoutine = StartCoroutine(SundaeRoutine(m_SundaeDecoData));
+        m_SundaeRoutine = (m_SundaeStep ??= new SundaeStep(this)).Start(m_SundaeDecoData);
         if (m_SundaeRoutine.IsDone) m_SundaeRoutine = null;
-    }
-
-    IEnumerator SundaeRoutine(DecoData sundae)
-    {
-        var hero = m_DungeonPlayer!.m_HeroData;
-        m_BaseAttackRate = hero.ATTACK_RATE;
-        hero.ATTACK_RATE = (int)(sundae.VALUE * hero.ATTACK_RATE);
-        float sum = 0f;
-        while (true)
-        {
-            BattleServices.Instance.Decos.DecoAnimationPlay((int)kDECO_TYPE.Sundae);
-            sum += Time.deltaTime;
-            if (sum >= sundae.DURATION)
-            {
-                hero.ATTACK_RATE = m_BaseAttackRate;
-                m_SundaeRoutine = null;
-                yield break;
-            }
-            yield return null;
-        }
     }
 
     public void HealEffect()

@@ -1,3 +1,5 @@
+namespace Platform;
+
 /// <summary>
 /// The step objects of one routine of a behaviour. A step that is not running is handed out again, and a
 /// new one is made only while every one is running: a routine started again before its last run ended
