@@ -31,6 +31,16 @@ static class BattleBenchmark
         bool builtIn = args.Contains("--builtin-tables");
         int at = Array.IndexOf(args, "--warmup");
         if (at >= 0 && at + 1 < args.Length) WarmUpFrames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
+        if (args.Contains("--balance"))
+        {
+            int w = Array.IndexOf(args, "--worlds");
+            var worlds = w >= 0 && w + 1 < args.Length ? args[w + 1].Split(',').Select(int.Parse).ToArray() : [1, 2, 3, 4, 5, 6];
+            int g = Array.IndexOf(args, "--grade");
+            if (g >= 0 && g + 1 < args.Length) BalanceProbe.Grade = int.Parse(args[g + 1], System.Globalization.CultureInfo.InvariantCulture);
+            int b = Array.IndexOf(args, "--budgets");
+            if (b >= 0 && b + 1 < args.Length) return BalanceProbe.Grid(builtIn, worlds, args[b + 1].Split(',').Select(long.Parse).ToArray());
+            return BalanceProbe.Run(builtIn, worlds);
+        }
         if (args.Contains("--alloc-sites")) s_Ledger = new AllocationLedger();
         if (args.Contains("--alloc-types"))
         {

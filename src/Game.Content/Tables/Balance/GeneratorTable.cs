@@ -6,7 +6,7 @@ namespace GameContent.Tables.Balance;
 public static class GeneratorTable
 {
     public const int MaxLevel = 30;
-    public const int HpAtLevel1 = 600;
+    public const int HpAtLevel1 = 400;
     public const double HpGrowth = 1.13;
     public const int GoldAtLevel2 = 150;
     public const double GoldGrowth = 1.28;

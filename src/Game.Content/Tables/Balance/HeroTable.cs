@@ -15,8 +15,8 @@ public static class HeroTable
     public const int LevelUpGoldStart = 50;
     public const float LevelUpGoldGrowth = 1.065f;
     public const int MaxLevel = 100;
-    public const int KnockBack = 150;
-    public const float KnockBackCoolDown = 3f;
+    public const int KnockBack = 100;
+    public const float KnockBackCoolDown = 6f;
 
     public static List<HeroData> Build() =>
     [

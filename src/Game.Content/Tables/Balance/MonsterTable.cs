@@ -21,10 +21,13 @@ public static class MonsterTable
         [25] = new(90, 75, 25, 10, 24),
         [26] = new(65, 120, 14, 7, 18),
         [31] = new(170, 65, 40, 16, 40),
-        [41] = new(1200, 45, 80, 300, 200),
+        [41] = new(3000, 150, 100, 300, 200),
         [51] = new(1, 0, 0, 0, 0),
         [52] = new(1, 0, 0, 0, 0),
     };
+
+    /// <summary>A boss's toughness and blows grow as the world's to these powers.</summary>
+    public const double BossHpExponent = 0.75, BossAttackExponent = 0.6;
 
     /// <summary>Fuel a fever monster gives when slashed, before the world's scaling.</summary>
     public const int FeverCollectBase = 3;
@@ -38,13 +41,19 @@ public static class MonsterTable
             {
                 var k = s_Base[e];
                 var fever = e / 10 == 5;
+                // A boss is a gate that better gear opens: it is fast in every world (pushing it back buys
+                // little time) and grows tougher more slowly than the walkers, whose numbers carry the world's threat.
+                var boss = e == 41;
+                var hp = boss ? k.Hp * Math.Pow(WorldCurve.Hp(w), BossHpExponent) : k.Hp * WorldCurve.Hp(w);
+                var speed = boss ? k.Speed * WorldCurve.Speed(1) : k.Speed * WorldCurve.Speed(w);
+                var attack = boss ? k.Attack * Math.Pow(WorldCurve.Attack(w), BossAttackExponent) : k.Attack * WorldCurve.Attack(w);
                 rows.Add(new MonsterData
                 {
                     INDEX = MonsterRoster.Id(w, e),
                     STAT_BASE = 10 * w,
-                    MOVE_SPEED = fever ? 0 : (float)Math.Round(k.Speed * WorldCurve.Speed(w), 1),
-                    ATTACK_RATE = fever ? 0 : (int)Math.Round(k.Attack * WorldCurve.Attack(w)),
-                    HP_RATE = fever ? 1 : (int)Math.Round(k.Hp * WorldCurve.Hp(w)),
+                    MOVE_SPEED = fever ? 0 : (float)Math.Round(speed, 1),
+                    ATTACK_RATE = fever ? 0 : (int)Math.Round(attack),
+                    HP_RATE = fever ? 1 : (int)Math.Round(hp),
                     GOLD = fever ? 0 : (int)Math.Round(k.Gold * WorldCurve.Gold(w)),
                     COLLECT = k.Collect,
                     FEVER_WORLD = fever ? w : 0,

@@ -89,6 +89,8 @@ public static class StageTables
         }
         if (stage == WorldCurve.BossStage)
         {
+            // The boss comes alone, so that its death ends the world: a monster still walking when it
+            // falls would send the battle on to another wave instead.
             var bossLeft = world % 2 == 1;
             List<int> boss = [41];
             waves.Add(bossLeft ? new Wave(boss, [], 1.5f, 0) : new Wave([], boss, 0, 1.5f));

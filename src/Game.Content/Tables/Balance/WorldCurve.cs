@@ -11,10 +11,10 @@ public static class WorldCurve
     public const int StagesPerWorld = 6;
     public const int BossStage = 6;
 
-    private static readonly double[] s_Hp = [1, 2.4, 5.8, 13.8, 33, 80];
+    private static readonly double[] s_Hp = [1, 4, 10, 24, 56, 100];
     private static readonly double[] s_Attack = [1, 2, 4, 8, 15, 28];
     private static readonly double[] s_Gold = [1, 2.5, 6.5, 16, 38, 90];
-    private static readonly double[] s_Speed = [1, 1.05, 1.1, 1.15, 1.2, 1.25];
+    private static readonly double[] s_Speed = [1.35, 1.4, 1.45, 1.5, 1.55, 1.6];
 
     public static double Hp(int world) => s_Hp[world - 1];
     public static double Attack(int world) => s_Attack[world - 1];
