@@ -105,6 +105,7 @@ public sealed class GameHost
             PlayWorld = m_Options.PlayWorldStage?.world,
             PlayStage = m_Options.PlayWorldStage?.stage,
             PlayInfinity = m_Options.PlayInfinity,
+            Seed = m_Options.Seed,
             AutoPlay = m_Options.AutoPlay,
             GrantDecorations = m_Options.GrantDecorations,
             FacebookAppId = game["FacebookAppId"] ?? "",

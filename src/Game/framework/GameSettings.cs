@@ -7,6 +7,8 @@ public sealed class GameSettings
     public int? PlayStage { get; init; }
     public bool PlayInfinity { get; init; }
     public bool AutoPlay { get; init; }
+    /// <summary>The random seed asked for on the command line; a battle started from it draws from this seed again.</summary>
+    public int? Seed { get; init; }
     public string? GrantDecorations { get; init; }
     public string FacebookAppId { get; init; } = "";
     public string AppsFlyerDevKey { get; init; } = "";

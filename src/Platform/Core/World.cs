@@ -147,6 +147,13 @@ public sealed class World
         };
     }
 
+    /// <summary>
+    /// Starts the physics clock afresh: the next physics step comes a whole step from now. Where in its
+    /// step the clock stands depends on every frame before, so a replay (a seeded battle started after a
+    /// download of varying length) starts it afresh to run the same steps on the same frames.
+    /// </summary>
+    public void RestartFixedStepClock() => m_FixedAccumulator = 0;
+
     /// <summary>Runs an action on the main thread at the start of the next frame (safe from any thread).</summary>
     public void Post(Action action) => m_MainThreadQueue.Enqueue(action);
 

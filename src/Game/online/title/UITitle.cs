@@ -352,6 +352,12 @@ public sealed class UITitle : SLayer
         GameManager.Instance.Hide<UILobby>();
         GameManager.Instance.Hide<UITitle>();
         m_IsDirectPlayPending = false;
+        // How many title frames the downloads took depends on the machine; a seeded battle must not.
+        if (s.Seed is int seed)
+        {
+            Rand.InitState(seed);
+            World.Current.RestartFixedStepClock();
+        }
         if (s.PlayInfinity) DungeonManager.Instance.PlayInfinityMode();
         else DungeonManager.Instance.PlayGame(s.PlayWorld ?? 1, s.PlayStage ?? 1);
     }
