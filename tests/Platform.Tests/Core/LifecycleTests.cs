@@ -158,3 +158,30 @@ public class LifecycleTests
         Assert.Equal(0, world.RoutineCount);
     }
 }
+
+public class FixedStepClockTests
+{
+    sealed class Stepper : MonoBehaviour
+    {
+        public readonly List<int> Frames = new();
+        protected override void FixedUpdate() => Frames.Add(World.Current.FrameCount);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(7)]
+    public void After_a_restart_the_physics_steps_fall_on_the_same_frames_whatever_came_before(int framesBefore)
+    {
+        var world = World.Reset();
+        var s = new GameObject("s").AddComponent<Stepper>();
+        for (int i = 0; i < framesBefore; i++) world.Step(0.0166f);
+        world.RestartFixedStepClock();
+        int start = world.FrameCount;
+        s.Frames.Clear();
+        for (int i = 0; i < 12; i++) world.Step(0.0166f);
+        // 12 frames of 16.6 ms hold nine 20 ms steps: the first on the second frame, none on the sixth.
+        Assert.Equal(new[] { 2, 3, 4, 5, 7, 8, 9, 10, 11 }, s.Frames.Select(f => f - start));
+    }
+}
