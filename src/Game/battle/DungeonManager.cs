@@ -38,6 +38,9 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     readonly float[] m_InfinityModeMinusDelay = new float[3];
     float m_InfinityModeRatio = 1f;
     int m_InfinityModeLevel = 1;
+    // Reset with every battle but never added to: the Infinity score is m_Score.
+    float m_InfinityModeScore;
+    public float InfinityModeScore => m_InfinityModeScore;
     bool m_IsInit;
     bool m_IsBoom;
 
@@ -675,6 +678,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_StageIndex = 0;
         m_InfinityModeRatio = 1f;
         m_InfinityModeLevel = 1;
+        m_InfinityModeScore = 0f;
         m_LeftMonsterIndex = 0;
         m_RightMonsterIndex = 0;
         Time.timeScale = 1f;

@@ -161,6 +161,12 @@ public partial class DungeonMonster : SObject
         Dungeon.HitPlayer(this);
         m_AttackCount++;
         BattleServices.Instance.PlayEffect(Rand.Range(0, 2) == 0 ? "ZOMBIE_ATTACK_1" : "ZOMBIE_ATTACK_2");
+        CheckDeco();
+    }
+
+    /// <summary>The rice cake: a monster that is not a boss dies once its blows on the generator reach the decoration's value.</summary>
+    void CheckDeco()
+    {
         var data = DataManager.Instance;
         if (!IsBoss && data.CheckBuyDeco((int)kDECO_TYPE.RiceCake)
             && (data.GetDecoData((int)kDECO_TYPE.RiceCake)?.VALUE ?? float.MaxValue) <= m_AttackCount)

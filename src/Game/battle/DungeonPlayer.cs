@@ -190,13 +190,7 @@ public sealed partial class DungeonPlayer : SLayer
         m_CurrentAttackCount++;
         bool forced = m_CurrentAttackCount == (int)m_HeroData.PASSIVE_VALUE[5];
         if (forced) m_CurrentAttackCount = 0;
-        var util = UtilManager.Instance;
-        foreach (var monster in m_Targets)
-        {
-            bool critical = forced || util.CheckRandom(0, 100, (int)(m_AttackBuff * 5f));
-            float damage = critical ? (m_HeroData.CRITICAL_RATIO + m_CriticalBuff) * m_HeroData.ATTACK_RATE : m_HeroData.ATTACK_RATE;
-            m_HitData.Add(TakeHitData(m_HitData.Count).Set(monster, damage, critical));
-        }
+        MultiAttack(forced);
         var skills = Services.Skills;
         if (m_IsWeaponUpgrade && skills.SkillAvailable(5)) skills.UseSkill(5, 0);
         if (skills.SkillAvailable(4)) skills.UseSkill(4, 0);
@@ -205,6 +199,18 @@ public sealed partial class DungeonPlayer : SLayer
         Dungeon.m_IngameTopbar?.UpdateEnergy(1);
         Services.Decos.AttackDeco();
         m_DungeonCamera?.Shake(m_ShakeForce);
+    }
+
+    /// <summary>Rolls each target's critical (all of them when <paramref name="forced"/>) and records its damage for the blow.</summary>
+    void MultiAttack(bool forced)
+    {
+        var util = UtilManager.Instance;
+        foreach (var monster in m_Targets)
+        {
+            bool critical = forced || util.CheckRandom(0, 100, (int)(m_AttackBuff * 5f));
+            float damage = critical ? (m_HeroData.CRITICAL_RATIO + m_CriticalBuff) * m_HeroData.ATTACK_RATE : m_HeroData.ATTACK_RATE;
+            m_HitData.Add(TakeHitData(m_HitData.Count).Set(monster, damage, critical));
+        }
     }
 
     void PlaySwingParticle()

@@ -12,10 +12,29 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
     public float[] m_SizeLump4 = { 1.2f, 1.8f, 2.4f };
     public readonly string[] m_SpriteLump = new string[5];
     public readonly List<LumpChunk> m_Chunks = new(5);
+    /// <summary>The outline of each chunk picture (ZombieMass_01 to 04) at a chunk size of 1, drawn when the atlas lacks the picture.</summary>
+    public readonly Vector2[][] m_ArrayPoint = { Outline(1), Outline(2), Outline(3), Outline(4) };
+    /// <summary>Each chunk's shape: the outline of the picture it was given.</summary>
+    public readonly Vector2[]?[] m_ColliderLump = new Vector2[]?[5];
+    /// <summary>The chunks that carry bodies and are thrown (the first four); the others only drop.</summary>
+    public readonly List<LumpChunk> m_RigidbodyLump = new(4);
     readonly List<LumpChunk> m_OwnChunks = new(5);
     static readonly string[] s_LumpNames = { LumpName(1), LumpName(2), LumpName(3), LumpName(4) };
 
     static string LumpName(int k) => string.Format(CultureInfo.InvariantCulture, "ZombieMass_{0:D2}", k);
+
+    /// <summary>A lumpy pentagon, its corners turned and pushed out by the picture number so the four differ.</summary>
+    static Vector2[] Outline(int k)
+    {
+        var pts = new Vector2[5];
+        for (int i = 0; i < 5; i++)
+        {
+            float a = i * MathF.Tau / 5 + k;
+            float r = (0.8f + 0.25f * ((i * 7 + k) % 3)) * 0.35f;
+            pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        return pts;
+    }
     public float m_BaseSize = 30f;
     public float[] m_RandomGreenValue = { 110f, 150f, 190f };
     public kWAVE_DIRECTION m_Direction;
@@ -37,6 +56,7 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
     void LumpSetting(int sizeIndex)
     {
         m_Chunks.Clear();
+        m_RigidbodyLump.Clear();
         int n = m_SizeCount[0] + m_SizeCount[1] + m_SizeCount[2];
         if (n <= 0) return;
         m_Atlas ??= "Atlas/Effect";
@@ -45,6 +65,7 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
             int c = j < m_SizeCount[0] ? 0 : j < m_SizeCount[0] + m_SizeCount[1] ? 1 : 2;
             int k = Rand.Range(1, 5);
             if (j < m_SpriteLump.Length) m_SpriteLump[j] = s_LumpNames[k - 1];
+            if (j < m_ColliderLump.Length) m_ColliderLump[j] = m_ArrayPoint[k - 1];
             float g = m_RandomGreenValue[Rand.Range(0, m_RandomGreenValue.Length)];
             // The chunks of earlier bursts are reused, set as a new one starts.
             if (j == m_OwnChunks.Count) m_OwnChunks.Add(new LumpChunk());
@@ -58,6 +79,7 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
             chunk.Picture = k;
             chunk.Color = Color.Lerp(new Color(0, g / 255f, 0), m_Tint, 0.5f);
             m_Chunks.Add(chunk);
+            if (m_RigidbodyLump.Count < 4) m_RigidbodyLump.Add(chunk);
         }
     }
 
@@ -73,13 +95,13 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
     public override void Show()
     {
         base.Show();
-        // Four of the chunks carry bodies: they are thrown outward and up and spin.
+        // The chunks with bodies are thrown outward and up and spin; the rest drop where the monster fell.
         for (int i = 0; i < m_Chunks.Count; i++)
         {
             var ch = m_Chunks[i];
             ch.Position = Vector2.Zero;
             ch.Rotation = 0f;
-            if (i < 4)
+            if (m_RigidbodyLump.Contains(ch))
             {
                 ch.Velocity = new Vector2(Rand.Range(50f, 150f) * (float)m_Direction, Rand.Range(100f, 200f)) * 3f;
                 ch.Spin = Rand.Range(0f, 5000f) * 0.2f;
@@ -118,12 +140,8 @@ public sealed partial class MonsterLumpEffect : SObject, IFigure
             float size = ch.Scale * m_BaseSize;
             if (!m_AtlasEffect.Draw(c, picture, Vector2.Zero, new Vector2(size, size), ch.Color))
             {
-                for (int i = 0; i < 5; i++)
-                {
-                    float a = i * MathF.Tau / 5 + ch.Picture;
-                    float r = (0.8f + 0.25f * ((i * 7 + ch.Picture) % 3)) * size * 0.35f;
-                    pts[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-                }
+                var outline = n < m_ColliderLump.Length ? m_ColliderLump[n] ?? m_ArrayPoint[ch.Picture - 1] : m_ArrayPoint[ch.Picture - 1];
+                for (int i = 0; i < 5; i++) pts[i] = outline[i] * size;
                 c.Poly(pts, ch.Color);
             }
             c.Pop();
