@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Platform;
@@ -38,14 +39,29 @@ public sealed class GameHost
             m_Log.LogInformation("Using the backend at {Url}", m_BackendUrl);
             return null;
         }
+        m_OwnBackend = true;
+        var database = Path.Combine(m_DataDir, "backend.db");
         try
         {
-            var backend = EmbeddedBackend.Start(Path.Combine(m_DataDir, "backend.db"), contentRoot, m_Config, m_Logs);
+            EmbeddedBackend backend;
+            try { backend = EmbeddedBackend.Start(database, contentRoot, m_Config, m_Logs); }
+            catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 11 or 26 && File.Exists(database))
+            {
+                // The service's own store is damaged (not a database, or a malformed one): it is kept
+                // aside for a look and the service starts with a new one. What it held (mail, the
+                // leaderboard, device times) is the service's; the player's save is not in it.
+                var aside = database + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                m_Log.LogError(e, "The embedded backend's database is damaged; it is kept as {Aside} and a new one is made", aside);
+                File.Move(database, aside);
+                foreach (var side in new[] { "-wal", "-shm" })
+                    if (File.Exists(database + side)) File.Move(database + side, aside + side);
+                backend = EmbeddedBackend.Start(database, contentRoot, m_Config, m_Logs);
+            }
             m_BackendUrl = backend.BaseUrl;
             m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
             return backend;
         }
-        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             // The game still starts; the title shows that the service is unreachable and offers a retry.
             m_Log.LogError(e, "The embedded backend could not start");
@@ -70,8 +86,26 @@ public sealed class GameHost
             m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
         if (m_Options.Seed is int seed) Rand.InitState(seed);
 
-        using var backend = StartBackend(contentRoot);
+        m_Backend = StartBackend(contentRoot);
         if (m_BackendUrl == null) return 4;
+        try { return RunGame(contentRoot, world); }
+        finally { m_Backend?.Dispose(); }
+    }
+
+    EmbeddedBackend? m_Backend;
+    bool m_OwnBackend;
+
+    /// <summary>The start-up screen's Retry: the embedded backend, if it failed to start, is started again.</summary>
+    string? RestartBackend(string contentRoot)
+    {
+        if (!m_OwnBackend) return null;
+        if (m_Backend != null) return m_BackendUrl;
+        m_Backend = StartBackend(contentRoot);
+        return m_Backend != null ? m_BackendUrl : null;
+    }
+
+    int RunGame(string contentRoot, World world)
+    {
 
         if (!ScriptedInput.TryCreate(m_Options.Clicks, m_Options.Keys, out var script, out var scriptError))
         {
@@ -106,6 +140,7 @@ public sealed class GameHost
             PlayStage = m_Options.PlayWorldStage?.stage,
             PlayInfinity = m_Options.PlayInfinity,
             Seed = m_Options.Seed,
+            RestartBackend = () => RestartBackend(contentRoot),
             AutoPlay = m_Options.AutoPlay,
             GrantDecorations = m_Options.GrantDecorations,
             FacebookAppId = game["FacebookAppId"] ?? "",

@@ -15,7 +15,12 @@ public sealed class GameSettings
     public string PackageName { get; init; } = "";
     public string AppLovinSdkKey { get; init; } = "";
     public string LeaderboardId { get; init; } = "";
-    public string BackendUrl { get; init; } = "";
+    public string BackendUrl { get; set; } = "";
+    /// <summary>
+    /// The host's way to start its own backend again after it failed to start (the start-up screen's
+    /// Retry): the new address, or none while it still cannot start. Absent when the backend is not the host's.
+    /// </summary>
+    public Func<string?>? RestartBackend { get; init; }
     /// <summary>The ads service settings (placements and per-impression revenue values).</summary>
     public AppLovinSetting Ads { get; init; } = new();
     /// <summary>Where one-line machine-readable results go (the autoplay summary).</summary>

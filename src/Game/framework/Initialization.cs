@@ -38,8 +38,16 @@ namespace Quenmark
             FirebaseManager.Instance.CheckAndFixDependenciesAsync(ok =>
             {
                 if (ok) ReadyToStart();
-                else StartupFailure.Show(CheckDependencies);
+                else StartupFailure.Show(RetryDependencies);
             });
+        }
+
+        /// <summary>Retry: a backend of the host's own that could not start is started again first.</summary>
+        void RetryDependencies()
+        {
+            var restart = GameSettings.Current.RestartBackend;
+            if (restart?.Invoke() is { } url) NetworkManager.Instance.UseBackend(url);
+            CheckDependencies();
         }
 
         void ReadyToStart()

@@ -18,6 +18,14 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     /// <summary>The functions client, made on first use from the configured address.</summary>
     public BackendClient Functions => m_FirebaseFunctions ??= new BackendClient(BackendSettings.BaseUrl);
 
+    /// <summary>Talks to the backend at a new address from now on (the host started its own again).</summary>
+    public void UseBackend(string baseUrl)
+    {
+        BackendSettings.BaseUrl = baseUrl;
+        GameSettings.Current.BackendUrl = baseUrl;
+        m_FirebaseFunctions = null;
+    }
+
     public IOnlineDataSource DataSource => m_DataSource;
 
     /// <summary>Whether the backend has reported a second copy of the game playing.</summary>

@@ -31,7 +31,14 @@ public static class GameStartup
         GameClock.GmtHours = () => NetworkManager.Instance.GetGMT();
         // Read once here: the forwarder runs on the analytics thread, away from the scene.
         var deviceId = DeviceIdentity.Load().Id;
-        AnalyticsSink.Instance.SetForwarder(new BackendAnalyticsForwarder(new BackendClient(settings.BackendUrl), () => deviceId));
+        BackendClient forwardTo = new(settings.BackendUrl);
+        AnalyticsSink.Instance.SetForwarder(new BackendAnalyticsForwarder(() =>
+        {
+            // A backend started again after a failed start answers at a new address.
+            var url = BackendSettings.BaseUrl.TrimEnd('/');
+            if (forwardTo.BaseUrl != url) forwardTo = new BackendClient(url);
+            return forwardTo;
+        }, () => deviceId));
         NetworkManager.Instance.SetDataSource(new DataManagerOnlineSource());
         NetworkManager.Instance.SetDuplicateAccessNotice(new PopUpDuplicateAccessNotice());
         AppLovinSetting.Current = settings.Ads;

@@ -72,6 +72,7 @@ public sealed class FlowFixture : IDisposable
             AutoPlay = s.AutoPlay,
             PackageName = "com.example.generatorguard",
             BackendUrl = backendUrl,
+            RestartBackend = s.RestartBackend,
             ResultLine = s.ResultLine,
         });
     }

@@ -48,6 +48,27 @@ public sealed class TitleFailureFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_service_of_the_games_own_that_failed_to_start_is_started_again_by_the_retry()
+    {
+        m_Relay.Open();
+        int restarts = 0;
+        // The host's own service could not start (its address leads nowhere); the first restart fails too.
+        var settings = new GameSettings { RestartBackend = () => ++restarts == 1 ? null : m_Relay.BaseUrl };
+        using var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
+        fx.Boot("http://127.0.0.1:1", settings);
+
+        fx.WaitFor(() => StartupMessage() != null, "the message that the service cannot be reached");
+        fx.Click(StartupButton("Retry"));
+        fx.WaitFor(() => StartupMessage() != null && restarts == 1, "the message to come back while the service still cannot start");
+
+        fx.Click(StartupButton("Retry"));
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>()?.State == UITitle.kSTATE.AwaitingDownloadChoice, "the title to reach the download question");
+        Assert.Equal(2, restarts);
+        Assert.Equal(m_Relay.BaseUrl.TrimEnd('/'), NetworkManager.Instance.Functions.BaseUrl);
+        Assert.Equal(m_Relay.BaseUrl, GameSettings.Current.BackendUrl);
+    }
+
+    [Fact]
     public void A_service_lost_after_start_up_gets_the_title_message_and_its_retry_reaches_the_download()
     {
         m_Relay.Open();

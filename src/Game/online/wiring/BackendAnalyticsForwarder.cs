@@ -9,10 +9,13 @@ using Quenmark;
 public sealed class BackendAnalyticsForwarder : IAnalyticsForwarder
 {
     const int kMAX_BATCH = 100;
-    readonly BackendClient m_Client;
+    readonly Func<BackendClient> m_Client;
     readonly Func<string> m_DeviceId;
 
-    public BackendAnalyticsForwarder(BackendClient client, Func<string> deviceId)
+    public BackendAnalyticsForwarder(BackendClient client, Func<string> deviceId) : this(() => client, deviceId) { }
+
+    /// <param name="client">Asked at every batch: the backend's address can change while the game runs (a restarted service).</param>
+    public BackendAnalyticsForwarder(Func<BackendClient> client, Func<string> deviceId)
     {
         m_Client = client;
         m_DeviceId = deviceId;
@@ -20,7 +23,8 @@ public sealed class BackendAnalyticsForwarder : IAnalyticsForwarder
 
     public bool Send(IReadOnlyList<string> lines)
     {
-        if (!m_Client.IsConfigured) return false;
+        var client = m_Client();
+        if (!client.IsConfigured) return false;
         var events = new JsonArray();
         foreach (var line in lines.Take(kMAX_BATCH))
         {
@@ -30,7 +34,7 @@ public sealed class BackendAnalyticsForwarder : IAnalyticsForwarder
         if (events.Count == 0) return true; // nothing the backend could take; do not retry it for ever
         try
         {
-            m_Client.CallAsync("onLogEvents", new JsonObject { ["UUID"] = m_DeviceId(), ["EVENTS"] = events }).GetAwaiter().GetResult();
+            client.CallAsync("onLogEvents", new JsonObject { ["UUID"] = m_DeviceId(), ["EVENTS"] = events }).GetAwaiter().GetResult();
             return true;
         }
         catch (BackendException)
