@@ -12,11 +12,12 @@ public sealed class DesktopOfferWall : IOfferWall
     public bool IsConnected { get; private set; }
     public event Action<string>? ContentReady, RequestFailed, ContentShown, ContentDismissed;
 
-    public static readonly (string title, int reward)[] kOFFERS =
+    /// <summary>The offers: the text code of each one's wording, and its gems.</summary>
+    public static readonly (int title, int reward)[] kOFFERS =
     {
-        ("Watch the Generator Guard trailer", 5),
-        ("Visit the game's page", 10),
-        ("Tell a friend about the game", 3),
+        (MenuTexts.kOFFER_TRAILER, 5),
+        (MenuTexts.kOFFER_PAGE, 10),
+        (MenuTexts.kOFFER_FRIEND, 3),
     };
 
     public void Connect(Action onConnected) { IsConnected = true; onConnected(); }

@@ -22,29 +22,34 @@ public sealed class UIOfferWall : SObject
     void Build()
     {
         gameObject.AddComponent<UIPanel>().depth = UIAdvertOverlay.kDEPTH - 1;
-        var back = new GameObject("Back", transform);
-        back.AddComponent<UICustomWidget>().SetDimensions(4000, 2000);
-        back.AddComponent<UIPlate>().Size = new Vector2(640, 420);
-        UIEventListener.Get(back);
-        Label(transform, "Title", new Vector3(0, 170, 0), 34).text = "Free Gems";
-        m_Balance = Label(transform, "Balance", new Vector3(0, -170, 0), 22);
+        var t = transform;
+        // The look of the game's other pop-ups: a dimmed screen, the cream panel, green buttons.
+        MenuLayout.Blocker(t, new Color(0, 0, 0, 0.55f));
+        MenuLayout.Sprite(t, "Panel", "Panel_Popup", 720, 460, Vector2.Zero, MenuLayout.kCREAM, 0);
+        MenuLayout.Label(t, "Title", MenuTexts.Get(MenuTexts.kFREE_GEMS), 36, new Vector2(0, 175), 500, 56, MenuLayout.kINK, 4);
+        m_Balance = MenuLayout.Label(t, "Balance", "", 24, new Vector2(0, -180), 600, 40, MenuLayout.kINK, 4);
         for (int i = 0; i < DesktopOfferWall.kOFFERS.Length; i++)
         {
             int index = i;
             var (title, reward) = DesktopOfferWall.kOFFERS[i];
-            var row = Label(transform, "Offer" + i, new Vector3(-90, 90 - i * 80, 0), 22);
-            row.text = title;
-            var btn = Button(transform, "Do" + i, new Vector3(210, 90 - i * 80, 0), string.Format(CultureInfo.InvariantCulture, "+{0}", reward));
-            UIEventListener.Get(btn.gameObject).onClick = _ =>
+            float y = 85 - i * 90;
+            MenuLayout.Label(t, "Offer" + i, MenuTexts.Get(title), 26, new Vector2(-95, y), 420, 60, MenuLayout.kINK, 4, UILabel.Alignment.Left);
+            UILabel? caption = null;
+            MenuSprite? look = null;
+            var button = MenuLayout.Button(t, "Do" + i, "POPup_Button_01", 170, 70, new Vector2(225, y), MenuLayout.kGREEN, () =>
             {
                 if (!m_Done.Add(index)) return;
                 m_Wall!.Complete(index);
-                btn.text = "Done";
+                // A done offer looks like a spent button.
+                if (caption != null) caption.text = MenuTexts.Get(MenuTexts.kOFFER_DONE);
+                if (look != null) MenuArt.SetSprite(look, "POPup_Button_02", MenuLayout.kGREY);
                 Refresh();
-            };
+            }, string.Format(CultureInfo.InvariantCulture, "+{0}", reward));
+            caption = button.GetComponentInChildren<UILabel>();
+            look = button.GetComponent<MenuSprite>();
         }
-        var close = Button(transform, "Close", new Vector3(280, 170, 0), "X");
-        UIEventListener.Get(close.gameObject).onClick = _ => Close();
+        MenuLayout.Button(t, "Close", "POPup_Button_02", 64, 64, new Vector2(320, 190), MenuLayout.kGREY, Close, "X", 30, 6);
+        MenuLayout.KeyHint(t, "Esc", new Vector2(320, 142), 8);
         GameManager.Instance.AddPopup(Escape());
         Refresh();
     }
@@ -59,33 +64,7 @@ public sealed class UIOfferWall : SObject
 
     void Refresh()
     {
-        if (m_Balance != null) m_Balance.text = string.Format(CultureInfo.InvariantCulture, "Earned: {0} gems", m_Wall?.Balance ?? 0);
-    }
-
-    static UILabel Label(Transform parent, string name, Vector3 pos, int size)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = pos;
-        var l = go.AddComponent<UILabel>();
-        l.fontSize = size;
-        l.color = Color.white;
-        l.overflowMethod = UILabel.Overflow.ResizeFreely;
-        l.depth = 10;
-        return l;
-    }
-
-    static UILabel Button(Transform parent, string name, Vector3 pos, string text)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = pos;
-        var w = go.AddComponent<UICustomWidget>();
-        w.SetDimensions(110, 48);
-        w.depth = 8;
-        go.AddComponent<UIPlate>().Size = new Vector2(110, 48);
-        go.AddComponent<UIButton>();
-        var l = Label(go.transform, "Label", Vector3.Zero, 22);
-        l.text = text;
-        return l;
+        if (m_Balance != null) m_Balance.text = string.Format(CultureInfo.InvariantCulture, MenuTexts.Get(MenuTexts.kOFFER_EARNED), m_Wall?.Balance ?? 0);
     }
 
     public void Close()

@@ -9,6 +9,8 @@ public static class MenuTexts
     public const int kSCREEN_NOT_READY = 41071;
     public const int kKEY_HINT_BACK = 41072;
     public const int kNOTICES = 41073;
+    public const int kFREE_GEMS = 41010;
+    public const int kOFFER_TRAILER = 56049, kOFFER_PAGE = 56050, kOFFER_FRIEND = 56051, kOFFER_DONE = 56052, kOFFER_EARNED = 56053;
 
     static readonly Dictionary<int, (string ko, string en)> kFALLBACK = new()
     {
@@ -23,6 +25,9 @@ public static class MenuTexts
         [50000] = ("로비", "Lobby"), [50010] = ("스테이지 선택", "Stage Select"), [50300] = ("설정", "Settings"), [50201] = ("스테이지", "Stage"),
         [50109] = ("이전 월드를 먼저 클리어하세요.", "Clear the previous world first."), [51120] = ("무한 모드", "Infinity Mode"),
         [16006] = ("지금은 순위표를 열 수 없습니다.", "The leaderboard is not available right now."),
+        [kOFFER_TRAILER] = ("Generator Guard 예고편 보기", "Watch the Generator Guard trailer"), [kOFFER_PAGE] = ("게임 페이지 방문하기", "Visit the game's page"),
+        [kOFFER_FRIEND] = ("친구에게 게임 알리기", "Tell a friend about the game"), [kOFFER_DONE] = ("완료", "Done"),
+        [kOFFER_EARNED] = ("받은 보석: {0}개", "Earned: {0} gems"),
     };
 
     public static string Get(int code)
