@@ -12,6 +12,23 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
     static readonly string[] s_Runes = { "IN_Rune_Weapon", "IN_Rune_Shield", "IN_Rune_Helmet" };
     static readonly string[] s_Ores = { "IN_Ore_Weapon", "IN_Ore_KnockBack", "IN_Ore_Shield" };
 
+    const int kFillPoints = 25;
+
+    /// <summary>The part of a circle below the height that <paramref name="fill"/> (0 to 1) reaches from its bottom.</summary>
+    static void CircleFill(IFigureCanvas c, Vector2 center, float r, float fill, Color color)
+    {
+        if (fill >= 1f) { c.Circle(center, r, color); return; }
+        float theta = MathF.Asin(Math.Clamp(2f * fill - 1f, -1f, 1f));
+        float from = MathF.PI - theta, to = 2f * MathF.PI + theta;
+        Span<Vector2> pts = stackalloc Vector2[kFillPoints];
+        for (int i = 0; i < kFillPoints; i++)
+        {
+            float a = from + (to - from) * i / (kFillPoints - 1);
+            pts[i] = center + new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        c.Poly(pts, color);
+    }
+
     public void Draw(IFigureCanvas c)
     {
         var ctl = Controller!;
@@ -35,8 +52,14 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
             if (knock) m_Atlas.Draw(c, ctl.m_SpriteLeftKnockBack, b.Center, new Vector2(side * 0.6f, side * 0.6f), tint);
             if (b.CoolFill > 0f)
             {
-                float h = side * Mathf.Clamp01(b.CoolFill);
-                c.Rect(new Vector2(b.Center.X, b.Center.Y - side / 2 + h / 2), new Vector2(side * 0.9f, h), Color.black.WithAlpha(0.5f));
+                // The round buttons fill with shade from the bottom as they cool down; the drawn
+                // stand-ins without art are square, and their shade is too.
+                if (art) CircleFill(c, b.Center, side * 0.46f, Mathf.Clamp01(b.CoolFill), Color.black.WithAlpha(0.5f));
+                else
+                {
+                    float h = side * Mathf.Clamp01(b.CoolFill);
+                    c.Rect(new Vector2(b.Center.X, b.Center.Y - side / 2 + h / 2), new Vector2(side * 0.9f, h), Color.black.WithAlpha(0.5f));
+                }
             }
             if (b.Flash > 0f) c.Circle(b.Center, side * 0.55f, Color.white.WithAlpha(b.Flash * 2f));
             c.Rect(b.Center + new Vector2(0, -side / 2 - 12), new Vector2(70, 22), Color.black.WithAlpha(0.55f));
