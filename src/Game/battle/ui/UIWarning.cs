@@ -8,6 +8,7 @@ public sealed class UIWarning : SObject, IFigure
     public float m_Time;
     public kWAVE_DIRECTION m_Direction;
     readonly BattleAtlas m_Atlas = new();
+    const float kARROW_REACH = 90f;
 
     public int Order => 300;
     public bool Visible => isActiveAndEnabled;
@@ -16,7 +17,9 @@ public sealed class UIWarning : SObject, IFigure
     {
         m_Direction = direction;
         var gm = GameManager.Instance;
-        float x = gm.GameScreenSize.X * gm.Ratio.X * 0.5f * 0.9f;
+        float half = gm.GameScreenSize.X * gm.Ratio.X * 0.5f;
+        // Near the edge, but with the arrow beside the sign (90 units out from its centre) on screen.
+        float x = MathF.Min(half * 0.9f, half - kARROW_REACH - 20f);
         CacheTransform.localPosition = new Vector3(direction == kWAVE_DIRECTION.Left ? -x : x, 0, 0);
     }
 
