@@ -42,7 +42,8 @@ public static class ResultLayout
         }
 
         Sprite(t, "BonusBack", "Panel_TextBox", 420, 250, new Vector2(180, 20), kPANEL_LIGHT, 2);
-        var bonus = Label(t, "Bonus", "", 26, new Vector2(-15, 130), 390, 230, kINK, 5, UILabel.Alignment.Left);
+        // Inside the text box, clear of its light top band and off its left edge.
+        var bonus = Label(t, "Bonus", "", 26, new Vector2(2, 114), 370, 210, kINK, 5, UILabel.Alignment.Left);
         bonus.pivot = UIWidget.Pivot.TopLeft;
         bonus.overflowMethod = UILabel.Overflow.ResizeHeight;
         bonus.multiLine = true;
