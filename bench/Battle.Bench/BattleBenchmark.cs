@@ -105,10 +105,15 @@ static class BattleBenchmark
         field.Kinds = kinds;
         var bot = BattleLauncher.StartAutoplay(1, 1, _ => { });
         field.ReservePools(perKind: 16);
+        return Measure(world, () => DungeonManager.Instance.m_IsGamePlaying && bot, field);
+    }
 
+    /// <summary>The warm-up, a collection and a settling second, then the measured frames.</summary>
+    static Result Measure(World world, Func<bool> playing, LiveField? field)
+    {
         var warm = Stopwatch.StartNew();
         for (int i = 0; i < WarmUpFrames || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++) world.Step(Frame);
-        if (!DungeonManager.Instance.m_IsGamePlaying || !bot) throw new InvalidOperationException("The battle ended during the warm-up");
+        if (!playing()) throw new InvalidOperationException("The battle ended during the warm-up");
 
         if (s_Ledger != null)
             foreach (var type in PoolManager.Instance.PoolTypes.OrderBy(t => t.Name))
@@ -121,8 +126,11 @@ static class BattleBenchmark
         // The runtime keeps some of its own look-ups (enum names among them) only weakly and makes them
         // again after a collection; a second of play lets it, so the measure sees the game's own frames.
         for (int i = 0; i < SettleFrames; i++) world.Step(Frame);
-        field.LiveSum = field.Frames = 0;
-        int fevers = field.Fevers, released = field.Released;
+        int fevers = field?.Fevers ?? 0, released = field?.Released ?? 0;
+        var manager = DungeonManager.Instance;
+        var left = manager.GetDirectionMonsterData(kWAVE_DIRECTION.Left)!;
+        var right = manager.GetDirectionMonsterData(kWAVE_DIRECTION.Right)!;
+        long live = 0;
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         if (s_Sampler != null) s_Sampler.On = true;
@@ -132,18 +140,19 @@ static class BattleBenchmark
             long start = Stopwatch.GetTimestamp();
             world.Step(Frame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            live += left.Count + right.Count;
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         world.Allocations = null;
         if (s_Sampler != null) s_Sampler.On = false;
         int collections = GC.CollectionCount(0) - gcBefore;
-        if (!DungeonManager.Instance.m_IsGamePlaying) throw new InvalidOperationException("The battle ended during the measure");
+        if (!playing()) throw new InvalidOperationException("The battle ended during the measure");
         if (BattleSetup.Log.Problems > 0) Console.Error.WriteLine($"{BattleSetup.Log.Problems} warnings or errors were logged so far");
 
         double mean = times.Average();
         Array.Sort(times);
         return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated / (double)measured, collections,
-            field.LiveSum / (double)Math.Max(1, field.Frames), field.Fevers - fevers, field.Released - released, world.BehaviourUpdateCount);
+            live / (double)measured, (field?.Fevers ?? 0) - fevers, (field?.Released ?? 0) - released, world.BehaviourUpdateCount);
     }
 
     /// <summary>The bot plays world 1 from stage 1 to its end (the boss beaten or the generator lost) at a fixed 1/60 s step.</summary>

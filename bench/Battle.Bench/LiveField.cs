@@ -15,7 +15,6 @@ sealed class LiveField : MonoBehaviour
     public float FeverPause = 3f;
     public string[] Kinds = [];
     public int Released, Fevers;
-    public long LiveSum, Frames;
     int m_Next;
     float m_SinceFever;
 
@@ -32,8 +31,6 @@ sealed class LiveField : MonoBehaviour
             manager.FeverMode(FeverSeconds);
             Fevers++;
         }
-        LiveSum += manager.GetDirectionMonsterData(kWAVE_DIRECTION.Left)!.Count + manager.GetDirectionMonsterData(kWAVE_DIRECTION.Right)!.Count;
-        Frames++;
     }
 
     void TopUp(DungeonManager manager, kWAVE_DIRECTION side)

@@ -93,7 +93,7 @@ public sealed partial class DungeonManager
 
     public void CreateMonster(kWAVE_DIRECTION direction, InfinityMonsterData monsterData)
     {
-        var id = monsterData.INDEX.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var id = MonsterId(monsterData.INDEX);
         var monster = MonsterManager.Instance.Pop(id, FieldRoot);
         if (monster == null)
         {

@@ -8,7 +8,7 @@ public sealed partial class DungeonManager
     WaveStep? m_WaveStep;
 
     /// <summary>The id text of a monster number, made once per number.</summary>
-    static string MonsterId(int number)
+    internal static string MonsterId(int number)
     {
         if (!s_MonsterIds.TryGetValue(number, out var id))
             s_MonsterIds[number] = id = number.ToString(System.Globalization.CultureInfo.InvariantCulture);

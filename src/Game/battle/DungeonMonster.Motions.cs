@@ -9,6 +9,7 @@ public partial class DungeonMonster
     FreezeStep? m_FreezeStep;
     KnockBackStep? m_KnockBackStep;
     DelayedCall? m_MaterialTimer, m_SlowTimer, m_StunTimer;
+    MonsterData? m_InfinityStats;
 
     /// <summary>The steps are made with the copy, when its pool is filled, rather than at its first show or hit in a battle.</summary>
     protected override void Awake()

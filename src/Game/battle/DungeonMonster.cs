@@ -91,8 +91,12 @@ public partial class DungeonMonster : SObject
     public void UpdateInfinityMonster(kWAVE_DIRECTION direction, InfinityMonsterData monsterData, float infinityRatio, int monsterIndex)
     {
         IsMove = true;
-        m_MonsterData = new MonsterData { MOVE_SPEED = monsterData.MOVE_SPEED, ATTACK_RATE = monsterData.ATTACK };
-        m_MonsterName = monsterData.INDEX.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        // Infinity monsters have no table row of their own: each copy keeps one set of stats for its spawns.
+        var stats = m_InfinityStats ??= new MonsterData();
+        stats.MOVE_SPEED = monsterData.MOVE_SPEED;
+        stats.ATTACK_RATE = monsterData.ATTACK;
+        m_MonsterData = stats;
+        m_MonsterName = DungeonManager.MonsterId(monsterData.INDEX);
         m_Index = monsterIndex;
         m_MonsterSizeIndex = SizeIndexOf(m_MonsterName);
         m_InfinityMonsterData = monsterData;
