@@ -42,21 +42,18 @@ public sealed partial class DungeonCamera
     {
         Vector3 m_Target;
         float m_T;
-        bool m_Begun;
 
         public Coroutine Start(Vector3 target)
         {
             m_Target = target;
             m_T = 0f;
-            m_Begun = false;
             return Run(o);
         }
 
         protected override bool Step()
         {
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 if (!zoomIn)
                 {
                     if (o.m_ZoomInRoutine != null) { o.StopCoroutine(o.m_ZoomInRoutine); o.m_ZoomInRoutine = null; }

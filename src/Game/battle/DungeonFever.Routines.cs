@@ -25,20 +25,17 @@ public sealed partial class DungeonFever
     sealed class MainStep(DungeonFever o) : RoutineStep
     {
         float m_Duration;
-        bool m_Begun;
 
         public Coroutine Start(float duration)
         {
             m_Duration = duration;
-            m_Begun = false;
             return Run(o);
         }
 
         protected override bool Step()
         {
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 var gm = GameManager.Instance;
                 gm.Notify<DungeonPlayer>(s_NotifyJump);
                 gm.Notify<UIController>(s_NotifyDisableSkill);
@@ -54,21 +51,18 @@ public sealed partial class DungeonFever
     sealed class SpawnStep(DungeonFever o) : RoutineStep
     {
         float m_Duration, m_T;
-        bool m_Begun;
 
         public Coroutine Start(float duration)
         {
             m_Duration = duration;
             m_T = 0f;
-            m_Begun = false;
             return Run(o);
         }
 
         protected override bool Step()
         {
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 return WaitSeconds(0.1f);
             }
             m_T += 0.1f;

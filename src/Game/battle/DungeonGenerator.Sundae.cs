@@ -13,23 +13,20 @@ public sealed partial class DungeonGenerator
         DecoData? m_Sundae;
         HeroData? m_Hero;
         float m_Sum;
-        bool m_Begun;
 
         public SundaeStep(DungeonGenerator owner) : base(owner) => o = owner;
 
         public Coroutine Start(DecoData sundae)
         {
             m_Sundae = sundae;
-            m_Begun = false;
             return Run(o);
         }
 
         protected override bool Step()
         {
             var sundae = m_Sundae!;
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 m_Hero = o.m_DungeonPlayer!.m_HeroData;
                 o.m_BaseAttackRate = m_Hero.ATTACK_RATE;
                 m_Hero.ATTACK_RATE = (int)(sundae.VALUE * m_Hero.ATTACK_RATE);

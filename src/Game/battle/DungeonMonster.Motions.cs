@@ -47,17 +47,15 @@ public partial class DungeonMonster
 
         public LayerStep(DungeonMonster owner) : base(owner) => this.owner = owner;
 
-        bool m_Waited;
 
         public Coroutine Start()
         {
-            m_Waited = false;
             return Run(owner);
         }
 
         protected override bool Step()
         {
-            if (!m_Waited) { m_Waited = true; return WaitFrame(); }
+            if (FirstStep) { return WaitFrame(); }
             owner.LayerSetting();
             return Finish();
         }
@@ -71,19 +69,17 @@ public partial class DungeonMonster
         public FreezeStep(DungeonMonster owner) : base(owner) => this.owner = owner;
 
         float m_Time, m_Sum;
-        bool m_Started;
 
         public Coroutine Start(float time)
         {
             m_Time = time;
             m_Sum = 0f;
-            m_Started = false;
             return Run(owner);
         }
 
         protected override bool Step()
         {
-            if (m_Started) m_Sum += Time.deltaTime; else m_Started = true;
+            if (!FirstStep) m_Sum += Time.deltaTime;
             if (m_Sum < m_Time) return WaitFrame();
             owner.m_StopRoutine = null;
             owner.StopEnd();

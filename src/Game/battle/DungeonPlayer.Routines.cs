@@ -48,14 +48,12 @@ public sealed partial class DungeonPlayer
         Vector3 m_Limit, m_Stop;
         float m_D, m_T;
         DungeonMonster? m_Target;
-        bool m_Begun;
 
         public Coroutine Start(kWAVE_DIRECTION side, Vector3 limit, float d)
         {
             m_Side = side;
             m_Limit = limit;
             m_D = d;
-            m_Begun = false;
             m_Target = null;
             return Run(o);
         }
@@ -63,9 +61,8 @@ public sealed partial class DungeonPlayer
         protected override bool Step()
         {
             var side = m_Side;
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 o.m_IsMove = true;
                 m_Target = Dungeon.GetFirstMonsterData(side);
                 m_Stop = m_Target != null ? o.GetMovePos(m_Target, side) : m_Limit;
@@ -163,23 +160,21 @@ public sealed partial class DungeonPlayer
     {
         int m_Alpha;
         float m_Duration, m_Start, m_Elapsed;
-        bool m_FadeOut, m_Begun;
+        bool m_FadeOut;
 
         public Coroutine Start(int alpha, float duration, bool fadeOut)
         {
             m_Alpha = alpha;
             m_Duration = duration;
             m_FadeOut = fadeOut;
-            m_Begun = false;
             return Run(o);
         }
 
         protected override bool Step()
         {
             var black = o.m_SpriteBlackBG!;
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 if (!m_FadeOut)
                 {
                     black.Alpha = 0f;
@@ -204,21 +199,18 @@ public sealed partial class DungeonPlayer
     sealed class StunStep(DungeonPlayer o) : RoutineStep
     {
         float m_Time, m_Sum;
-        bool m_Begun;
 
         public void Start(float time)
         {
             m_Time = time;
             m_Sum = 0f;
-            m_Begun = false;
             Run(o);
         }
 
         protected override bool Step()
         {
-            if (!m_Begun)
+            if (FirstStep)
             {
-                m_Begun = true;
                 if (m_Sum < m_Time) return WaitFrame();
             }
             else

@@ -9,7 +9,6 @@ public sealed class DelayedCall : RoutineStep
     readonly Behaviour m_Owner;
     readonly Action m_Then;
     float m_Seconds;
-    bool m_Waited;
 
     public DelayedCall(Behaviour owner, Action then) : base(owner)
     {
@@ -20,15 +19,13 @@ public sealed class DelayedCall : RoutineStep
     public Coroutine Start(float seconds)
     {
         m_Seconds = seconds;
-        m_Waited = false;
         return Run(m_Owner);
     }
 
     protected override bool Step()
     {
-        if (!m_Waited)
+        if (FirstStep)
         {
-            m_Waited = true;
             return WaitSeconds(m_Seconds);
         }
         m_Then();

@@ -20,6 +20,7 @@ public abstract class RoutineStep : IEnumerator
     WaitForSeconds? m_Seconds;
     WaitForSecondsRealtime? m_RealSeconds;
     bool m_Stepping;
+    bool m_FirstPending, m_First;
 
     protected RoutineStep() { }
 
@@ -48,6 +49,7 @@ public abstract class RoutineStep : IEnumerator
         if (m_Stepping) throw new InvalidOperationException($"{GetType().Name} was started again from inside its own step");
         Stop();
         Current = null;
+        m_FirstPending = true;
         if (m_Owner != owner && m_Kept != null) Array.Clear(m_Kept);
         m_Owner = owner;
         Coroutine? reuse = null;
@@ -72,9 +74,14 @@ public abstract class RoutineStep : IEnumerator
     public bool MoveNext()
     {
         m_Stepping = true;
+        m_First = m_FirstPending;
+        m_FirstPending = false;
         try { return Step(); }
-        finally { m_Stepping = false; }
+        finally { m_Stepping = false; m_First = false; }
     }
+
+    /// <summary>True in the run's first step (the one <see cref="Run"/> makes at once): an iterator's code before its first wait.</summary>
+    protected bool FirstStep => m_First;
 
     /// <summary>One step of the run: true to wait for what <see cref="Current"/> says, false when the run is over.</summary>
     protected abstract bool Step();

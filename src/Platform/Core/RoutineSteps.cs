@@ -27,21 +27,18 @@ public sealed class RoutineSteps<T> where T : RoutineStep, new()
 public sealed class NextFrameStep : RoutineStep
 {
     Action? m_Then;
-    bool m_Waited;
 
     /// <param name="then">Kept in a field by the caller: a method group made here would be a new delegate each time.</param>
     public Coroutine Start(Behaviour owner, Action then)
     {
         m_Then = then;
-        m_Waited = false;
         return Run(owner);
     }
 
     protected override bool Step()
     {
-        if (!m_Waited)
+        if (FirstStep)
         {
-            m_Waited = true;
             return WaitFrame();
         }
         m_Then!();
@@ -54,22 +51,19 @@ public sealed class DurationStep : RoutineStep
 {
     float m_Duration, m_Sum;
     Action? m_End;
-    bool m_Started;
 
     public Coroutine Start(Behaviour owner, float duration, Action end)
     {
         m_Duration = duration;
         m_End = end;
         m_Sum = 0f;
-        m_Started = false;
         return Run(owner);
     }
 
     protected override bool Step()
     {
-        if (!m_Started)
+        if (FirstStep)
         {
-            m_Started = true;
             return WaitFrame();
         }
         m_Sum += Time.deltaTime;

@@ -63,13 +63,11 @@ public sealed class DecoAcidRain : SObject
         DecoAcidRain? m_Cloud;
         DecoData? m_Data;
         float m_T;
-        bool m_Started;
 
         public Coroutine Start(DecoAcidRain cloud, DecoData data)
         {
             m_Cloud = cloud;
             m_Data = data;
-            m_Started = false;
             return Run(cloud);
         }
 
@@ -77,9 +75,8 @@ public sealed class DecoAcidRain : SObject
         {
             var cloud = m_Cloud!;
             var data = m_Data!;
-            if (!m_Started)
+            if (FirstStep)
             {
-                m_Started = true;
                 cloud.Look(true);
                 BattleServices.Instance.PlayEffect("Deco_Rain");
                 cloud.m_EffectAcidRain?.Play();

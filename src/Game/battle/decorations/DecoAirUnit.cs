@@ -52,12 +52,11 @@ public sealed class DecoAirUnit : SObject
     {
         DecoAirUnit? m_Plane;
         float m_Bomb, m_EndX;
-        bool m_FromLeft, m_Bombed, m_Started;
+        bool m_FromLeft, m_Bombed;
 
         public Coroutine Start(DecoAirUnit plane)
         {
             m_Plane = plane;
-            m_Started = false;
             return Run(plane);
         }
 
@@ -65,9 +64,8 @@ public sealed class DecoAirUnit : SObject
         {
             var plane = m_Plane!;
             var t = plane.CacheTransform;
-            if (!m_Started)
+            if (FirstStep)
             {
-                m_Started = true;
                 var gm = GameManager.Instance;
                 float half = gm.GameScreenSize.X * 0.5f * gm.Ratio.X;
                 float s = Rand.Range(0, 2) == 0 ? -1f : 1f;

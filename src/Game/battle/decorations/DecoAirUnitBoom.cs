@@ -75,20 +75,17 @@ public sealed class DecoAirUnitBoom : SObject
     sealed class ReleaseStep : RoutineStep
     {
         DecoAirUnitBoom? m_Bomb;
-        bool m_Waited;
 
         public Coroutine Start(DecoAirUnitBoom bomb)
         {
             m_Bomb = bomb;
-            m_Waited = false;
             return Run(bomb);
         }
 
         protected override bool Step()
         {
-            if (!m_Waited)
+            if (FirstStep)
             {
-                m_Waited = true;
                 return WaitSeconds(5f);
             }
             m_Bomb!.m_Release = null;

@@ -46,21 +46,18 @@ public sealed class DecoBarrier : SObject
     {
         DecoBarrier? m_Barrier;
         float m_Duration;
-        bool m_Waited;
 
         public Coroutine Start(DecoBarrier barrier, float duration)
         {
             m_Barrier = barrier;
             m_Duration = duration;
-            m_Waited = false;
             return Run(barrier);
         }
 
         protected override bool Step()
         {
-            if (!m_Waited)
+            if (FirstStep)
             {
-                m_Waited = true;
                 return WaitSeconds(m_Duration);
             }
             var barrier = m_Barrier!;

@@ -75,21 +75,18 @@ public sealed class DecoLurker : SObject
     {
         DecoLurker? m_Lurker;
         int m_Count, m_Pair;
-        bool m_Started;
 
         public Coroutine Start(DecoLurker lurker)
         {
             m_Lurker = lurker;
-            m_Started = false;
             return Run(lurker);
         }
 
         protected override bool Step()
         {
             var lurker = m_Lurker!;
-            if (!m_Started)
+            if (FirstStep)
             {
-                m_Started = true;
                 m_Count = Math.Min(lurker.m_ListLeftThorn.Count, lurker.m_ListRightThorn.Count);
                 m_Pair = 0;
             }

@@ -79,21 +79,18 @@ public sealed class DecoUFO : SObject
     {
         DecoUFO? m_Ufo;
         float m_Duration, m_Sum;
-        bool m_Started;
 
         public Coroutine Start(DecoUFO ufo, float duration)
         {
             m_Ufo = ufo;
             m_Duration = duration;
-            m_Started = false;
             return Run(ufo);
         }
 
         protected override bool Step()
         {
-            if (!m_Started)
+            if (FirstStep)
             {
-                m_Started = true;
                 m_Sum = 0f;
             }
             else m_Sum += Time.deltaTime;

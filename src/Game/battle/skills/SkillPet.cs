@@ -161,12 +161,10 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
     {
         SkillPet? m_Pet;
         Vector3 m_Goal;
-        bool m_Started;
 
         public Coroutine Start(SkillPet pet)
         {
             m_Pet = pet;
-            m_Started = false;
             return Run(pet);
         }
 
@@ -174,9 +172,8 @@ public sealed class SkillPet : SObject, IFigure, IBattlePet
         {
             var pet = m_Pet!;
             var t = pet.CacheTransform;
-            if (!m_Started)
+            if (FirstStep)
             {
-                m_Started = true;
                 if (pet.m_Rigidbody != null) pet.m_Rigidbody.simulated = false;
                 if (pet.m_BoxCollider != null) pet.m_BoxCollider.enabled = false;
                 m_Goal = t.localPosition + new Vector3(0, GameManager.Instance.Ratio.Y * 450f, 0);

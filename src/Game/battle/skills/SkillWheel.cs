@@ -31,20 +31,17 @@ public sealed class SkillWheel : SObject, IFigure
     sealed class LifeStep : RoutineStep
     {
         SkillWheel? m_Wheel;
-        bool m_Waited;
 
         public Coroutine Start(SkillWheel wheel)
         {
             m_Wheel = wheel;
-            m_Waited = false;
             return Run(wheel);
         }
 
         protected override bool Step()
         {
-            if (!m_Waited)
+            if (FirstStep)
             {
-                m_Waited = true;
                 return WaitSeconds(2f);
             }
             m_Wheel!.m_Life = null;
