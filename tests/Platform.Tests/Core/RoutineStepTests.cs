@@ -102,6 +102,34 @@ public class RoutineStepTests
         Assert.False(step.IsRunning);
     }
 
+    /// <summary>Notes whether each of its steps was its run's first.</summary>
+    sealed class FirstNoter(Host host) : RoutineStep
+    {
+        public readonly List<bool> Firsts = new();
+
+        public void Start() => Run(host);
+
+        protected override bool Step()
+        {
+            Firsts.Add(FirstStep);
+            return WaitFrame();
+        }
+    }
+
+    [Fact]
+    public void Only_the_step_a_start_makes_at_once_is_the_first_even_when_a_run_is_cut_short()
+    {
+        var world = World.Current;
+        var host = new GameObject("h").AddComponent<Host>();
+        var step = new FirstNoter(host);
+        step.Start();
+        world.Step(1 / 60f);
+        world.Step(1 / 60f);
+        step.Start();
+        world.Step(1 / 60f);
+        Assert.Equal(new[] { true, false, false, true, false }, step.Firsts);
+    }
+
     [Fact]
     public void A_delayed_call_restarted_while_waiting_waits_again_from_then()
     {
