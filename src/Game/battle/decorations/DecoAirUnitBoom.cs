@@ -18,7 +18,10 @@ public sealed class DecoAirUnitBoom : SObject
     public int m_DecoIndex;
     bool m_IsLanded;
     Coroutine? m_Release;
-    readonly RoutineSteps<ReleaseStep> m_Releases = new();
+    DelayedCall? m_ReleaseTimer;
+
+    // Made with the copy when its pool is filled, not at its first use in a fight.
+    protected override void Awake() => m_ReleaseTimer = new DelayedCall(this, ReleaseTimeUp);
 
     public void UpdateDeco(float attackRate, int index)
     {
@@ -68,30 +71,14 @@ public sealed class DecoAirUnitBoom : SObject
         BattleServices.Instance.PlayEffect(big ? "Deco_Jet" : "Deco_Plane");
         (big ? m_ParticleBoom : m_ParticleBoomSmall)?.Play();
         foreach (var look in m_ObjectBoom) look.SetActive(false);
-        m_Release = m_Releases.Free().Start(this);
+        m_Release = (m_ReleaseTimer ??= new DelayedCall(this, ReleaseTimeUp)).Start(5f);
     }
 
     /// <summary>The burst shows for five seconds, then the bomb goes back to its pool.</summary>
-    sealed class ReleaseStep : RoutineStep
+    void ReleaseTimeUp()
     {
-        DecoAirUnitBoom? m_Bomb;
-
-        public Coroutine Start(DecoAirUnitBoom bomb)
-        {
-            m_Bomb = bomb;
-            return Run(bomb);
-        }
-
-        protected override bool Step()
-        {
-            if (FirstStep)
-            {
-                return WaitSeconds(5f);
-            }
-            m_Bomb!.m_Release = null;
-            m_Bomb.DisposeObject();
-            return Finish();
-        }
+        m_Release = null;
+        DisposeObject();
     }
 
     public override void DisposeObject()

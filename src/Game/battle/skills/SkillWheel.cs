@@ -8,7 +8,10 @@ public sealed class SkillWheel : SObject, IFigure
     public int m_Damage;
     float m_Spin;
     Coroutine? m_Life;
-    readonly RoutineSteps<LifeStep> m_Lives = new();
+    DelayedCall? m_LifeTimer;
+
+    // Made with the copy when its pool is filled, not at its first use in a fight.
+    protected override void Awake() => m_LifeTimer = new DelayedCall(this, LifeTimeUp);
 
     public int Order => 44;
     public bool Visible => isActiveAndEnabled;
@@ -24,30 +27,14 @@ public sealed class SkillWheel : SObject, IFigure
     {
         base.Show();
         m_Spin = 0f;
-        m_Life = m_Lives.Free().Start(this);
+        m_Life = (m_LifeTimer ??= new DelayedCall(this, LifeTimeUp)).Start(2f);
     }
 
     /// <summary>The wheel rolls for two seconds, then goes back to its pool.</summary>
-    sealed class LifeStep : RoutineStep
+    void LifeTimeUp()
     {
-        SkillWheel? m_Wheel;
-
-        public Coroutine Start(SkillWheel wheel)
-        {
-            m_Wheel = wheel;
-            return Run(wheel);
-        }
-
-        protected override bool Step()
-        {
-            if (FirstStep)
-            {
-                return WaitSeconds(2f);
-            }
-            m_Wheel!.m_Life = null;
-            m_Wheel.DisposeObject();
-            return Finish();
-        }
+        m_Life = null;
+        DisposeObject();
     }
 
     protected override void FixedUpdate()
