@@ -48,16 +48,7 @@ public sealed class UIItemPopUp : SLayer
             if (i >= 0 && i < m_LabelLevelUpRow.Length && m_LabelLevelUpRow[i] != null)
                 m_LabelLevelUpRow[i]!.text = EconomyText.SafeFormat("+{0}", inc.VALUE.ToString("0.##", CultureInfo.InvariantCulture));
         }
-        m_Slot?.DisposeObject();
-        m_Slot = PoolManager.Instance.Pop<UIItemSlot>(m_SlotHolder ?? CacheTransform);
-        if (m_Slot != null)
-        {
-            m_Slot.m_IsComposePopUp = true;
-            m_Slot.m_IsSlot = true;
-            m_Slot.UpdateUI(item);
-            if (m_Slot.m_Panel != null) m_Slot.m_Panel.depth = 125;
-            m_Slot.Show();
-        }
+        UpdateCompose(item);
         UpdateSkill(item);
         UpdateComparison(item);
         bool compose = m_Type == kITEM_POPUP_TYPE.Compose;
@@ -65,6 +56,19 @@ public sealed class UIItemPopUp : SLayer
         m_ButtonEquip?.SetActive(!compose && !m_IsEquipped);
         m_ButtonUnequip?.SetActive(!compose && m_IsEquipped);
         m_ButtonLevelUp?.SetActive(!compose);
+    }
+
+    /// <summary>The item shown in a slot at the pop-up's scale, above the pop-up's panel.</summary>
+    void UpdateCompose(PlayerEquipmentData item)
+    {
+        m_Slot?.DisposeObject();
+        m_Slot = PoolManager.Instance.Pop<UIItemSlot>(m_SlotHolder ?? CacheTransform);
+        if (m_Slot == null) return;
+        m_Slot.m_IsComposePopUp = true;
+        m_Slot.m_IsSlot = true;
+        m_Slot.UpdateUI(item);
+        if (m_Slot.m_Panel != null) m_Slot.m_Panel.depth = 125;
+        m_Slot.Show();
     }
 
     void UpdateSkill(PlayerEquipmentData item)

@@ -25,15 +25,18 @@ public sealed class UIQuest : SLayer
         m_CurrentTab = kQUEST_TAB.Daily;
         m_QuestData = DataManager.Instance.GetQuestData();
         PoolManager.Instance.Create<UIQuestSlot>(Constants.kPREFAB_UI_QUEST_SLOT, 1);
-        QuestSorter.Sort(m_QuestData);
+        SortQuestData();
         UpdateUI();
         UpdateTabColor();
     }
 
+    /// <summary>Claimable first, then in progress (furthest along first), then claimed: in place on the shared list.</summary>
+    void SortQuestData() => QuestSorter.Sort(m_QuestData);
+
     public override void Show()
     {
         base.Show();
-        QuestSorter.Sort(m_QuestData);
+        SortQuestData();
         UpdateUI();
         m_ScrollView?.ResetPosition();
     }
@@ -41,7 +44,7 @@ public sealed class UIQuest : SLayer
     public override void Notify(Enum value)
     {
         if (EnumExtension.Parse<kNOTIFY>(value) != kNOTIFY.Reset) return;
-        QuestSorter.Sort(m_QuestData);
+        SortQuestData();
         UpdateUI();
     }
 
