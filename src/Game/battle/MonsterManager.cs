@@ -38,7 +38,7 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
             m_Pushers[type] = (Action<DungeonMonster>)s_PushOpen.MakeGenericMethod(type).CreateDelegate(typeof(Action<DungeonMonster>), pool);
             if (id == "101") continue; // it has a class and a layout but no pool
             int copies = id[1] == '4' ? 1 : 10;
-            s_CreateOpen.MakeGenericMethod(type).Invoke(pool, new object[] { "Prefabs/Dungeon/Monster/Monster_" + id, copies });
+            s_CreateOpen.MakeGenericMethod(type).Invoke(pool, new object[] { Constants.kPREFAB_DUNGEON_MONSTER_ + id, copies });
         }
     }
 

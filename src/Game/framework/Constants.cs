@@ -99,6 +99,8 @@ public static class Constants
     public const string kPREFAB_UI_BOX = "Prefabs/UI/Box/UIBox";
     public const string kPREFAB_BAR_SLOT = "Prefabs/UI/IngameTopbar/UIBarSlot";
 
+    /// <summary>The start of every monster's path: the id follows.</summary>
+    public const string kPREFAB_DUNGEON_MONSTER_ = "Prefabs/Dungeon/Monster/Monster_";
     public const string kPREFAB_DUNGEON_MONSTER_101 = "Prefabs/Dungeon/Monster/Monster_101";
     public const string kPREFAB_DUNGEON_MONSTER_111 = "Prefabs/Dungeon/Monster/Monster_111";
     public const string kPREFAB_DUNGEON_MONSTER_112 = "Prefabs/Dungeon/Monster/Monster_112";

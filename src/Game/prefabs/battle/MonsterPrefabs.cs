@@ -10,7 +10,7 @@ public sealed class MonsterPrefabs : IPrefabSource
             var type = typeof(DungeonMonster).Assembly.GetType("Monster_" + id);
             if (type == null) continue;
             string captured = id;
-            Resources.Register("Prefabs/Dungeon/Monster/Monster_" + id, () => PrefabKit.Finish(Monster(captured, type)));
+            Resources.Register(Constants.kPREFAB_DUNGEON_MONSTER_ + id, () => PrefabKit.Finish(Monster(captured, type)));
         }
         Resources.Register(Constants.kPREFAB_FEVER_MONSTER, () => PrefabKit.Finish(Fever()));
     }
