@@ -165,6 +165,50 @@ public class AnalyticsTests : IDisposable
         Assert.Equal(Enumerable.Range(0, AnalyticsSink.kBATCH_SIZE).Select(i => "B" + i), names.Take(AnalyticsSink.kBATCH_SIZE));
     }
 
+    sealed class FakeLogin(params string?[] answers) : ISocialLogin
+    {
+        public readonly List<IReadOnlyList<string>> Asked = new();
+        public int LogOuts;
+
+        public void LogIn(IReadOnlyList<string> permissions, Action<string?> onDone)
+        {
+            Asked.Add(permissions);
+            onDone(answers[Asked.Count - 1]);
+        }
+
+        public void LogOut() => LogOuts++;
+    }
+
+    [Fact]
+    public void The_social_login_keeps_its_token_reports_a_failure_as_empty_and_signs_out()
+    {
+        var fb = FacebookManager.Instance;
+        var got = new List<string>();
+        // No login on this platform: the answer is plainly "".
+        fb.Authenticate(got.Add);
+        Assert.Equal(new[] { "" }, got);
+
+        var login = new FakeLogin(null, "token-1", "token-2");
+        fb.SetLogin(login);
+        fb.Authenticate(got.Add);
+        Assert.False(fb.HasToken());
+        fb.Authenticate(got.Add);
+        // Once there is a token it is given without asking again.
+        fb.Authenticate(got.Add);
+        Assert.Equal(new[] { "", "", "token-1", "token-1" }, got);
+        Assert.Equal(2, login.Asked.Count);
+        Assert.Equal(new[] { "public_profile", "email" }, login.Asked[0]);
+        Assert.Equal("token-1", fb.GetToken());
+
+        fb.SignOut();
+        Assert.False(fb.HasToken());
+        Assert.Equal(1, login.LogOuts);
+        fb.Authenticate(got.Add);
+        Assert.Equal("token-2", got[^1]);
+        // Each attempt to log in records an app activation (four here; the start-up made one more).
+        Assert.Equal(4, Lines().Count(l => (string)l["name"]! == FacebookManager.kEVENT_ACTIVATE_APP && (string)l["service"]! == FacebookManager.kSERVICE) - 1);
+    }
+
     sealed class FakeForwarder : IAnalyticsForwarder
     {
         public readonly List<string> Received = new();

@@ -17,6 +17,9 @@ namespace Quenmark
         string m_AppID = "";
         readonly Queue<FacebookLogData> m_QueueOfLog = new();
         float m_Tick;
+        ISocialLogin? m_Login;
+        string m_AccessToken = "";
+        static readonly string[] s_ReadPermissions = { "public_profile", "email" };
 
         public bool IsInitialized { get; private set; }
 
@@ -35,6 +38,47 @@ namespace Quenmark
             m_AppID = appId;
             IsInitialized = true;
             AnalyticsSink.Instance.Write(kSERVICE, kEVENT_ACTIVATE_APP, null, new[] { new KeyValuePair<string, object>("app_id", m_AppID) });
+        }
+
+        /// <summary>The social network's login where the platform has one; the desktop has none, so a login fails plainly.</summary>
+        public void SetLogin(ISocialLogin? login) => m_Login = login;
+
+        /// <summary>
+        /// The access token, logging in first when there is none: the callback gets the token, or ""
+        /// when the login fails or the platform has no social login.
+        /// </summary>
+        public void Authenticate(Action<string> tokenCallback)
+        {
+            if (IsInitialized && HasToken())
+            {
+                tokenCallback(m_AccessToken);
+                return;
+            }
+            if (!IsInitialized) Initialization(m_AppID);
+            AnalyticsSink.Instance.Write(kSERVICE, kEVENT_ACTIVATE_APP, null, new[] { new KeyValuePair<string, object>("app_id", m_AppID) });
+            if (m_Login == null)
+            {
+                Platform.Debug.Log("No social network login on this platform");
+                tokenCallback("");
+                return;
+            }
+            m_Login.LogIn(s_ReadPermissions, token =>
+            {
+                m_AccessToken = token ?? "";
+                tokenCallback(m_AccessToken);
+            });
+        }
+
+        /// <summary>The current access token, "" without one.</summary>
+        public string GetToken() => m_AccessToken;
+
+        public bool HasToken() => m_AccessToken.Length > 0;
+
+        public void SignOut()
+        {
+            if (!HasToken()) return;
+            m_AccessToken = "";
+            m_Login?.LogOut();
         }
 
         public void LogAppEvent(Enum eventName, float value, IDictionary<string, object>? parameters)
@@ -71,7 +115,17 @@ namespace Quenmark
         public override void DisposeObject()
         {
             m_QueueOfLog.Clear();
+            m_AccessToken = "";
             base.DisposeObject();
         }
+    }
+
+    /// <summary>A social network's login, as a platform's SDK offers it.</summary>
+    public interface ISocialLogin
+    {
+        /// <summary>Logs in asking for <paramref name="permissions"/>; <paramref name="onDone"/> gets the access token, or none on failure.</summary>
+        void LogIn(IReadOnlyList<string> permissions, Action<string?> onDone);
+
+        void LogOut();
     }
 }
