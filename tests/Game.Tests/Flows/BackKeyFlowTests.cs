@@ -40,20 +40,7 @@ public sealed class BackKeyFlowTests : IDisposable
         return fx;
     }
 
-    static GameObject Named(Component owner, string name)
-        => FindShown(owner.transform, name) ?? throw new Xunit.Sdk.XunitException($"'{owner.gameObject.name}' shows nothing named '{name}'");
-
-    static GameObject? FindShown(Transform t, string name)
-    {
-        for (int i = 0; i < t.childCount; i++)
-        {
-            var c = t.GetChild(i);
-            if (!c.gameObject.activeInHierarchy) continue;
-            if (c.gameObject.name == name) return c.gameObject;
-            if (FindShown(c, name) is { } deeper) return deeper;
-        }
-        return null;
-    }
+    static GameObject Named(Component owner, string name) => Game.Tests.Framework.Pointer.Named(owner, name);
 
     static void DragLeft(FlowFixture fx, float units)
     {
