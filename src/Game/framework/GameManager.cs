@@ -267,7 +267,7 @@ namespace Quenmark
                 }
             }
 
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (GameInput.Down(GameAction.Back))
             {
                 SLayer? target = m_EscapePopupQueue.Count > 0 ? m_EscapePopupQueue.Peek() : GetTopLayer();
                 if (target != null && target.IsEscapeEvent) target.OnEscapeEvent();
