@@ -38,7 +38,9 @@ public sealed class DesktopOptions
           --seed N               deterministic random draws
           --fixed-step SECONDS   step every frame by this much time (headless runs go as fast as they can)
           --click FRAME:X,Y      click at design coordinates X,Y (from the top-left of 1280x720) on frame FRAME (repeatable)
-          --key FRAME:NAME       press a key (Escape, A, Left, F11, ...) on frame FRAME (repeatable)
+          --key FRAME:NAME       press a key (Escape, A, Left, F11, ...), an action (AttackLeft, Confirm, ...:
+                         whatever key it is bound to) or a pad button (Pad:South, Pad:Start, ...) on
+                         frame FRAME (repeatable)
           --grant-decorations L  give decorations to the saved player: "all" or numbers like 9001,9005
           --report-startup       print a JSON line with the milliseconds since the process started when the
                                  title waits for the player and when the lobby shows, then quit at the lobby;

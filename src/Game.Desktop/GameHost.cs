@@ -167,9 +167,9 @@ public sealed class GameHost
             output.PollInput(world.Input, world.Screen);
             script.Apply(frame, world.Input, world.Screen);
             // Enter is the title's answer both to the download question and to Touch to Start.
-            if (touchNow) world.Input.TapKey(KeyCode.Return);
+            if (touchNow) GameInput.Tap(world.Input, GameAction.Confirm);
             touchNow = false;
-            if (world.Input.GetKeyDown(KeyCode.F11)) output.ToggleFullscreen();
+            if (GameInput.Down(GameAction.FullScreen)) output.ToggleFullscreen();
             if (output.HasFocus != lastFocus)
             {
                 lastFocus = output.HasFocus;
