@@ -127,16 +127,51 @@ public sealed class FlowFixture : IDisposable
 
     // Input ------------------------------------------------------------------------------------
 
-    /// <summary>Clicks the middle of a control's input area, wherever the UI's hit test sends it.</summary>
-    public void Click(GameObject control) => ClickAtUI(UIPointer.Aim(control));
+    /// <summary>
+    /// Clicks the middle of a control's input area the way a mouse would: the click goes wherever the
+    /// UI's hit test sends it, so a control hidden behind another one is not reached.
+    /// </summary>
+    public void Click(GameObject control)
+    {
+        var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
+        var ui = CentreOf(control, root);
+        var hit = UIHitTest.Find(root.transform, ui);
+        if (hit != control && (hit == null || !IsInside(hit.transform, control.transform)))
+            throw new Xunit.Sdk.XunitException($"A click on '{PathOf(control.transform)}' at UI {ui} lands on '{(hit == null ? "nothing" : PathOf(hit.transform))}'");
+        ClickAtUI(ui);
+    }
 
-    public void ClickAtUI(Vector2 ui) => UIPointer.ClickAt(ui, () => Step());
+    public void ClickAtUI(Vector2 ui)
+    {
+        var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
+        World.Input.Click(root.UIToScreen(ui));
+        Step();
+        // The release is seen a frame after the press by some controls; give the result a frame to settle.
+        Step();
+    }
 
     public void Key(KeyCode key)
     {
         World.Input.TapKey(key);
         Step();
         Step();
+    }
+
+    static Vector2 CentreOf(GameObject control, UIRoot root)
+    {
+        // A control group takes the pointer through the first live input area inside it.
+        var col = control.GetComponent<UIBoxCollider>() is { enabled: true } own ? own
+            : control.GetComponentsInChildren<UIBoxCollider>(false).FirstOrDefault(c => c.enabled && c.gameObject.activeInHierarchy);
+        if (col != null && col.gameObject != control) control = col.gameObject;
+        var centre = Vector2.Zero;
+        if (col != null && col.TryGetLocalRect(out var rect)) centre = new Vector2(rect.x + rect.width / 2, rect.y + rect.height / 2);
+        return Vector2.Transform(centre, Affine.Relative(control.transform, root.transform));
+    }
+
+    static bool IsInside(Transform t, Transform ancestor)
+    {
+        for (var p = t; p != null; p = p.parent) if (p == ancestor) return true;
+        return false;
     }
 
     // Looking at the scene ---------------------------------------------------------------------
@@ -177,6 +212,14 @@ public sealed class FlowFixture : IDisposable
         var errors = Log.Lines.TakeLast(5);
         var popup = OpenPopUp();
         return $"Shown layers: {string.Join(", ", layers)}; pop-up: '{popup?.Text}'; title state: {title?.State.ToString() ?? "none"}; recent log: {string.Join(" | ", errors)}";
+    }
+
+    static string PathOf(Transform t)
+    {
+        var parts = new List<string>();
+        for (var p = t; p != null; p = p.parent) parts.Add(p.gameObject.name);
+        parts.Reverse();
+        return string.Join("/", parts);
     }
 
     public void Dispose()
