@@ -114,12 +114,22 @@ public sealed class UIContinue : SLayer
             {
                 m_IsContinue = true;
                 m_IsClosed = true;
-                DungeonManager.Instance.GameContinue();
-                GameManager.Instance.Pop<UIContinue>();
+                StartCoroutine(ReviveWhenTheAdvertIsGone());
                 return;
             }
             StartCountdown();
         });
+    }
+
+    /// <summary>
+    /// The reward arrives when the video ends, while its last screen still covers the battle; the
+    /// battle must not run unseen behind it, so the revival waits for the advert to close.
+    /// </summary>
+    IEnumerator ReviveWhenTheAdvertIsGone()
+    {
+        while (AppLovinManager.Instance.IsRewardedShowing) yield return null;
+        DungeonManager.Instance.GameContinue();
+        GameManager.Instance.Pop<UIContinue>();
     }
 
     /// <summary>The back key declines the revival: the result comes at once.</summary>
