@@ -286,7 +286,7 @@ namespace Quenmark
                 }
             }
 
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (GameInput.Down(GameAction.Back))
             {
                 SLayer? target = IsActivePopup() ? m_EscapePopupQueue.Peek() : GetTopLayer();
                 if (target != null && target.IsEscapeEvent) target.OnEscapeEvent();
