@@ -640,7 +640,7 @@ public sealed class UIInventory : SLayer
         int grade = first.ITEM.GRADE;
         var row = Dm.GetRandomEquipmentData(first.ITEM.ITEM_TYPE, grade + 1);
         // Without a row of the next grade nothing is taken: the player keeps both items and the gold.
-        if (row == null) { EconomyToast.Show(51404); return; }
+        if (row == null) { EconomyToast.Show(DataText.kCOMPOSE_NO_RESULT); return; }
         m_IsCompose = true;
         m_ObjectWall?.SetActive(true);
         EconomySound.Play("COMPOSE");
