@@ -268,6 +268,8 @@ public sealed class UITitle : SLayer
     /// <summary>A fresh bundle attempt: the manager forgets the failed one, whose broken bundles it already deleted.</summary>
     void RetryBundles()
     {
+        // A request still hanging would hold the queue: the retry must not wait behind it.
+        PacketManager.Instance.CancelAll();
         BundleManager.Instance.DisposeObject();
         CheckValidClient();
     }
