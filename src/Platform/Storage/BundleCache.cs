@@ -22,6 +22,13 @@ public sealed partial class BundleCache
 
     public string Root { get; }
 
+    /// <summary>
+    /// Why the cache last failed to keep a bundle on this machine (its folder unusable, the disk
+    /// full), or none once a bundle is stored again: a local failure the player must hear about as
+    /// such, not as a network one.
+    /// </summary>
+    public string? LastStorageError { get; private set; }
+
     public BundleCache(string root) { Root = Path.GetFullPath(root); }
 
     // Names come from a downloaded manifest, so they must never be able to leave the cache folder.
@@ -36,7 +43,11 @@ public sealed partial class BundleCache
         get
         {
             try { Directory.CreateDirectory(Root); return true; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LastStorageError = e.Message;
+                return false;
+            }
         }
     }
 
@@ -193,7 +204,11 @@ public sealed partial class BundleCache
         }
         BundleArchive? archive = null;
         if (problem == null && !BundleArchive.TryOpen(name, data, out archive, out var openError)) problem = openError;
-        if (problem == null && folder != null) problem = WriteAtomically(folder, data);
+        if (problem == null && folder != null)
+        {
+            problem = WriteAtomically(folder, data, out var storageError);
+            LastStorageError = storageError;
+        }
         if (problem != null)
         {
             world.Post(() => op.Fail(problem));
@@ -202,8 +217,9 @@ public sealed partial class BundleCache
         world.Post(() => op.Succeed(archive!));
     }
 
-    static string? WriteAtomically(string folder, byte[] data)
+    static string? WriteAtomically(string folder, byte[] data, out string? storageError)
     {
+        storageError = null;
         var tmp = Path.Combine(folder, kDataFile + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
@@ -219,6 +235,7 @@ public sealed partial class BundleCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            storageError = e.Message;
             return $"bundle could not be stored in the cache: {e.Message}";
         }
     }

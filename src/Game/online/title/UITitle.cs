@@ -289,13 +289,29 @@ public sealed class UITitle : SLayer
         return m_Attempt;
     }
 
-    void Fail(int textCode, Action retry)
+    void Fail(int textCode, Action retry) => Fail(LocalCause() ?? TitleTexts.Get(textCode), retry);
+
+    /// <summary>
+    /// A failure on this machine behind what looked like a network one: the data folder takes no
+    /// write, or the bundle cache could not keep what was downloaded. Said as what it is, with the folder.
+    /// </summary>
+    static string? LocalCause()
+    {
+        var folder = Application.persistentDataPath;
+        if (DataFolderCheck.Problem(folder) is { } folderProblem)
+            return DataFolderCheck.Message(TitleTexts.kDATA_FOLDER_FAILED, folder, folderProblem);
+        var cache = BundleCache.Current;
+        if (cache.LastStorageError is { } storageProblem)
+            return DataFolderCheck.Message(TitleTexts.kSTORAGE_FAILED, cache.Root, storageProblem);
+        return null;
+    }
+
+    void Fail(string message, Action retry)
     {
         m_Attempt++;
         if (m_LoadingRoutine != null) { StopCoroutine(m_LoadingRoutine); m_LoadingRoutine = null; }
         m_State = kSTATE.Failed;
         m_ObjectProgressBar?.SetActive(false);
-        var message = TitleTexts.Get(textCode);
         SetStatus(message.Replace('\n', ' '));
         Debug.LogWarning("Title: " + message.Replace('\n', ' '));
         var popup = PoolManager.Instance.Pop<UIPopUp>();
