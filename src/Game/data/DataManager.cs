@@ -88,10 +88,14 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// <summary>Every table problem met by the last read, one line each.</summary>
     public IReadOnlyList<string> TableErrors => m_ListTableError;
 
-    /// <summary>Start-up: the sixteen tables from the scripts bundle, then the player's data.</summary>
+    /// <summary>
+    /// Start-up: the sixteen tables from the scripts bundle, then the player's data. Tables that
+    /// cannot serve a battle are refused (<see cref="RefusedTableProblems"/>); the player's data is
+    /// then loaded only when the sound tables of an earlier start stand in for them.
+    /// </summary>
     public void Initialization()
     {
-        LoadTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path));
+        if (!LoadCheckedTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path))) return;
         InitializeUserData();
     }
 

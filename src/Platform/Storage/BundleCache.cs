@@ -169,17 +169,22 @@ public sealed partial class BundleCache
 
     void LoadCached(World world, BundleFetch op, string name, Hash128 hash, string folder, string file)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
+        // Read from the file as a stream: the hash, then each entry, without the whole file in memory.
+        string? problem;
+        BundleArchive? archive = null;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 81920);
+            // A file damaged on disk is dropped, so the next start downloads it again.
+            problem = Hash128.Compute(stream) != hash ? $"cached bundle '{name}' is damaged (its content does not match {hash})" : null;
+            stream.Position = 0;
+            if (problem == null && !BundleArchive.TryOpen(name, stream, out archive, out var openError)) problem = openError;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Post(() => op.Fail($"cached bundle '{name}' could not be read: {e.Message}"));
             return;
         }
-        // A file damaged on disk is dropped, so the next start downloads it again.
-        string? problem = Hash128.Compute(data) != hash ? $"cached bundle '{name}' is damaged (its content does not match {hash})" : null;
-        BundleArchive? archive = null;
-        if (problem == null && !BundleArchive.TryOpen(name, data, out archive, out var openError)) problem = openError;
         if (problem != null)
         {
             TryDeleteFolder(folder);

@@ -274,6 +274,13 @@ public sealed class UITitle : SLayer
         CheckValidClient();
     }
 
+    /// <summary>Refused tables: the scripts bundle is fetched anew, in case the server has mended it.</summary>
+    void RetryTables()
+    {
+        BundleCache.Current.ClearAllCachedVersions(kBUNDLE.Scripts.ToString().ToLowerInvariant());
+        RetryBundles();
+    }
+
     // Failures -----------------------------------------------------------------------------
 
     int BeginAttempt(kSTATE state)
@@ -349,6 +356,15 @@ public sealed class UITitle : SLayer
         EventManager.Instance.Initialization();
         DungeonManager.Instance.Initialization();
         DataManager.Instance.Initialization();
+        if (DataManager.Instance.RefusedTableProblems is { } refused)
+        {
+            if (!DataManager.Instance.IsUsingEarlierTables)
+            {
+                Fail(TitleTexts.Get(TitleTexts.kTABLES_REFUSED).Replace("{0}", refused[0], StringComparison.Ordinal), RetryTables);
+                return;
+            }
+            UIToast.ShowText(TitleTexts.Get(TitleTexts.kTABLES_KEPT));
+        }
         MonsterManager.Instance.Initialization();
         foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
         ActiveUserTracker.Instance.CheckActiveTime();
