@@ -94,6 +94,60 @@ public sealed class GameHost
 
     EmbeddedBackend? m_Backend;
     bool m_OwnBackend;
+    int? m_ReplayCode;
+
+    /// <summary>"--record-replay" writes the first battle's replay; "--replay" prints the watched battle's result line and ends.</summary>
+    int WireReplays(float step)
+    {
+        var replays = BattleReplays.Instance;
+        replays.FrameTimeForRecording = step;
+        if (m_Options.RecordReplay is string target)
+        {
+            var full = Path.GetFullPath(target);
+            replays.RecordingFinished += recorded =>
+            {
+                if (m_ReplayCode != null) return;
+                try
+                {
+                    File.WriteAllBytes(full + ".tmp", recorded.ToBytes());
+                    File.Move(full + ".tmp", full, overwrite: true);
+                    m_Log.LogInformation("The battle's replay was written to {Path}", full);
+                    m_ReplayCode = 0;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"GeneratorGuard: the replay could not be written to {full}: {e.Message}");
+                    m_ReplayCode = 3;
+                }
+            };
+        }
+        if (m_Options.Replay != null)
+        {
+            replays.EndScreensByThemselves = true;
+            replays.PlaybackFinished += (_, complete) =>
+            {
+                Console.WriteLine(DungeonManager.Instance.LastResultLine);
+                if (!complete) Console.Error.WriteLine("GeneratorGuard: the replay was stopped before its end");
+                Application.Quit();
+            };
+            replays.PlaybackRefused += reason =>
+            {
+                Console.Error.WriteLine($"GeneratorGuard: the replay cannot be played: {reason}");
+                m_ReplayCode = 2;
+                Application.Quit();
+            };
+        }
+        return 0;
+    }
+
+    /// <summary>The watcher's keys: pause, and one, two or four frames per frame.</summary>
+    static void WatchKeys(BattleReplays replays)
+    {
+        if (GameInput.Down(GameAction.WatchPause)) replays.WatchPaused = !replays.WatchPaused;
+        if (GameInput.Down(GameAction.WatchSpeed1)) replays.WatchSpeed = 1;
+        if (GameInput.Down(GameAction.WatchSpeed2)) replays.WatchSpeed = 2;
+        if (GameInput.Down(GameAction.WatchSpeed4)) replays.WatchSpeed = 4;
+    }
 
     /// <summary>The start-up screen's Retry: the embedded backend, if it failed to start, is started again.</summary>
     string? RestartBackend(string contentRoot)
@@ -113,7 +167,25 @@ public sealed class GameHost
             return 2;
         }
 
-        float step = m_Options.FixedStep ?? 1f / 60f;
+        BattleReplay? replay = null;
+        if (m_Options.Replay is string replayPath)
+        {
+            try { replay = ReplayLibrary.Load(replayPath); }
+            catch (ReplayFormatException e)
+            {
+                Console.Error.WriteLine($"GeneratorGuard: {e.Message}");
+                return 2;
+            }
+            // The tables are known once the content is loaded; the game's own version is known now.
+            if (replay.GameVersion != ReplayVersions.Game)
+            {
+                Console.Error.WriteLine($"GeneratorGuard: the replay cannot be played: the replay was recorded by game version {replay.GameVersion}; this is {ReplayVersions.Game}");
+                return 2;
+            }
+        }
+
+        // Every frame of the game has one length, so a battle runs the same frames wherever it runs.
+        float step = replay?.FrameTime ?? m_Options.FixedStep ?? BattleReplays.kFRAME_TIME;
         // Timed start-ups run at a window's pace, or the waits the title makes would not cost their real time.
         bool keepPace = m_Options.ReportStartup && m_Options.FixedStep == null;
         IFrameOutput output;
@@ -143,6 +215,7 @@ public sealed class GameHost
             RestartBackend = () => RestartBackend(contentRoot),
             AutoPlay = m_Options.AutoPlay,
             GrantDecorations = m_Options.GrantDecorations,
+            Replay = replay,
             FacebookAppId = game["FacebookAppId"] ?? "",
             AppsFlyerDevKey = game["AppsFlyerDevKey"] ?? "",
             PackageName = game["PackageName"] ?? "",
@@ -158,6 +231,10 @@ public sealed class GameHost
             },
         });
 
+        int replayCode = WireReplays(step);
+
+        var clock = new BattleFrameClock(step);
+        var replays = BattleReplays.Instance;
         int frame = 0;
         bool lastFocus = true;
         bool touchNow = false;
@@ -167,9 +244,9 @@ public sealed class GameHost
             output.PollInput(world.Input, world.Screen);
             script.Apply(frame, world.Input, world.Screen);
             // Enter is the title's answer both to the download question and to Touch to Start.
-            if (touchNow) world.Input.TapKey(KeyCode.Return);
+            if (touchNow) GameInput.Tap(world.Input, GameAction.Confirm);
             touchNow = false;
-            if (world.Input.GetKeyDown(KeyCode.F11)) output.ToggleFullscreen();
+            if (GameInput.Down(GameAction.FullScreen)) output.ToggleFullscreen();
             if (output.HasFocus != lastFocus)
             {
                 lastFocus = output.HasFocus;
@@ -178,9 +255,16 @@ public sealed class GameHost
             // A headless run steps faster than real time; let the network answer before time moves on,
             // so what it waits for does not time out in game time.
             if (m_Options.Headless && !keepPace) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
-            float dt = m_Options.FixedStep ?? output.FrameTime;
-            world.Step(dt);
-            Audio.Update(dt);
+            int steps = 1;
+            if (replays.IsPlaying) WatchKeys(replays);
+            if (!m_Options.Headless && m_Options.FixedStep == null) steps = clock.Steps(output.FrameTime, replays.IsPlaying ? replays.WatchSpeed : 1, replays.IsPlaying && replays.WatchPaused);
+            else if (replays.IsPlaying) steps = replays.WatchPaused ? 0 : replays.WatchSpeed;
+            if (steps == 0 && replays.IsPlaying && replays.WatchPaused) world.SkipFrame();
+            for (int i = 0; i < steps && !Application.IsQuitRequested; i++)
+            {
+                world.Step(step);
+                Audio.Update(step);
+            }
             output.Render(world);
             if (startup != null)
             {
@@ -191,7 +275,7 @@ public sealed class GameHost
             if (m_Options.Frames is int n && frame >= n) break;
         }
 
-        int code = 0;
+        int code = m_ReplayCode ?? replayCode;
         if (m_Options.Screenshot is string shot)
         {
             var full = Path.GetFullPath(shot);

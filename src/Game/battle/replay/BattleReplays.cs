@@ -53,13 +53,16 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     public bool RefusesLiveInput => m_Playback != null && !IsApplying;
     /// <summary>The host steps a battle being recorded or watched in whole frames of this length.</summary>
     public bool WantsFixedFrames => m_StartFrame >= 0;
-    public float FrameTime => m_Playback?.FrameTime ?? kFRAME_TIME;
+    public float FrameTime => m_Playback?.FrameTime ?? FrameTimeForRecording;
 
     /// <summary>How the watcher wants the replay shown: steps per drawn frame (1, 2 or 4) and a pause (the host obeys both).</summary>
     public int WatchSpeed { get; set; } = 1;
     public bool WatchPaused { get; set; }
 
     public const float kFRAME_TIME = 1f / 60f;
+
+    /// <summary>The length of the frames the host steps; a recording plays back with frames of the same length.</summary>
+    public float FrameTimeForRecording { get; set; } = kFRAME_TIME;
 
     /// <summary>The frame of the battle now: 0 on the frame it started.</summary>
     public int Frame => m_StartFrame < 0 ? -1 : World.Current.FrameCount - m_StartFrame;
@@ -121,7 +124,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
                 World = Math.Clamp(world, 1, 6),
                 Stage = Math.Clamp(stage, 1, 6),
                 Seed = seed,
-                FrameTime = kFRAME_TIME,
+                FrameTime = FrameTimeForRecording,
                 StartState = DataManager.Instance.UserDataForReplay(),
             };
         }

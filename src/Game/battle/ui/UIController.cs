@@ -35,8 +35,31 @@ public sealed class UIController : SLayer
 
     public UIController()
     {
-        string[] keys = { "A / ←", "Q", "1", "2", "3", "E", "D / →" };
-        for (int i = 0; i < 7; i++) m_PosButton[i] = new HudButton { Id = (kBUTTON)i, Key = keys[i] };
+        for (int i = 0; i < 7; i++) m_PosButton[i] = new HudButton { Id = (kBUTTON)i };
+        RefreshKeyCaps();
+    }
+
+    /// <summary>The action each button stands for, in button order.</summary>
+    public static readonly GameAction[] kBUTTON_ACTIONS =
+    {
+        GameAction.AttackLeft, GameAction.KnockBackLeft, GameAction.WeaponSkill, GameAction.ShieldSkill,
+        GameAction.HelmetSkill, GameAction.KnockBackRight, GameAction.AttackRight,
+    };
+
+    int m_CapVersion = -1;
+
+    /// <summary>The caps under the buttons come from the bindings, so a rebound key shows at once.</summary>
+    void RefreshKeyCaps()
+    {
+        var map = GameInput.Map;
+        if (map.Version == m_CapVersion) return;
+        m_CapVersion = map.Version;
+        for (int i = 0; i < 7; i++)
+        {
+            var action = kBUTTON_ACTIONS[i];
+            bool attack = action is GameAction.AttackLeft or GameAction.AttackRight;
+            m_PosButton[i].Key = GameInput.KeyCap(action, attack ? 2 : 1);
+        }
     }
 
     public override void Initialization()
@@ -130,6 +153,12 @@ public sealed class UIController : SLayer
         }
     }
 
+    protected override void OnDestroy()
+    {
+        GameInput.Map.ActiveScope = -1;
+        base.OnDestroy();
+    }
+
     public override void OnEscapeEvent()
     {
         // Watching a replay, the back key stops watching; the recorded pauses are the replay's own.
@@ -140,6 +169,9 @@ public sealed class UIController : SLayer
     protected override void Update()
     {
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
+        RefreshKeyCaps();
+        // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
+        GameInput.Map.ActiveScope = Replays.IsPlaying ? (int)ActionScope.Replay : Dungeon.m_IsGamePlaying ? (int)ActionScope.Battle : -1;
         ReadInput();
         RunActions();
         if (m_Time >= 0f)
@@ -179,13 +211,15 @@ public sealed class UIController : SLayer
 
     void ReadInput()
     {
-        if (Input.GetKeyDown(KeyCode.A) || Input.GetKeyDown(KeyCode.LeftArrow)) Press(kBUTTON.LeftAttack);
-        if (Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.RightArrow)) Press(kBUTTON.RightAttack);
-        if (Input.GetKeyDown(KeyCode.Q)) Press(kBUTTON.LeftKnockBack);
-        if (Input.GetKeyDown(KeyCode.E)) Press(kBUTTON.RightKnockBack);
-        if (Input.GetKeyDown(KeyCode.Alpha1)) Press(kBUTTON.WeaponSkill);
-        if (Input.GetKeyDown(KeyCode.Alpha2)) Press(kBUTTON.ShieldSkill);
-        if (Input.GetKeyDown(KeyCode.Alpha3)) Press(kBUTTON.HelmetSkill);
+        if (Replays.IsPlaying) return;
+        if (GameInput.Down(GameAction.AttackLeft)) Press(kBUTTON.LeftAttack);
+        if (GameInput.Down(GameAction.AttackRight)) Press(kBUTTON.RightAttack);
+        if (GameInput.Down(GameAction.KnockBackLeft)) Press(kBUTTON.LeftKnockBack);
+        if (GameInput.Down(GameAction.KnockBackRight)) Press(kBUTTON.RightKnockBack);
+        if (GameInput.Down(GameAction.WeaponSkill)) Press(kBUTTON.WeaponSkill);
+        if (GameInput.Down(GameAction.ShieldSkill)) Press(kBUTTON.ShieldSkill);
+        if (GameInput.Down(GameAction.HelmetSkill)) Press(kBUTTON.HelmetSkill);
+        if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 
     static BattleReplays Replays => BattleReplays.Instance;
