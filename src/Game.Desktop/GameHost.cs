@@ -233,7 +233,7 @@ public sealed class GameHost
 
         int replayCode = WireReplays(step);
 
-        var clock = new BattleFrameClock(step);
+        var clock = new FrameClock(step);
         var replays = BattleReplays.Instance;
         int frame = 0;
         bool lastFocus = true;

@@ -43,6 +43,8 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     public float InfinityModeScore => m_InfinityModeScore;
     bool m_IsInit;
     bool m_IsBoom;
+    /// <summary>The generator has fallen (its explosion plays or the end screens are up).</summary>
+    public bool IsGeneratorDown => m_IsBoom;
 
     /// <summary>Raised once per battle when it is over, before the lobby comes back.</summary>
     public event Action<BattleReport>? OnBattleEnd;

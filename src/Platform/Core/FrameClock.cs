@@ -1,11 +1,11 @@
-namespace GameDesktop;
+namespace Platform;
 
 /// <summary>
 /// Turns a window's uneven frame times into whole frames of one length, so a battle (recorded,
 /// replayed or checked by the backend) runs the same frames wherever it runs. A replay being
 /// watched runs 1, 2 or 4 frames per frame of real time, or none while paused.
 /// </summary>
-public sealed class BattleFrameClock(float frameTime)
+public sealed class FrameClock(float frameTime)
 {
     /// <summary>Beyond this many frames owed in one drawn frame the game slows down instead of leaping ahead.</summary>
     public const int kMAX_CATCH_UP = 4;
