@@ -100,6 +100,7 @@ public sealed class GameHost
             using var startup = m_Options.ReportStartup || m_Options.TouchStart
                 ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
             GameStartup.Build(BuildSettings(replay));
+            if (m_Options.SaveDrill) SaveDrill.Attach();
             WireReplays(step);
             int frames = RunFrames(world, output, script, startup, keepPace, step);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
