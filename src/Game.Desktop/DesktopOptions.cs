@@ -6,6 +6,7 @@ namespace GameDesktop;
 public sealed class DesktopOptions
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public string? Backend { get; private set; }
     public bool Headless { get; private set; }
@@ -27,6 +28,7 @@ public sealed class DesktopOptions
         Usage: GeneratorGuard [options]
 
           --help                 show this text and exit
+          --version              print the game's version and platform and exit
           --data-dir DIR         keep saves, logs and caches in DIR
                                  (default: $XDG_DATA_HOME/generator-guard or ~/.local/share/generator-guard)
           --backend URL          use a running backend instead of the embedded one
@@ -66,6 +68,7 @@ public sealed class DesktopOptions
             switch (a)
             {
                 case "--help": case "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--report-startup": options.ReportStartup = true; break;
