@@ -170,8 +170,6 @@ public sealed class UIController : SLayer
     {
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         RefreshKeyCaps();
-        // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
-        GameInput.Map.ActiveScope = Replays.IsPlaying ? (int)ActionScope.Replay : Dungeon.m_IsGamePlaying ? (int)ActionScope.Battle : -1;
         ReadInput();
         RunActions();
         if (m_Time >= 0f)
@@ -209,16 +207,31 @@ public sealed class UIController : SLayer
         foreach (var b in m_PosButton) if (b.Flash > 0f) b.Flash -= Time.unscaledDeltaTime;
     }
 
+    /// <summary>
+    /// The battle hears its keys only while it plays: not behind the pause, continue or result screens,
+    /// an advert or any other pop-up, and not while time stands still, except for the lesson that stopped
+    /// it to ask for a button.
+    /// </summary>
+    bool TakesKeys()
+    {
+        var gm = GameManager.Instance;
+        if (!Dungeon.m_IsGamePlaying || gm.IsActivePopup()) return false;
+        return Time.timeScale > 0f || gm.HasKey<UITutorial>();
+    }
+
     void ReadInput()
     {
-        if (Replays.IsPlaying) return;
-        if (GameInput.Down(GameAction.AttackLeft)) Press(kBUTTON.LeftAttack);
-        if (GameInput.Down(GameAction.AttackRight)) Press(kBUTTON.RightAttack);
-        if (GameInput.Down(GameAction.KnockBackLeft)) Press(kBUTTON.LeftKnockBack);
-        if (GameInput.Down(GameAction.KnockBackRight)) Press(kBUTTON.RightKnockBack);
-        if (GameInput.Down(GameAction.WeaponSkill)) Press(kBUTTON.WeaponSkill);
-        if (GameInput.Down(GameAction.ShieldSkill)) Press(kBUTTON.ShieldSkill);
-        if (GameInput.Down(GameAction.HelmetSkill)) Press(kBUTTON.HelmetSkill);
+        // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
+        if (Replays.IsPlaying)
+        {
+            GameInput.Map.ActiveScope = (int)ActionScope.Replay;
+            return;
+        }
+        bool takes = TakesKeys();
+        GameInput.Map.ActiveScope = takes ? (int)ActionScope.Battle : -1;
+        if (!takes) return;
+        for (int i = 0; i < kBUTTON_ACTIONS.Length; i++)
+            if (GameInput.Down(kBUTTON_ACTIONS[i]) && KeyTarget.Reaches(m_PosButton[i].TouchArea)) Press((kBUTTON)i);
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 
