@@ -125,6 +125,19 @@ public sealed class BundleLayoutTests : IDisposable
     }
 
     [Fact]
+    public void An_output_with_the_old_second_copy_is_rebuilt_without_it()
+    {
+        var dir = Path.Combine(m_Root, "out");
+        Assert.Equal(0, Run(dir));
+        var old = Directory.CreateDirectory(Path.Combine(dir, "builtin")).FullName;
+        File.WriteAllText(Path.Combine(old, "atlas"), "an earlier build's copy");
+        var log = new StringWriter();
+        Assert.Equal(0, Run(dir, log: log));
+        Assert.Contains("Built content", log.ToString());
+        Assert.False(Directory.Exists(old));
+    }
+
+    [Fact]
     public void The_stamp_follows_the_content_files()
     {
         var source = ContentSources.Locate(null);
