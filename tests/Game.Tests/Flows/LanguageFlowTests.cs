@@ -92,4 +92,73 @@ public sealed class LanguageFlowTests : IDisposable
         fx.Step(5);
         Assert.True(FlowFixture.All<UIShopPopUp>().Any(p => p.gameObject.activeInHierarchy), "Single opened no purchase pop-up. " + fx.Describe());
     }
+
+    static void DragLeft(FlowFixture fx, float units)
+    {
+        var root = UIRoot.current!;
+        const int kSTEPS = 10;
+        for (int i = 0; i <= kSTEPS; i++)
+        {
+            fx.World.Input.SetMouse(root.UIToScreen(new System.Numerics.Vector2(200 - units * i / kSTEPS, 0)), true);
+            fx.Step();
+        }
+        fx.World.Input.SetMouse(root.UIToScreen(new System.Numerics.Vector2(200 - units, 0)), false);
+        fx.Step(60);
+    }
+
+    [Fact]
+    public void The_advert_and_the_ranking_speak_Korean_in_the_Korean_game()
+    {
+        using var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
+        fx.Boot(m_Backend.BaseUrl, new GameSettings { Ads = new AppLovinSetting { m_AOSRewardedVideoPlacement = "desktop-rewarded" } });
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>()?.State == UITitle.kSTATE.AwaitingDownloadChoice, "the download question");
+        fx.Click(FlowFixture.PopUpButton(FlowFixture.OpenPopUp()!, "Download"));
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>()!.State == UITitle.kSTATE.Ready, "the content to load", 60f);
+        foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
+            DataManager.Instance.ClearTutorial(type);
+        fx.Key(KeyCode.Return);
+        fx.WaitFor(() => FlowFixture.IsShown<UILobby>(), "the lobby");
+        fx.Step(30);
+        SwitchToKorean(fx);
+
+        fx.Key(KeyCode.P);
+        fx.Step(30);
+        DragLeft(fx, 400);
+        var slot = FlowFixture.All<UIShopSlot>().First(s => s.gameObject.activeInHierarchy && s.m_ShopData != null && ShopRules.IsAds(s.m_ShopData));
+        fx.Click(slot.gameObject);
+        fx.Step(5);
+        var popup = FlowFixture.All<UIShopPopUp>().First(p => p.gameObject.activeInHierarchy);
+        fx.Click(Game.Tests.Framework.Pointer.Named(popup, "Buy"));
+        fx.WaitFor(() => UIAdvertOverlay.Current != null, "the advert");
+        var advert = TextsOf(UIAdvertOverlay.Current!);
+        Assert.Contains("끝까지 보면 보상을 받습니다", advert);
+        Assert.Contains("건너뛰기  X", advert);
+        Assert.DoesNotContain(advert, t => t.Contains("Reward") || t.Contains("Skip"));
+        fx.Click(Game.Tests.Framework.Pointer.Named(UIAdvertOverlay.Current!, "Close"));
+        fx.Step(5);
+        fx.Key(KeyCode.Escape);
+        fx.Step(20);
+
+        var ranking = UILeaderboard.Open(GameSettings.Current.LeaderboardId);
+        fx.WaitFor(() => ranking.IsLoaded, "the ranking to load");
+        var texts = TextsOf(ranking);
+        Assert.Contains("무한 모드를 플레이하면 순위에 오릅니다", texts);
+        Assert.DoesNotContain(texts, t => t.Contains("Infinity") || t.Contains("scores"));
+    }
+
+    [Fact]
+    public void Opening_the_ranking_before_any_Infinity_run_puts_no_score_on_it()
+    {
+        using var fx = InTheLobby();
+        fx.Key(KeyCode.I);
+        fx.Step(30);
+        var select = FlowFixture.Layer<UIStageSelect>()!;
+        fx.Click(Game.Tests.Framework.Pointer.Named(select, "Leaderboard"));
+        fx.WaitFor(() => FlowFixture.All<UILeaderboard>().Any(), "the ranking to open");
+        var ranking = FlowFixture.All<UILeaderboard>().Single();
+        fx.WaitFor(() => ranking.IsLoaded, "the ranking to load");
+        var texts = TextsOf(ranking);
+        Assert.Contains("No scores yet: be the first!", texts);
+        Assert.Contains("Play Infinity mode to enter the ranking", texts);
+    }
 }
