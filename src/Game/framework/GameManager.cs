@@ -287,7 +287,7 @@ namespace Quenmark
                 }
             }
 
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (GameInput.Down(GameAction.Back))
             {
                 SLayer? target = IsActivePopup() ? m_EscapePopupQueue.Peek() : GetTopLayer();
                 if (target != null && target.IsEscapeEvent) target.OnEscapeEvent();

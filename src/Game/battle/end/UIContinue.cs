@@ -154,8 +154,8 @@ public sealed class UIContinue : SLayer
     protected override void Update()
     {
         if (m_IsClosed || m_IsWatching || GameManager.Instance.IsActivePopup()) return;
-        if (Input.GetKeyDown(KeyCode.Return)) OnClickAD();
-        else if (Input.GetKeyDown(KeyCode.Space)) OnClickBG();
+        if (GameInput.Down(GameAction.ContinueWatchAdvert)) OnClickAD();
+        else if (GameInput.Down(GameAction.ContinueSkipSecond)) OnClickBG();
     }
 
     public override void DisposeObject()

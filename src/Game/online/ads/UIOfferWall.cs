@@ -50,7 +50,7 @@ public sealed class UIOfferWall : SObject
             look = button.GetComponent<MenuSprite>();
         }
         MenuLayout.Button(t, "Close", "POPup_Button_02", 64, 64, new Vector2(320, 190), MenuLayout.kGREY, Close, "X", 30, 6);
-        MenuLayout.KeyHint(t, "Esc", new Vector2(320, 142), 8);
+        MenuLayout.KeyHint(t, GameAction.Back, new Vector2(320, 142), 8);
         m_Escape = Escape();
         GameManager.Instance.AddPopup(m_Escape);
         Refresh();
