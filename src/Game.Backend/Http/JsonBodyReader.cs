@@ -25,7 +25,7 @@ internal sealed class JsonBodyReader(BackendOptions options)
         byte[] body;
         try
         {
-            body = await ReadLimitedAsync(request.Body, limit, cancellationToken);
+            body = await ReadLimitedAsync(request.Body, request.ContentLength, limit, cancellationToken);
         }
         catch (BodyTooLargeException)
         {
@@ -74,8 +74,28 @@ internal sealed class JsonBodyReader(BackendOptions options)
                mediaType.EndsWith("+json", StringComparison.OrdinalIgnoreCase);
     }
 
-    private static async Task<byte[]> ReadLimitedAsync(Stream stream, int limit, CancellationToken cancellationToken)
+    private static async Task<byte[]> ReadLimitedAsync(Stream stream, long? declaredLength, int limit, CancellationToken cancellationToken)
     {
+        if (declaredLength is > 0 and <= 8192)
+        {
+            // The usual small call: one array of the declared size. The server ends the body at the declared
+            // length, so nothing more can follow.
+            byte[] exact = new byte[declaredLength.Value];
+            int filled = 0;
+            while (filled < exact.Length)
+            {
+                int got = await stream.ReadAsync(exact.AsMemory(filled), cancellationToken);
+                if (got == 0)
+                {
+                    return exact[..filled];
+                }
+
+                filled += got;
+            }
+
+            return exact;
+        }
+
         using var buffer = new MemoryStream();
         byte[] chunk = new byte[8192];
         while (true)
