@@ -124,7 +124,7 @@ public sealed class LanguageFlowTests : IDisposable
         fx.Key(KeyCode.P);
         fx.Step(30);
         DragLeft(fx, 400);
-        var slot = FlowFixture.All<UIShopSlot>().First(s => s.gameObject.activeInHierarchy && s.m_ShopData != null && ShopRules.IsAds(s.m_ShopData));
+        var slot = FlowFixture.All<UIShopSlot>().First(s => s.gameObject.activeInHierarchy && s.m_ShopData != null && DataManager.IsAdsProduct(s.m_ShopData));
         fx.Click(slot.gameObject);
         fx.Step(5);
         var popup = FlowFixture.All<UIShopPopUp>().First(p => p.gameObject.activeInHierarchy);
