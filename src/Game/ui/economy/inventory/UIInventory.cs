@@ -93,7 +93,7 @@ public sealed class UIInventory : SLayer
         UpdateInventory(kMODE.ITEM);
         UpdateItemSlot(m_CurrentEquipmentType);
         EconomyNavigation.SetTopbar(UITopbar.kUI_STATE.UIInventory);
-        if (!Dm.IsTutorialClear(kTUTORIAL_TYPE.Equipment))
+        if (UITutorial.IsRunning(kTUTORIAL_TYPE.Equipment))
         {
             if (m_ScrollCollider != null) m_ScrollCollider.enabled = false;
             EconomyNavigation.NotifyTutorial();
