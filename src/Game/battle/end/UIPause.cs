@@ -37,7 +37,7 @@ public sealed class UIPause : SLayer
         if (m_IsLeaving) return;
         m_IsLeaving = true;
         Play("BTN_CONFIRM");
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         InterstitialSpacing.ShowIfDue(() =>
         {
             DungeonManager.Instance.GameStop();
