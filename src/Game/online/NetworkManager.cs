@@ -53,7 +53,7 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     {
         var state = new BackendCallState();
         // Counted until the answer is recorded, so a headless run does not step past it.
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         var task = Functions.CallAsync(function, payload);
         task.ContinueWith(t =>
         {
@@ -66,7 +66,7 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
                 }
                 else state.Succeed(t.Result);
             }
-            finally { NetworkActivity.End(); }
+            finally { NetworkActivity.End(counted); }
         }, TaskScheduler.Default);
         // Picked up in a later frame even when the answer was immediate, so callers never see it inside their own call.
         do yield return null; while (!state.IsFinished);
