@@ -43,16 +43,74 @@ internal sealed class JsonBodyReader(BackendOptions options)
             return (null, ApiResults.Error(StatusCodes.Status400BadRequest, "the request body is empty"));
         }
 
+        // The JSON reader checks the encoding of a string only when the string is read, deep inside a function.
+        if (!System.Text.Unicode.Utf8.IsValid(body))
+        {
+            return (null, ApiResults.Error(StatusCodes.Status400BadRequest, "the request body is not valid UTF-8"));
+        }
+
+        JsonDocument document;
         try
         {
-            return (JsonDocument.Parse(body, BackendJson.DocumentOptions), null);
+            document = JsonDocument.Parse(body, BackendJson.DocumentOptions);
         }
         catch (JsonException exception)
         {
             return (null, ApiResults.Error(StatusCodes.Status400BadRequest,
                 $"malformed JSON (line {exception.LineNumber + 1}, byte {exception.BytePositionInLine + 1})"));
         }
+        catch (InvalidOperationException)
+        {
+            // The duplicate-name check reads every name, and an escaped half surrogate pair cannot be read.
+            return (null, NotText());
+        }
+
+        if (!AllTextReadable(document.RootElement))
+        {
+            document.Dispose();
+            return (null, NotText());
+        }
+
+        return (document, null);
     }
+
+    /// <summary>Whether every name and string can be read: an escaped half of a surrogate pair cannot.</summary>
+    private static bool AllTextReadable(JsonElement element)
+    {
+        try
+        {
+            switch (element.ValueKind)
+            {
+                case JsonValueKind.String:
+                    _ = element.GetString();
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in element.EnumerateArray())
+                    {
+                        if (!AllTextReadable(item)) return false;
+                    }
+
+                    return true;
+                case JsonValueKind.Object:
+                    foreach (var member in element.EnumerateObject())
+                    {
+                        _ = member.Name;
+                        if (!AllTextReadable(member.Value)) return false;
+                    }
+
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static IResult NotText() =>
+        ApiResults.Error(StatusCodes.Status400BadRequest, "the request body holds a string that is not valid text (half of a surrogate pair)");
 
     private static IResult TooLarge(int limit) =>
         ApiResults.Error(StatusCodes.Status413PayloadTooLarge, $"the request body is larger than {limit} bytes");

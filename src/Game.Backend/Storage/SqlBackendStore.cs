@@ -264,8 +264,16 @@ public abstract class SqlBackendStore : IBackendStore
         Add(command, "@dt", gameTime);
         Add(command, "@server", serverTime);
         Add(command, "@window", windowMs);
-        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        return await reader.ReadAsync(cancellationToken);
+        await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+        {
+            if (await reader.ReadAsync(cancellationToken)) return true;
+        }
+
+        // A game whose answer was lost sends the very same report again: that is the same copy, not a second one.
+        await using var same = Command(connection, null, "SELECT 1 FROM active_user WHERE uuid = @uuid AND last_dt = @dt");
+        Add(same, "@uuid", deviceId);
+        Add(same, "@dt", gameTime);
+        return await same.ExecuteScalarAsync(cancellationToken) is not null;
     }
 
     public async Task<ScoreReportResult> ReportScoreAsync(string board, string deviceId, long score, string? name, long now, CancellationToken cancellationToken)

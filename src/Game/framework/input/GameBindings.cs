@@ -45,12 +45,19 @@ public static class GameBindings
         Set(GameAction.StagePlay, ActionScope.StageSelect, new[] { Return, Space }, new[] { Start });
 
         Set(GameAction.Resume, ActionScope.Pause, new[] { Return, Space }, new[] { Start });
-        Set(GameAction.PauseToLobby, ActionScope.Pause, new[] { L }, new[] { North });
-        Set(GameAction.ContinueWatchAdvert, ActionScope.Continue, new[] { Return }, new[] { North });
+        // The screens that follow a battle keep their spends and adverts off every battle key and
+        // button, so mashing attack as the battle ends buys nothing.
+        Set(GameAction.PauseToLobby, ActionScope.Pause, new[] { L }, new[] { Select });
+        Set(GameAction.ContinueWatchAdvert, ActionScope.Continue, new[] { Return }, new[] { South });
         Set(GameAction.ContinueSkipSecond, ActionScope.Continue, new[] { Space }, new[] { West });
-        Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { Start });
-        Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { D }, new[] { North });
+        Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { South });
+        Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { G }, new[] { Select });
         Set(GameAction.ResultRanking, ActionScope.Result, new[] { R }, new[] { West });
+
+        Set(GameAction.WatchPause, ActionScope.Replay, new[] { Space, P }, new[] { Start });
+        Set(GameAction.WatchSpeed1, ActionScope.Replay, new[] { Alpha1 }, new[] { LeftShoulder });
+        Set(GameAction.WatchSpeed2, ActionScope.Replay, new[] { Alpha2 }, new[] { RightShoulder });
+        Set(GameAction.WatchSpeed4, ActionScope.Replay, new[] { Alpha4 }, new[] { RightTrigger });
         return list;
     }
 }
