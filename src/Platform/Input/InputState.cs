@@ -29,6 +29,9 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode k) => m_Up[(int)k];
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>Takes this frame's press of a key away from everything read after (the focus ring used it).</summary>
+    public void ConsumeKeyDown(KeyCode k) => m_Down[(int)k] = false;
+
     public void SetKey(KeyCode k, bool held)
     {
         int i = (int)k;

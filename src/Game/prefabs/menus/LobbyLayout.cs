@@ -53,6 +53,7 @@ public sealed class LobbyLayout : IPrefabSource
         // Start and Infinity.
         var start = Button(t, "Start", "LB_Start_Button", 300, 120, kSTART_BUTTON, kORANGE, lobby.OnClickStart);
         lobby.m_ObjectStartButton = start.gameObject;
+        start.gameObject.AddComponent<UIFocusDefault>();
         Label(start.transform, "Caption", MenuTexts.Get(41001), 40, new Vector2(0, 16), 260, 56, Color.white, 5).effectStyle = UILabel.Effect.Outline;
         lobby.m_LabelStage = Label(start.transform, "Stage", "", 24, new Vector2(0, -28), 260, 34, new Color(1f, 0.95f, 0.85f), 5);
         KeyHint(start.transform, "Enter", new Vector2(0, -78));
@@ -106,6 +107,7 @@ public sealed class LobbyLayout : IPrefabSource
     static GameObject BuildTopbar()
     {
         var go = Layer<UITopbar>(kDEPTH_TOPBAR, out var bar);
+        go.AddComponent<UIFocusLow>();
         var t = go.transform;
         var strip = Sprite(t, "Bar", "Top_Bar", 1280, 76, new Vector2(0, 322), new Color(0.06f, 0.07f, 0.09f, 0.8f), 0);
         strip.gameObject.AddComponent<FixedRatio>().m_Type = FixedRatio.kTYPE.FitToHorizontal;
