@@ -6,6 +6,7 @@ namespace GameDesktop;
 public sealed class DesktopOptions
 {
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
     public string? DataDir { get; private set; }
     public string? Backend { get; private set; }
     public bool Headless { get; private set; }
@@ -27,6 +28,7 @@ public sealed class DesktopOptions
         Usage: GeneratorGuard [options]
 
           --help                 show this text and exit
+          --version              print the game's version and platform and exit
           --data-dir DIR         keep saves, logs and caches in DIR
                                  (default: $XDG_DATA_HOME/generator-guard or ~/.local/share/generator-guard)
           --backend URL          use a running backend instead of the embedded one
@@ -38,7 +40,9 @@ public sealed class DesktopOptions
           --seed N               deterministic random draws
           --fixed-step SECONDS   step every frame by this much time (headless runs go as fast as they can)
           --click FRAME:X,Y      click at design coordinates X,Y (from the top-left of 1280x720) on frame FRAME (repeatable)
-          --key FRAME:NAME       press a key (Escape, A, Left, F11, ...) on frame FRAME (repeatable)
+          --key FRAME:NAME       press a key (Escape, A, Left, F11, ...), an action (AttackLeft, Confirm, ...:
+                         whatever key it is bound to) or a pad button (Pad:South, Pad:Start, ...) on
+                         frame FRAME (repeatable)
           --grant-decorations L  give decorations to the saved player: "all" or numbers like 9001,9005
           --report-startup       print a JSON line with the milliseconds since the process started when the
                                  title waits for the player and when the lobby shows, then quit at the lobby;
@@ -64,6 +68,7 @@ public sealed class DesktopOptions
             switch (a)
             {
                 case "--help": case "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 case "--headless": options.Headless = true; break;
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--report-startup": options.ReportStartup = true; break;

@@ -1,5 +1,4 @@
 using Game.Backend;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 
 namespace GameDesktop;
@@ -13,14 +12,14 @@ public sealed class EmbeddedBackend : IDisposable
 
     public string BaseUrl => m_Running.BaseUrl;
 
-    public static EmbeddedBackend Start(string databaseFile, string contentRoot, IConfiguration config, ILoggerFactory logs)
+    public static EmbeddedBackend Start(string databaseFile, string contentRoot, BackendSection config, ILoggerFactory logs)
     {
         var options = new BackendOptions
         {
             ConnectionString = databaseFile,
             ContentRoot = contentRoot,
             // The admin API of the embedded service is off unless the player's configuration names a token.
-            AdminToken = config["Backend:AdminToken"],
+            AdminToken = string.IsNullOrEmpty(config.AdminToken) ? null : config.AdminToken,
             ConfigureLogging = b =>
             {
                 b.ClearProviders();

@@ -1,21 +1,29 @@
 using System.Globalization;
-using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using Platform;
 
 namespace GameDesktop;
 
-/// <summary>Wires the engine, the game and the desktop together and runs the frame loop.</summary>
+/// <summary>
+/// The one frame loop of the game: wires the engine, the game, the backend and the desktop
+/// together, runs frames until the player closes the window (or the options say stop), and
+/// leaves the last frame as a picture when asked.
+/// </summary>
 public sealed class GameHost
 {
+    public const string kTITLE = "Generator Guard";
+
     readonly DesktopOptions m_Options;
-    readonly IConfiguration m_Config;
+    readonly HostConfiguration m_Config;
     readonly ILoggerFactory m_Logs;
     readonly ILogger m_Log;
     readonly string m_DataDir;
+    readonly string m_ContentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+    EmbeddedBackend? m_Backend;
     string? m_BackendUrl;
+    bool m_OwnBackend;
 
-    public GameHost(DesktopOptions options, IConfiguration config, ILoggerFactory logs, string dataDir)
+    public GameHost(DesktopOptions options, HostConfiguration config, ILoggerFactory logs, string dataDir)
     {
         m_Options = options;
         m_Config = config;
@@ -24,131 +32,101 @@ public sealed class GameHost
         m_DataDir = dataDir;
     }
 
-    /// <summary>The embedded backend on a free loopback port, unless the options name a running one.</summary>
-    EmbeddedBackend? StartBackend(string contentRoot)
+    public ExitCode Run()
     {
-        var named = m_Options.Backend ?? m_Config["Game:Backend"];
-        if (!string.IsNullOrWhiteSpace(named))
+        if (!ScriptedInput.TryCreate(m_Options.Clicks, m_Options.Keys, out var script, out var scriptError))
         {
-            if (!Uri.TryCreate(named, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            {
-                Console.Error.WriteLine($"GeneratorGuard: --backend needs an http(s) address, not '{named}'");
-                return null;
-            }
-            m_BackendUrl = uri.AbsoluteUri.TrimEnd('/');
-            m_Log.LogInformation("Using the backend at {Url}", m_BackendUrl);
-            return null;
+            Console.Error.WriteLine($"GeneratorGuard: {scriptError}");
+            return ExitCode.BadOptions;
         }
-        m_OwnBackend = true;
-        var database = Path.Combine(m_DataDir, "backend.db");
-        try
-        {
-            EmbeddedBackend backend;
-            try { backend = EmbeddedBackend.Start(database, contentRoot, m_Config, m_Logs); }
-            catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 11 or 26 && File.Exists(database))
-            {
-                // The service's own store is damaged (not a database, or a malformed one): it is kept
-                // aside for a look and the service starts with a new one. What it held (mail, the
-                // leaderboard, device times) is the service's; the player's save is not in it.
-                var aside = database + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-                m_Log.LogError(e, "The embedded backend's database is damaged; it is kept as {Aside} and a new one is made", aside);
-                File.Move(database, aside);
-                foreach (var side in new[] { "-wal", "-shm" })
-                    if (File.Exists(database + side)) File.Move(database + side, aside + side);
-                backend = EmbeddedBackend.Start(database, contentRoot, m_Config, m_Logs);
-            }
-            m_BackendUrl = backend.BaseUrl;
-            m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
-            return backend;
-        }
-        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException or System.Data.Common.DbException)
-        {
-            // The game still starts; the title shows that the service is unreachable and offers a retry.
-            m_Log.LogError(e, "The embedded backend could not start");
-            m_BackendUrl = "http://127.0.0.1:1";
-            return null;
-        }
-    }
+        if (!ResolveNamedBackend()) return ExitCode.BadBackendAddress;
 
-    public int Run()
-    {
-        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         Application.persistentDataPath = m_DataDir;
-        Application.streamingAssetsPath = Path.Combine(contentRoot, "builtin");
-        Resources.FileRoot = Path.Combine(contentRoot, "resources");
+        Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "builtin");
+        Resources.FileRoot = Path.Combine(m_ContentRoot, "resources");
         if (!Directory.Exists(Resources.FileRoot))
             m_Log.LogWarning("Built-in content is missing at {Path}; the game will show empty screens", Resources.FileRoot);
 
-        var world = World.Reset();
-        world.Logger.Logger = m_Logs.CreateLogger("Game");
-        PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
-        if (PlayerPrefs.Store.RecoveryNote != null)
-            m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
-        if (m_Options.Seed is int seed) Rand.InitState(seed);
+        // The service and the window take about as long each; neither needs the other to start.
+        var backendStart = m_OwnBackend ? Task.Run(StartEmbeddedBackend) : Task.CompletedTask;
+        try
+        {
+            var world = World.Reset();
+            world.Logger.Logger = m_Logs.CreateLogger("Game");
+            PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
+            if (PlayerPrefs.Store.RecoveryNote != null)
+                m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
+            if (m_Options.Seed is int seed) Rand.InitState(seed);
 
-        m_Backend = StartBackend(contentRoot);
-        if (m_BackendUrl == null) return 4;
-        try { return RunGame(contentRoot, world); }
-        finally { m_Backend?.Dispose(); }
+            float step = m_Options.FixedStep ?? 1f / 60f;
+            // Timed start-ups run at a window's pace, or the waits the title makes would not cost their real time.
+            bool keepPace = m_Options.ReportStartup && m_Options.FixedStep == null;
+            IFrameOutput output;
+            try
+            {
+                output = m_Options.Headless
+                    ? OutputFactory.CreateHeadless(step, keepPace)
+                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE), m_Options.FixedStep);
+            }
+            catch (InvalidOperationException e)
+            {
+                // No display, or no graphics driver: say so plainly instead of a stack trace.
+                m_Log.LogInformation("The window could not open: {Reason}", e.Message);
+                Console.Error.WriteLine($"GeneratorGuard: the window could not open: {e.Message}");
+                return ExitCode.NoWindow;
+            }
+            using var outputScope = output;
+            backendStart.GetAwaiter().GetResult();
+            return RunWithOutput(world, output, script, keepPace);
+        }
+        finally
+        {
+            // A start still under way (the window failed first) is let finish, so it can be stopped.
+            try { backendStart.GetAwaiter().GetResult(); } catch (Exception e) { m_Log.LogError(e, "The embedded backend failed while starting"); }
+            m_Backend?.Dispose();
+        }
     }
 
-    EmbeddedBackend? m_Backend;
-    bool m_OwnBackend;
-
-    /// <summary>The start-up screen's Retry: the embedded backend, if it failed to start, is started again.</summary>
-    string? RestartBackend(string contentRoot)
+    ExitCode RunWithOutput(World world, IFrameOutput output, ScriptedInput script, bool keepPace)
     {
-        if (!m_OwnBackend) return null;
-        if (m_Backend != null) return m_BackendUrl;
-        m_Backend = StartBackend(contentRoot);
-        return m_Backend != null ? m_BackendUrl : null;
-    }
-
-    int RunGame(string contentRoot, World world)
-    {
-
-        if (!ScriptedInput.TryCreate(m_Options.Clicks, m_Options.Keys, out var script, out var scriptError))
-        {
-            Console.Error.WriteLine(scriptError);
-            return 2;
-        }
-
-        float step = m_Options.FixedStep ?? 1f / 60f;
-        // Timed start-ups run at a window's pace, or the waits the title makes would not cost their real time.
-        bool keepPace = m_Options.ReportStartup && m_Options.FixedStep == null;
-        IFrameOutput output;
-        try { output = m_Options.Headless ? OutputFactory.CreateHeadless(step, keepPace) : OutputFactory.CreateWindow(m_Logs, m_Options.FixedStep); }
-        catch (InvalidOperationException e)
-        {
-            // No display, or no graphics driver: say so plainly instead of a stack trace.
-            m_Log.LogInformation("The window could not open: {Reason}", e.Message);
-            Console.Error.WriteLine($"GeneratorGuard: the window could not open: {e.Message}");
-            return 5;
-        }
-        using var outputScope = output;
         Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
         // The sound device opens with the window; a headless run, or a machine without one, stays silent.
         var audio = m_Options.Headless ? new SilentAudioBackend() : Platform.RaylibHost.RaylibAudioBackend.CreateOrSilent(world.Logger);
         Audio.Backend = audio;
+        try
+        {
+            using var startup = m_Options.ReportStartup || m_Options.TouchStart
+                ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
+            GameStartup.Build(BuildSettings());
+            int frames = RunFrames(world, output, script, startup, keepPace);
+            m_Log.LogInformation("Stopped after {Frames} frames", frames);
+            return SaveScreenshot(output);
+        }
+        finally
+        {
+            (audio as IDisposable)?.Dispose();
+            Audio.Backend = new SilentAudioBackend();
+        }
+    }
 
-        using var startup = m_Options.ReportStartup || m_Options.TouchStart
-            ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
-        var game = m_Config.GetSection("Game");
-        GameStartup.Build(new GameSettings
+    GameSettings BuildSettings()
+    {
+        var game = m_Config.Game;
+        return new GameSettings
         {
             PlayWorld = m_Options.PlayWorldStage?.world,
             PlayStage = m_Options.PlayWorldStage?.stage,
             PlayInfinity = m_Options.PlayInfinity,
             Seed = m_Options.Seed,
-            RestartBackend = () => RestartBackend(contentRoot),
+            RestartBackend = RestartBackend,
             AutoPlay = m_Options.AutoPlay,
             GrantDecorations = m_Options.GrantDecorations,
-            FacebookAppId = game["FacebookAppId"] ?? "",
-            AppsFlyerDevKey = game["AppsFlyerDevKey"] ?? "",
-            PackageName = game["PackageName"] ?? "",
-            AppLovinSdkKey = game["AppLovinSdkKey"] ?? "",
-            LeaderboardId = game["LeaderboardId"] ?? "",
-            Ads = AppLovinSetting.Read(key => game["Ads:" + key]),
+            FacebookAppId = game.FacebookAppId,
+            AppsFlyerDevKey = game.AppsFlyerDevKey,
+            PackageName = game.PackageName,
+            AppLovinSdkKey = game.AppLovinSdkKey,
+            LeaderboardId = game.LeaderboardId,
+            Ads = game.Ads.ToSetting(),
             BackendUrl = m_BackendUrl ?? "",
             ResultLine = line =>
             {
@@ -156,8 +134,12 @@ public sealed class GameHost
                 // A headless bot run has done its job once the battle's result is out.
                 if (m_Options.Headless && m_Options.AutoPlay) Application.Quit();
             },
-        });
+        };
+    }
 
+    /// <summary>Frames until the window closes, the game quits, or the options say stop; the number run.</summary>
+    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace)
+    {
         int frame = 0;
         bool lastFocus = true;
         bool touchNow = false;
@@ -167,9 +149,9 @@ public sealed class GameHost
             output.PollInput(world.Input, world.Screen);
             script.Apply(frame, world.Input, world.Screen);
             // Enter is the title's answer both to the download question and to Touch to Start.
-            if (touchNow) world.Input.TapKey(KeyCode.Return);
+            if (touchNow) GameInput.Tap(world.Input, GameAction.Confirm);
             touchNow = false;
-            if (world.Input.GetKeyDown(KeyCode.F11)) output.ToggleFullscreen();
+            if (GameInput.Down(GameAction.FullScreen)) output.ToggleFullscreen();
             if (output.HasFocus != lastFocus)
             {
                 lastFocus = output.HasFocus;
@@ -190,21 +172,79 @@ public sealed class GameHost
             }
             if (m_Options.Frames is int n && frame >= n) break;
         }
+        return frame;
+    }
 
-        int code = 0;
-        if (m_Options.Screenshot is string shot)
+    ExitCode SaveScreenshot(IFrameOutput output)
+    {
+        if (m_Options.Screenshot is not string shot) return ExitCode.Ok;
+        var full = Path.GetFullPath(shot);
+        if (output.SaveScreenshot(full, out var error))
         {
-            var full = Path.GetFullPath(shot);
-            if (output.SaveScreenshot(full, out var error)) m_Log.LogInformation("Screenshot saved to {Path}", full);
-            else
-            {
-                Console.Error.WriteLine($"Screenshot failed: {error}");
-                code = 3;
-            }
+            m_Log.LogInformation("Screenshot saved to {Path}", full);
+            return ExitCode.Ok;
         }
-        m_Log.LogInformation("Stopped after {Frames} frames", frame);
-        (audio as IDisposable)?.Dispose();
-        Audio.Backend = new SilentAudioBackend();
-        return code;
+        Console.Error.WriteLine($"Screenshot failed: {error}");
+        return ExitCode.ScreenshotFailed;
+    }
+
+    /// <summary>A backend named by the options is used as it is; false when the name is no http(s) address.</summary>
+    bool ResolveNamedBackend()
+    {
+        var named = string.IsNullOrWhiteSpace(m_Options.Backend) ? m_Config.Game.Backend : m_Options.Backend;
+        if (string.IsNullOrWhiteSpace(named))
+        {
+            m_OwnBackend = true;
+            return true;
+        }
+        if (!BackendAddress.TryParse(named, out var url))
+        {
+            Console.Error.WriteLine($"GeneratorGuard: --backend needs an http(s) address, not '{named}'");
+            return false;
+        }
+        m_BackendUrl = url;
+        m_Log.LogInformation("Using the backend at {Url}", m_BackendUrl);
+        return true;
+    }
+
+    /// <summary>The embedded backend on a free loopback port.</summary>
+    void StartEmbeddedBackend()
+    {
+        var database = Path.Combine(m_DataDir, "backend.db");
+        try
+        {
+            EmbeddedBackend backend;
+            try { backend = EmbeddedBackend.Start(database, m_ContentRoot, m_Config.Backend, m_Logs); }
+            catch (Microsoft.Data.Sqlite.SqliteException e) when (e.SqliteErrorCode is 11 or 26 && File.Exists(database))
+            {
+                // The service's own store is damaged (not a database, or a malformed one): it is kept
+                // aside for a look and the service starts with a new one. What it held (mail, the
+                // leaderboard, device times) is the service's; the player's save is not in it.
+                var aside = database + ".damaged-" + DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+                m_Log.LogError(e, "The embedded backend's database is damaged; it is kept as {Aside} and a new one is made", aside);
+                File.Move(database, aside);
+                foreach (var side in new[] { "-wal", "-shm" })
+                    if (File.Exists(database + side)) File.Move(database + side, aside + side);
+                backend = EmbeddedBackend.Start(database, m_ContentRoot, m_Config.Backend, m_Logs);
+            }
+            m_Backend = backend;
+            m_BackendUrl = backend.BaseUrl;
+            m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException or System.Data.Common.DbException)
+        {
+            // The game still starts; the title shows that the service is unreachable and offers a retry.
+            m_Log.LogError(e, "The embedded backend could not start");
+            m_BackendUrl = "http://127.0.0.1:1";
+        }
+    }
+
+    /// <summary>The start-up screen's Retry: the embedded backend, if it failed to start, is started again.</summary>
+    string? RestartBackend()
+    {
+        if (!m_OwnBackend) return null;
+        if (m_Backend != null) return m_BackendUrl;
+        StartEmbeddedBackend();
+        return m_Backend != null ? m_BackendUrl : null;
     }
 }

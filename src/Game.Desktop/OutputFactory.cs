@@ -1,10 +1,11 @@
 using Microsoft.Extensions.Logging;
+using Platform.RaylibHost;
 
 namespace GameDesktop;
 
 public static class OutputFactory
 {
-    public static IFrameOutput CreateWindow(ILoggerFactory logs, float? fixedStep) => new RaylibOutput(logs, fixedStep, FontPath() ?? "");
+    public static IFrameOutput CreateWindow(ILoggerFactory logs, WindowSettings window, float? fixedStep) => new RaylibOutput(logs, window, fixedStep, FontPath() ?? "");
 
     public static IFrameOutput CreateHeadless(float step, bool keepPace = false) => new HeadlessOutput(step, FontPath(), keepPace);
 

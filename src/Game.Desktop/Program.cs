@@ -5,12 +5,17 @@ using GameDesktop;
 if (!DesktopOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine($"GeneratorGuard: {error}");
-    return 2;
+    return (int)ExitCode.BadOptions;
 }
 if (options.Help)
 {
     Console.WriteLine(DesktopOptions.Usage);
-    return 0;
+    return (int)ExitCode.Ok;
+}
+if (options.Version)
+{
+    Console.WriteLine(GameVersion.Line);
+    return (int)ExitCode.Ok;
 }
 
 var dataDir = DataFolder.Resolve(options.DataDir);
@@ -18,15 +23,16 @@ try { Directory.CreateDirectory(dataDir); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
     Console.Error.WriteLine($"GeneratorGuard: the data folder {dataDir} cannot be created: {e.Message}");
-    return 2;
+    return (int)ExitCode.BadOptions;
 }
 
-var config = new ConfigurationBuilder()
-    .SetBasePath(AppContext.BaseDirectory)
-    .AddJsonFile("appsettings.json", optional: true)
-    .AddEnvironmentVariables("GENERATORGUARD_")
-    .AddCommandLine(args.Where(a => a.StartsWith("--", StringComparison.Ordinal) && a.Contains(':')).ToArray())
-    .Build();
+var config = DesktopConfiguration.Build(AppContext.BaseDirectory, args);
+var settings = HostConfiguration.TryBind(config, out var settingsError);
+if (settings == null)
+{
+    Console.Error.WriteLine($"GeneratorGuard: {settingsError}");
+    return (int)ExitCode.BadOptions;
+}
 
 using var fileLog = new FileLoggerProvider(Path.Combine(dataDir, "generator-guard.log"));
 using var logs = LoggerFactory.Create(b =>
@@ -41,11 +47,11 @@ using var logs = LoggerFactory.Create(b =>
 
 try
 {
-    return new GameHost(options, config, logs, dataDir).Run();
+    return (int)new GameHost(options, settings, logs, dataDir).Run();
 }
 catch (Exception e)
 {
     logs.CreateLogger("GeneratorGuard").LogCritical(e, "The game stopped on an unexpected error");
     Console.Error.WriteLine($"GeneratorGuard stopped on an unexpected error: {e.Message} (details in {Path.Combine(dataDir, "generator-guard.log")})");
-    return 1;
+    return (int)ExitCode.UnexpectedError;
 }

@@ -13,10 +13,10 @@ public sealed class RaylibOutput : IFrameOutput
     readonly float? m_FixedStep;
     bool m_Rendered;
 
-    public RaylibOutput(ILoggerFactory logs, float? fixedStep, string fontPath)
+    public RaylibOutput(ILoggerFactory logs, WindowSettings window, float? fixedStep, string fontPath)
     {
         m_FixedStep = fixedStep;
-        m_Window = new RaylibWindow(1280, 720, "Generator Guard", 60);
+        m_Window = new RaylibWindow(window);
         var log = new EngineLog { Logger = logs.CreateLogger("Renderer") };
         m_Renderer = new RaylibRenderer(File.Exists(fontPath) ? fontPath : null, log);
         m_Scene = new SceneRenderer(m_Renderer) { clearColor = new Color(0.08f, 0.09f, 0.12f) };

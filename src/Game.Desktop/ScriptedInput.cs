@@ -9,6 +9,8 @@ public sealed class ScriptedInput
 {
     readonly List<(int frame, Vector2 pos)> m_Clicks = new();
     readonly List<(int frame, KeyCode key)> m_Keys = new();
+    readonly List<(int frame, GameAction action)> m_Actions = new();
+    readonly List<(int frame, PadButton button)> m_Pads = new();
 
     public static bool TryCreate(IEnumerable<string> clicks, IEnumerable<string> keys, out ScriptedInput script, out string error)
     {
@@ -29,12 +31,24 @@ public sealed class ScriptedInput
         foreach (var k in keys)
         {
             var parts = k.Split(':');
-            if (parts.Length != 2 || !int.TryParse(parts[0], out int f) || !TryKey(parts[1], out var key))
+            if (parts.Length == 3 && int.TryParse(parts[0], out int pf) && parts[1].Equals("Pad", StringComparison.OrdinalIgnoreCase) &&
+                Enum.TryParse(parts[2], true, out PadButton pad) && pad != PadButton.None && pad != PadButton.Count)
             {
-                error = $"--key takes FRAME:NAME (for example 30:Escape), not '{k}'";
+                script.m_Pads.Add((pf, pad));
+                continue;
+            }
+            if (parts.Length != 2 || !int.TryParse(parts[0], out int f))
+            {
+                error = $"--key takes FRAME:NAME (a key such as 30:Escape, an action such as 30:AttackLeft, or a pad button such as 30:Pad:South), not '{k}'";
                 return false;
             }
-            script.m_Keys.Add((f, key));
+            if (TryKey(parts[1], out var key)) script.m_Keys.Add((f, key));
+            else if (Enum.TryParse(parts[1], true, out GameAction action) && Enum.IsDefined(action) && !int.TryParse(parts[1], out _)) script.m_Actions.Add((f, action));
+            else
+            {
+                error = $"--key takes FRAME:NAME (a key such as 30:Escape, an action such as 30:AttackLeft, or a pad button such as 30:Pad:South), not '{k}'";
+                return false;
+            }
         }
         return true;
     }
@@ -64,5 +78,8 @@ public sealed class ScriptedInput
             input.Click(new Vector2(px, py));
         }
         foreach (var (f, key) in m_Keys) if (f == frame) input.TapKey(key);
+        // An action presses whatever the player's bindings give it today.
+        foreach (var (f, action) in m_Actions) if (f == frame) GameInput.Tap(input, action);
+        foreach (var (f, pad) in m_Pads) if (f == frame) input.TapPadButton(pad);
     }
 }

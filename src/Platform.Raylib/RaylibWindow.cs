@@ -17,20 +17,27 @@ public sealed class RaylibWindow : IDisposable
     bool m_Disposed;
     bool m_ReportedFullScreen;
 
-    public RaylibWindow(int width = 1280, int height = 720, string title = "Generator Guard", int targetFps = 60, bool msaa = true, bool hidden = false)
+    public RaylibWindow(WindowSettings settings)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new InvalidOperationException("no display to open a window on (DISPLAY is not set); run with --headless or under xvfb-run");
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (msaa) flags |= ConfigFlags.Msaa4xHint;
-        if (hidden) flags |= ConfigFlags.HiddenWindow;
-        RL.SetConfigFlags(flags);
-        RL.InitWindow(width, height, title);
+        RL.SetConfigFlags(Flags(settings));
+        RL.InitWindow(settings.Width, settings.Height, settings.Title);
         if (!RL.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL driver or display?)");
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
-        SetTargetFps(targetFps);
+        SetTargetFps(settings.FrameCap);
+    }
+
+    public static ConfigFlags Flags(WindowSettings settings)
+    {
+        ConfigFlags flags = 0;
+        if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
+        if (settings.Msaa) flags |= ConfigFlags.Msaa4xHint;
+        if (settings.Vsync) flags |= ConfigFlags.VSyncHint;
+        if (settings.Hidden) flags |= ConfigFlags.HiddenWindow;
+        return flags;
     }
 
     public bool ShouldClose => RL.WindowShouldClose();

@@ -40,7 +40,12 @@ public sealed partial class DataManager
     {
         if (m_IsSaveNoticeShown || m_SaveRecovery == kSAVE_RECOVERY.None) return 0;
         m_IsSaveNoticeShown = true;
-        return m_SaveRecovery == kSAVE_RECOVERY.RestoredEarlierSave ? DataText.kSAVE_RESTORED : DataText.kSAVE_LOST;
+        return m_SaveRecovery switch
+        {
+            kSAVE_RECOVERY.RestoredEarlierSave => DataText.kSAVE_RESTORED,
+            kSAVE_RECOVERY.RepairedValues => DataText.kSAVE_REPAIRED,
+            _ => DataText.kSAVE_LOST,
+        };
     }
 
     // Start-up -----------------------------------------------------------------------------
@@ -49,7 +54,7 @@ public sealed partial class DataManager
     public void InitializeUserData()
     {
         if (PlayerPrefs.HasKey(UserDataCodec.kKEY)) LoadUserData();
-        else RecoverLostPreferences();
+        else RecoverMissingSave();
         CheckAdsRemoval();
 
         if (m_UserData.PLAYER_HERO_DATA.Count == 0) SetUpNewPlayer();
@@ -64,30 +69,34 @@ public sealed partial class DataManager
         m_UserData.CONNECT_DT = GameClock.Now();
         SaveUserData();
         // The save as this start left it: the fallback of a later start that finds the save damaged.
-        NewRecovery().WriteSnapshot(PlayerPrefs.GetString(UserDataCodec.kKEY, ""));
+        // A new game forced by damage is worse than any copy left on disk, so it never replaces one.
+        var recovery = NewRecovery();
+        if (m_SaveRecovery != kSAVE_RECOVERY.StartedNewGame || recovery.SnapshotIsIntactOrAbsent())
+            recovery.WriteSnapshot(PlayerPrefs.GetString(UserDataCodec.kKEY, ""));
     }
 
     static SaveRecovery NewRecovery() => new(Application.persistentDataPath, StoreBackupPath());
 
     /// <summary>
-    /// The preference file itself was unreadable and so was its backup: the save is gone from the
-    /// store, so the copy from the last good start is taken, and the player told either way.
+    /// The store holds no save. In a data folder that never had one this is a new player, silently;
+    /// otherwise (the check of a save is left, the file was unreadable, a backup or a copy exists)
+    /// the save was lost from the file, so the newest intact copy is taken and the player told.
     /// </summary>
-    void RecoverLostPreferences()
+    void RecoverMissingSave()
     {
-        if (PlayerPrefs.Store.RecoveryNote != kSTORE_LOST) return;
-        var restored = NewRecovery().RecoverFromSnapshot();
+        var store = PlayerPrefs.Store;
+        var recovery = NewRecovery();
+        bool hadSave = store.HasKey(SaveIntegrity.kHASH_KEY) || store.RecoveryNote == kSTORE_LOST || recovery.AnyEarlierCopyExists();
+        if (!hadSave) return;
+        store.KeepBackupAsItIs();
+        var restored = recovery.RecoverMissing(string.IsNullOrEmpty(store.FilePath) ? null : store.FilePath);
+        DamagedSaveFile = recovery.DamagedFile;
         m_SaveRecovery = restored != null ? kSAVE_RECOVERY.RestoredEarlierSave : kSAVE_RECOVERY.StartedNewGame;
         m_IsSaveNoticeShown = false;
-        if (restored == null)
-        {
-            Debug.LogError("The preference file and its backup could not be read and no copy of the save exists; a new game begins");
-            return;
-        }
+        if (restored == null) return;
         m_UserData = restored;
         RebuildEquipment();
     }
-
     void SetUpNewPlayer()
     {
         m_UserData.PLAYER_HERO_DATA.Add(new PlayerHeroData { HERO_INDEX = 1, HERO_LEVEL = 1 });
@@ -109,25 +118,27 @@ public sealed partial class DataManager
     // Load and save ------------------------------------------------------------------------
 
     /// <summary>
-    /// Loads the stored save and rebuilds every owned item from the table. A save that cannot be
-    /// read is kept aside and replaced by the newest earlier copy that reads, else by a new game;
-    /// either way the player is told once (<see cref="TakeSaveNoticeTextCode"/>).
+    /// Loads the stored save and rebuilds every owned item from the table. A save that is damaged
+    /// (fails its check, cannot be read, lacks a member every save has) is kept aside and replaced
+    /// by the newest earlier intact copy, else by a new game; odd values are repaired. Either way
+    /// the player is told once (<see cref="TakeSaveNoticeTextCode"/>).
     /// </summary>
     public void LoadUserData()
     {
-        var stored = PlayerPrefs.GetString(UserDataCodec.kKEY, "");
+        var store = PlayerPrefs.Store;
+        var stored = store.GetString(UserDataCodec.kKEY, "");
+        string? hash = store.HasKey(SaveIntegrity.kHASH_KEY) ? store.GetString(SaveIntegrity.kHASH_KEY, "") : null;
         var recovery = NewRecovery();
-        if (UserDataCodec.TryDecode(stored, out var loaded, out var error))
+        if (UserDataCodec.TryDecode(stored, hash, out var loaded, out var error, out var repairs))
         {
             // The store fell back to its backup file: the save read is an earlier one.
-            if (PlayerPrefs.Store.RecoveryNote == kSTORE_RESTORED && m_SaveRecovery == kSAVE_RECOVERY.None)
-            {
-                m_SaveRecovery = kSAVE_RECOVERY.RestoredEarlierSave;
-                m_IsSaveNoticeShown = false;
-            }
+            if (store.RecoveryNote == kSTORE_RESTORED) Tell(kSAVE_RECOVERY.RestoredEarlierSave);
+            else if (repairs.Count > 0) Tell(kSAVE_RECOVERY.RepairedValues);
         }
         else
         {
+            // The file as loaded holds the damage: the backup stays the intact copy it is.
+            store.KeepBackupAsItIs();
             var restored = recovery.Recover(stored, error);
             DamagedSaveFile = recovery.DamagedFile;
             m_SaveRecovery = restored != null ? kSAVE_RECOVERY.RestoredEarlierSave : kSAVE_RECOVERY.StartedNewGame;
@@ -136,6 +147,13 @@ public sealed partial class DataManager
         }
         m_UserData = loaded;
         RebuildEquipment();
+    }
+
+    void Tell(kSAVE_RECOVERY what)
+    {
+        if (m_SaveRecovery != kSAVE_RECOVERY.None) return;
+        m_SaveRecovery = what;
+        m_IsSaveNoticeShown = false;
     }
 
     static string? StoreBackupPath()
@@ -156,6 +174,15 @@ public sealed partial class DataManager
             var row = GetEquipmentData(item.ITEM_INDEX);
             if (row != null)
             {
+                // Rebuilding replays every level: a level beyond what the item can reach is no play's
+                // result and would take minutes to replay.
+                int maxLevel = row.MAX_LEVEL.START + row.MAX_LEVEL.ADD * (Math.Max(1, item.ITEM_UPGRADE_LEVEL) - 1);
+                if (maxLevel >= 1 && item.ITEM_LEVEL > maxLevel)
+                {
+                    Debug.LogWarning($"Save repaired on load: item {item.INDEX} level {item.ITEM_LEVEL} lowered to its maximum {maxLevel}");
+                    item.ITEM_LEVEL = maxLevel;
+                    Tell(kSAVE_RECOVERY.RepairedValues);
+                }
                 item.UpdateItemData(row);
                 continue;
             }
@@ -179,7 +206,11 @@ public sealed partial class DataManager
         return true;
     }
 
-    /// <summary>Writes the whole save under "UserData" (the store writes the file atomically, keeping the previous one).</summary>
+    /// <summary>
+    /// Writes the whole save under "UserData" (the store writes the file atomically, keeping the
+    /// previous one). When the disk refuses, the save stays in memory and <see cref="SaveWriteMonitor"/>
+    /// tells the player and tries again.
+    /// </summary>
     public void SaveUserData()
     {
         var play = m_UserData.PLAYER_EQUIPMENT_DATA;
@@ -196,12 +227,19 @@ public sealed partial class DataManager
         }
         try
         {
-            PreferenceManager.Instance.Save(UserDataCodec.kKEY, UserDataCodec.ToJson(m_UserData), EncryptManager.kTYPE.Base64);
+            // The save and its check go to disk in one write, so neither is ever seen without the other.
+            var stored = UserDataCodec.Encode(m_UserData);
+            PlayerPrefs.Store.SetStrings(new KeyValuePair<string, string>[]
+            {
+                new(UserDataCodec.kKEY, stored),
+                new(SaveIntegrity.kHASH_KEY, SaveIntegrity.Hash(stored)),
+            });
         }
         finally
         {
             m_UserData.PLAYER_EQUIPMENT_DATA = play;
         }
+        if (PlayerPrefs.Store.WriteError != null) SaveWriteMonitor.Watch();
     }
 
     // Server data and mail -----------------------------------------------------------------
@@ -267,7 +305,8 @@ public sealed partial class DataManager
     {
         int s = GetStageCount(world, stage);
         var count = m_UserData.DUNGEON_DATA.STAGE_COUNT.Find(c => c.STAGE == s);
-        if (count != null) count.COUNT += 1;
+        // A count at the largest integer stays there rather than wrapping negative.
+        if (count != null) count.COUNT = count.COUNT == int.MaxValue ? int.MaxValue : count.COUNT + 1;
         else m_UserData.DUNGEON_DATA.STAGE_COUNT.Add(new StageCount { STAGE = s, COUNT = 1 });
     }
 

@@ -34,4 +34,10 @@ public static class DataText
     public const int kSAVE_RESTORED = 70010;
     /// <summary>Local text: the save could not be read and no earlier copy existed; a new game began (the damaged save is kept).</summary>
     public const int kSAVE_LOST = 70011;
+    /// <summary>Local text: the save held values no play can produce; they were set right.</summary>
+    public const int kSAVE_REPAIRED = 70012;
+    /// <summary>Local text: the progress could not be written; {0} is the folder, {1} the reason.</summary>
+    public const int kSAVE_WRITE_FAILED = 70013;
+    /// <summary>Local text: after a failed write, the progress is on disk again.</summary>
+    public const int kSAVE_WRITE_RECOVERED = 70014;
 }

@@ -217,11 +217,11 @@ namespace Quenmark
         }
 
         public void AddPopup(SLayer layer) => m_EscapePopupQueue.Enqueue(layer);
-        public void RemovePopup() { if (m_EscapePopupQueue.Count > 0) m_EscapePopupQueue.Dequeue(); }
 
         /// <summary>
-        /// Takes this pop-up out of the escape queue. Removing the head whoever closes would, when a
-        /// newer pop-up closes first, drop the older one and leave the closed one holding the back key.
+        /// Takes this pop-up out of the escape queue. There is no "remove the head" on purpose: when a
+        /// newer pop-up closes first, that would drop the older one and leave the closed one holding the
+        /// back key.
         /// </summary>
         public void RemovePopup(SLayer layer)
         {
@@ -236,7 +236,26 @@ namespace Quenmark
                 m_EscapePopupQueue.Enqueue(l);
             }
         }
-        public bool IsActivePopup() => m_EscapePopupQueue.Count > 0;
+
+        /// <summary>
+        /// Forgets pop-ups destroyed without leaving the queue, so a pop-up torn down by a scene
+        /// change or a fault can never keep the back key and the screens' keys dead.
+        /// </summary>
+        void DropDestroyedPopups()
+        {
+            int n = m_EscapePopupQueue.Count;
+            for (int i = 0; i < n; i++)
+            {
+                var l = m_EscapePopupQueue.Dequeue();
+                if (l != null && l.gameObject != null) m_EscapePopupQueue.Enqueue(l);
+            }
+        }
+
+        public bool IsActivePopup()
+        {
+            DropDestroyedPopups();
+            return m_EscapePopupQueue.Count > 0;
+        }
         public Transform? GetUIRoot() => m_TransUIRoot;
         public void SetTouchEffectType(Type? type) => m_TouchParticleType = type;
         public float GetTick() => m_Tick;
@@ -270,9 +289,9 @@ namespace Quenmark
                 }
             }
 
-            if (Input.GetKeyDown(KeyCode.Escape))
+            if (GameInput.Down(GameAction.Back))
             {
-                SLayer? target = m_EscapePopupQueue.Count > 0 ? m_EscapePopupQueue.Peek() : GetTopLayer();
+                SLayer? target = IsActivePopup() ? m_EscapePopupQueue.Peek() : GetTopLayer();
                 if (target != null && target.IsEscapeEvent) target.OnEscapeEvent();
             }
         }

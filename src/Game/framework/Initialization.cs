@@ -56,6 +56,7 @@ namespace Quenmark
             TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
             PoolManager.Instance.Create<UIPopUp>(Constants.kPREFAB_UI_POPUP, 1);
             PoolManager.Instance.Create<UIToast>(Constants.kPREFAB_UI_TOAST, 1);
+            SaveWriteMonitor.Watch();
             PoolManager.Instance.Create<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 1);
             GameManager.Instance.SetTouchEffectType(typeof(TouchEffect));
             GameManager.Instance.Push<UITitle>(Constants.kPREFAB_UI_TITLE);

@@ -63,8 +63,8 @@ namespace Quenmark
 
         protected override void Update()
         {
-            if (Input.GetKeyDown(KeyCode.Return)) Retry();
-            else if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+            if (GameInput.Down(GameAction.Confirm)) Retry();
+            else if (GameInput.Down(GameAction.Back)) Application.Quit();
         }
 
         void Retry()

@@ -11,6 +11,8 @@ public sealed class InputState
     readonly bool[] m_Held = new bool[(int)KeyCode.Count];
     readonly bool[] m_Down = new bool[(int)KeyCode.Count];
     readonly bool[] m_Up = new bool[(int)KeyCode.Count];
+    readonly bool[] m_PadHeld = new bool[(int)PadButton.Count];
+    readonly bool[] m_PadDown = new bool[(int)PadButton.Count];
     readonly Touch[] m_Touches = new Touch[4];
     int m_TouchCount;
     bool m_MouseHeld;
@@ -29,19 +31,55 @@ public sealed class InputState
     public bool GetKeyUp(KeyCode k) => m_Up[(int)k];
     public bool AnyKeyDown { get; private set; }
 
+    /// <summary>The player's bindings from actions to keys and pad buttons.</summary>
+    public ActionMap Map { get; } = new();
+
+    /// <summary>Keyboard until the player clicks or presses a pad button; it stays until another device is used.</summary>
+    public InputDevice LastDevice { get; private set; }
+
+    public bool PadConnected { get; private set; }
+    /// <summary>True on the frame the pad went away (a battle pauses on it).</summary>
+    public bool PadLost { get; private set; }
+    public bool GetPadButton(PadButton b) => m_PadHeld[(int)b];
+    public bool GetPadButtonDown(PadButton b) => m_PadDown[(int)b];
+
+    public void SetPadConnected(bool connected)
+    {
+        if (PadConnected && !connected)
+        {
+            PadLost = true;
+            // A pad pulled out mid-press must not leave a button held for ever.
+            Array.Clear(m_PadHeld);
+        }
+        PadConnected = connected;
+    }
+
+    public void SetPadButton(PadButton b, bool held)
+    {
+        int i = (int)b;
+        if (held && !m_PadHeld[i]) { m_PadDown[i] = true; LastDevice = InputDevice.Pad; }
+        m_PadHeld[i] = held;
+    }
+
+    /// <summary>A pad button pressed and released within one frame (tests, scripted play).</summary>
+    public void TapPadButton(PadButton b) { m_PadDown[(int)b] = true; LastDevice = InputDevice.Pad; }
+
     /// <summary>Takes this frame's press of a key away from everything read after (the focus ring used it).</summary>
     public void ConsumeKeyDown(KeyCode k) => m_Down[(int)k] = false;
+
+    /// <summary>Takes this frame's press of a pad button away from everything read after.</summary>
+    public void ConsumePadButtonDown(PadButton b) => m_PadDown[(int)b] = false;
 
     public void SetKey(KeyCode k, bool held)
     {
         int i = (int)k;
-        if (held && !m_Held[i]) { m_Down[i] = true; AnyKeyDown = true; }
+        if (held && !m_Held[i]) { m_Down[i] = true; AnyKeyDown = true; LastDevice = InputDevice.Keyboard; }
         if (!held && m_Held[i]) m_Up[i] = true;
         m_Held[i] = held;
     }
 
     /// <summary>A key pressed and released within one frame (tests, scripted play).</summary>
-    public void TapKey(KeyCode k) { m_Down[(int)k] = true; m_Up[(int)k] = true; AnyKeyDown = true; }
+    public void TapKey(KeyCode k) { m_Down[(int)k] = true; m_Up[(int)k] = true; AnyKeyDown = true; LastDevice = InputDevice.Keyboard; }
 
     /// <summary>Feeds the pointer for this frame, in pixels from the bottom-left corner.</summary>
     public void SetMouse(Vector2 position, bool held)
@@ -50,6 +88,7 @@ public sealed class InputState
         if (held && !m_MouseHeld)
         {
             MouseDown = true;
+            LastDevice = InputDevice.Pointer;
             AddTouch(new Touch { fingerId = 0, position = position, phase = TouchPhase.Began });
         }
         else if (held)
@@ -71,6 +110,7 @@ public sealed class InputState
     {
         MousePosition = position;
         MouseDown = MouseUp = true;
+        LastDevice = InputDevice.Pointer;
         AddTouch(new Touch { fingerId = 0, position = position, phase = TouchPhase.Ended });
         m_LastMouse = position;
     }
@@ -84,6 +124,8 @@ public sealed class InputState
     {
         Array.Clear(m_Down);
         Array.Clear(m_Up);
+        Array.Clear(m_PadDown);
+        PadLost = false;
         AnyKeyDown = false;
         MouseDown = MouseUp = false;
         m_TouchCount = 0;

@@ -5,8 +5,10 @@ namespace Platform;
 
 /// <summary>
 /// The persistent key-value store: string and integer entries in one JSON file. Every change is
-/// written at once and atomically (temporary file, flush, rename), and the previous file is kept
-/// as a backup, so a crash mid-write never loses the last good state.
+/// written at once and atomically (temporary file, flush, rename), and the previous good state is
+/// kept as a backup written the same way, so a crash mid-write never loses the last good state.
+/// A write that fails (a full disk, a read-only folder) keeps the entries in memory, says why in
+/// <see cref="WriteError"/> and is tried again by the next change or <see cref="RetryWrite"/>.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -18,6 +20,20 @@ public sealed class PreferenceStore
     /// <summary>Set when the main file could not be read at start-up; tells what happened, for the player.</summary>
     public string? RecoveryNote { get; private set; }
     public bool AutoFlush { get; set; } = true;
+
+    /// <summary>Why the last write failed, or none when everything set is on disk.</summary>
+    public string? WriteError { get; private set; }
+    /// <summary>Entries changed in memory that the disk does not hold yet.</summary>
+    public bool HasUnwrittenChanges { get; private set; }
+
+    /// <summary>
+    /// Consulted before each file this store writes; an exception it returns is treated as that
+    /// write's failure. How tests and tools stand in for a full or read-only disk.
+    /// </summary>
+    public Func<string, Exception?>? WriteFault { get; set; }
+
+    // The text that becomes the backup at the next write: the last state known good on disk.
+    string? m_BackupSource;
 
     public PreferenceStore(string filePath, EngineLog? log = null)
     {
@@ -33,14 +49,19 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        if (TryRead(FilePath, out var main, out var mainError)) { Fill(main!); return; }
-        if (!File.Exists(FilePath) && !File.Exists(BackupPath)) return;
+        if (TryRead(FilePath, out var main, out var mainError)) { Fill(main!); m_BackupSource = ReadText(FilePath); return; }
+        if (!Exists(FilePath) && !Exists(BackupPath)) return;
 
         // The main file is damaged or missing: keep it aside for inspection and fall back to the backup.
-        if (File.Exists(FilePath))
+        if (Exists(FilePath))
         {
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss");
-            try { File.Move(FilePath, aside, overwrite: true); } catch (IOException) { }
+            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
+            try
+            {
+                if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);
+                else File.Move(FilePath, aside, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             m_Log?.Warn($"Preference file could not be read ({mainError}); kept aside as {Path.GetFileName(aside)}");
         }
         if (TryRead(BackupPath, out var backup, out var backupError))
@@ -48,6 +69,7 @@ public sealed class PreferenceStore
             Fill(backup!);
             RecoveryNote = "restored-from-backup";
             m_Log?.Warn("Preferences restored from the backup file");
+            m_BackupSource = ReadText(BackupPath);
             Flush();
         }
         else
@@ -57,11 +79,30 @@ public sealed class PreferenceStore
         }
     }
 
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
+
+    static string? ReadText(string path)
+    {
+        try { return File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>
+    /// The file as loaded holds damaged content in the caller's eyes: it must not become the backup,
+    /// which stays the intact copy it is.
+    /// </summary>
+    public void KeepBackupAsItIs() => m_BackupSource = null;
+
+    /// <summary>The file at <see cref="BackupPath"/> as text, or none.</summary>
+    public string? ReadBackupText() => string.IsNullOrEmpty(FilePath) ? null : ReadText(BackupPath);
+
     static bool TryRead(string path, out JsonObject? obj, out string error)
     {
         obj = null;
         error = "";
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) { error = "missing"; return false; }
+        if (string.IsNullOrEmpty(path)) { error = "missing"; return false; }
+        if (Directory.Exists(path)) { error = "a folder is in the file's place"; return false; }
+        if (!File.Exists(path)) { error = "missing"; return false; }
         try
         {
             var node = JsonNode.Parse(File.ReadAllText(path));
@@ -84,6 +125,13 @@ public sealed class PreferenceStore
     public bool HasKey(string key) => m_Entries.ContainsKey(key);
 
     public void SetString(string key, string value) { m_Entries[key] = JsonValue.Create(value); Changed(); }
+
+    /// <summary>Sets several strings in one write, so the disk never holds some without the others.</summary>
+    public void SetStrings(IEnumerable<KeyValuePair<string, string>> values)
+    {
+        foreach (var (k, v) in values) m_Entries[k] = JsonValue.Create(v);
+        Changed();
+    }
     public void SetInt(string key, int value) { m_Entries[key] = JsonValue.Create(value); Changed(); }
     public void SetFloat(string key, float value) { m_Entries[key] = JsonValue.Create(value); Changed(); }
 
@@ -110,12 +158,22 @@ public sealed class PreferenceStore
     public void DeleteKey(string key) { if (m_Entries.Remove(key)) Changed(); }
     public void DeleteAll() { m_Entries.Clear(); Changed(); }
 
-    void Changed() { if (AutoFlush) Flush(); }
-
-    /// <summary>Writes the store to disk atomically; the previous file becomes the backup.</summary>
-    public void Flush()
+    void Changed()
     {
-        if (string.IsNullOrEmpty(FilePath)) return;
+        HasUnwrittenChanges = true;
+        if (AutoFlush) Flush();
+    }
+
+    /// <summary>Writes again what a failed write left in memory; true when the disk now holds it.</summary>
+    public bool RetryWrite() => !HasUnwrittenChanges || Flush();
+
+    /// <summary>
+    /// Writes the store to disk atomically; the previous good state becomes the backup, itself
+    /// written atomically. False, with <see cref="WriteError"/> set, when the disk refused.
+    /// </summary>
+    public bool Flush()
+    {
+        if (string.IsNullOrEmpty(FilePath)) { HasUnwrittenChanges = false; return true; }
         var obj = new JsonObject();
         foreach (var (k, v) in m_Entries.OrderBy(e => e.Key, StringComparer.Ordinal)) obj[k] = v?.DeepClone();
         var text = obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true });
@@ -123,20 +181,42 @@ public sealed class PreferenceStore
         {
             var dir = Path.GetDirectoryName(FilePath);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var tmp = FilePath + ".tmp";
-            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
-            using (var w = new StreamWriter(fs, new System.Text.UTF8Encoding(false)))
+            WriteWhole(FilePath + ".tmp", text);
+            if (m_BackupSource != null)
             {
-                w.Write(text);
-                w.Flush();
-                fs.Flush(flushToDisk: true);
+                WriteWhole(BackupPath + ".tmp", m_BackupSource);
+                File.Move(BackupPath + ".tmp", BackupPath, overwrite: true);
             }
-            if (File.Exists(FilePath)) File.Copy(FilePath, BackupPath, overwrite: true);
-            File.Move(tmp, FilePath, overwrite: true);
+            File.Move(FilePath + ".tmp", FilePath, overwrite: true);
+            m_BackupSource = text;
+            HasUnwrittenChanges = false;
+            if (WriteError != null) m_Log?.Warn($"Preferences written again after the failure ({WriteError})");
+            WriteError = null;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            m_Log?.Error($"Preferences could not be written: {e.Message}");
+            if (WriteError != e.Message) m_Log?.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            WriteError = e.Message;
+            TryDelete(FilePath + ".tmp");
+            TryDelete(BackupPath + ".tmp");
+            return false;
         }
+    }
+
+    void WriteWhole(string path, string text)
+    {
+        var fault = WriteFault?.Invoke(path);
+        if (fault != null) throw fault;
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        var bytes = new System.Text.UTF8Encoding(false).GetBytes(text);
+        fs.Write(bytes);
+        fs.Flush(flushToDisk: true);
+    }
+
+    static void TryDelete(string path)
+    {
+        try { if (File.Exists(path)) File.Delete(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

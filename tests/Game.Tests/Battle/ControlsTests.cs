@@ -33,6 +33,28 @@ public class ControlsTests
     }
 
     [Fact]
+    public void Attack_left_rebound_to_J_swings_with_J_and_its_button_shows_J()
+    {
+        var fx = new BattleFixture();
+        BattleFixture.SetStage(1, 1, BattleFixture.Wave(0, 1, waitRight: 0f, clear: 100000));
+        var m = BattleFixture.Manager;
+        m.PlayGame(1, 1);
+        fx.Step(2);
+        var ctl = BattleFixture.Layer<UIController>();
+        Assert.Equal("A / ←", ctl.m_PosButton[(int)UIController.kBUTTON.LeftAttack].Key);
+        GameInput.Map.SetKeys((int)GameAction.AttackLeft, new[] { KeyCode.J });
+        fx.Step();
+        Assert.Equal("J", ctl.m_PosButton[(int)UIController.kBUTTON.LeftAttack].Key);
+        var hero = m.m_DungeonPlayer!;
+        fx.World.Input.TapKey(KeyCode.A);
+        fx.Step();
+        Assert.False(hero.IsDashing || hero.m_IsPlayerAttack, "the old key still swings");
+        fx.World.Input.TapKey(KeyCode.J);
+        fx.Step();
+        Assert.True(hero.IsDashing || hero.m_IsPlayerAttack);
+    }
+
+    [Fact]
     public void During_a_fever_the_attack_keys_slash_and_the_others_do_nothing()
     {
         var fx = new BattleFixture();

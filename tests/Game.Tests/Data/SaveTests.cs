@@ -93,7 +93,8 @@ public class SaveTests : IDisposable
     [Fact]
     public void Keys_missing_from_an_older_save_keep_their_defaults()
     {
-        PlayerPrefs.SetString("UserData", EncryptManager.Instance.EncryptBase64("""{"PLAYER_HERO_DATA":[{"HERO_INDEX":1,"HERO_LEVEL":4}]}"""));
+        PlayerPrefs.SetString("UserData", EncryptManager.Instance.EncryptBase64(
+            """{"DUNGEON_DATA":{"PLAY_WORLD":1,"PLAY_STAGE":1},"PLAYER_HERO_DATA":[{"HERO_INDEX":1,"HERO_LEVEL":4}],"PLAYER_EQUIPMENT_DATA":[],"ITEM_DATA":[]}"""));
         f.Start();
         Assert.Equal(4, f.Data.GetHeroLevel());
         Assert.Equal(1, f.User.GENERATOR_LEVEL);
@@ -106,12 +107,13 @@ public class SaveTests : IDisposable
     public void Nulls_and_short_arrays_in_a_save_are_repaired_instead_of_crashing_later()
     {
         PlayerPrefs.SetString("UserData", EncryptManager.Instance.EncryptBase64(
-            """{"PLAYER_HERO_DATA":[{"HERO_INDEX":1,"HERO_LEVEL":2}],"USE_EQUIPMENT_DATA":[0],"ITEM_DATA":null,"QUEST_DATA":{"DAILY_COUNT":[1,2]},"MAIL_DATA":[null]}"""));
+            """{"DUNGEON_DATA":{"PLAY_WORLD":1,"PLAY_STAGE":1,"STAGE_COUNT":null},"PLAYER_HERO_DATA":[{"HERO_INDEX":1,"HERO_LEVEL":2}],"PLAYER_EQUIPMENT_DATA":[],"USE_EQUIPMENT_DATA":[0],"ITEM_DATA":[],"DECO_DATA":null,"QUEST_DATA":{"DAILY_COUNT":[1,2]},"MAIL_DATA":[null]}"""));
         f.Start();
         Assert.Equal(new[] { 0, -1, -1 }, f.User.USE_EQUIPMENT_DATA);
         Assert.Equal(new[] { 0, 0, 0, 0, 0 }, f.User.QUEST_DATA.DAILY_COUNT); // a new day restarts them
         Assert.Empty(f.User.MAIL_DATA);
-        Assert.Equal(0, f.Data.GetItemCount(90));
+        Assert.Empty(f.User.DECO_DATA);
+        Assert.Empty(f.User.DUNGEON_DATA.STAGE_COUNT);
     }
 
     [Fact]

@@ -66,6 +66,35 @@ public class ContinueTests
     }
 
     [Fact]
+    public void The_battle_stays_stopped_behind_the_revive_advert_until_the_advert_is_closed()
+    {
+        using var fx = new EndGameFixture();
+        ReachContinue(fx);
+        fx.Click(Game.Tests.Framework.Pointer.Named(Continue!, "AD"));
+        Assert.True(fx.Until(() => UIAdvertOverlay.Current != null, 5f), "no advert was shown");
+        var advert = UIAdvertOverlay.Current!;
+        Assert.True(fx.Until(() => advert.Remaining <= 0f, 5f));
+        var monsters = Game.Tests.Flows.FlowFixture.All<DungeonMonster>().Where(m => m.gameObject.activeInHierarchy).ToList();
+        var before = monsters.Select(m => m.transform.position).ToList();
+        var top = EndGameFixture.Layer<UIIngameTopbar>()!;
+        float hp = top.m_CurrentHP;
+
+        fx.Seconds(30f);
+        Assert.Same(advert, UIAdvertOverlay.Current);
+        Assert.False(EndGameFixture.Manager.m_IsGamePlaying, "the battle plays behind the advert");
+        Assert.Equal(0f, Time.timeScale);
+        Assert.Equal(before, monsters.Select(m => m.transform.position).ToList());
+        Assert.Equal(hp, top.m_CurrentHP);
+
+        fx.Click(Game.Tests.Framework.Pointer.Named(advert, "Close"));
+        fx.Step();
+        Assert.Null(UIAdvertOverlay.Current);
+        Assert.Null(Continue);
+        Assert.True(EndGameFixture.Manager.m_IsGamePlaying);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
     public void A_watched_video_revives_once_and_a_second_fall_goes_straight_to_the_result()
     {
         using var fx = new EndGameFixture();

@@ -90,6 +90,15 @@ public sealed class EndGameFixture : IDisposable
         return condition();
     }
 
+    /// <summary>Clicks a control through the UI's hit test and the input layer.</summary>
+    public void Click(GameObject control)
+    {
+        // The pointer reaches the screens through a UI root, as in the game.
+        var uiRoot = GameObject.FindWithTag(nameof(kTAG.UIRoot))!;
+        if (uiRoot.GetComponent<UIRoot>() == null) uiRoot.AddComponent<UIRoot>();
+        Game.Tests.Framework.Pointer.Click(control, () => Step());
+    }
+
     public void ClearBoxTutorial() => Data.ClearTutorial(kTUTORIAL_TYPE.BoxPurchase);
 
     public void SetLastInterstitial(long time) => PreferenceManager.Instance.SaveString(InterstitialSpacing.kPREF_KEY, time.ToString(System.Globalization.CultureInfo.InvariantCulture));

@@ -74,6 +74,7 @@ public sealed class FlowFixture : IDisposable
             BackendUrl = backendUrl,
             RestartBackend = s.RestartBackend,
             ResultLine = s.ResultLine,
+            Ads = s.Ads,
         });
     }
 

@@ -30,7 +30,7 @@ public class LayerStackTests : FrameworkFixture
         public int Escapes;
         public override void OnEscapeEvent() => Escapes++;
         public override void Show() { GameManager.Instance.AddPopup(this); Initialization(); base.Show(); }
-        public override void DisposeObject() { GameManager.Instance.RemovePopup(); Hide(); }
+        public override void DisposeObject() { GameManager.Instance.RemovePopup(this); Hide(); }
     }
     public sealed class OwnPopUp : SLayer
     {
@@ -174,5 +174,21 @@ public class LayerStackTests : FrameworkFixture
         Assert.Equal((1, 0), (older.Escapes, newer.Escapes));
         older.DisposeObject();
         Assert.False(GM.IsActivePopup());
+    }
+
+    [Fact]
+    public void A_popup_destroyed_without_leaving_the_queue_never_holds_the_back_key()
+    {
+        RegisterLayer<LayerA>("T/A", 10);
+        GM.Push<LayerA>("T/A");
+        var a = GM.GetObject<LayerA>()!;
+        var lost = new GameObject("lost", UIRootObject.transform).AddComponent<OwnPopUp>();
+        lost.Show();
+        Object.Destroy(lost.gameObject);
+        Step();
+        Assert.False(GM.IsActivePopup());
+        World.Input.TapKey(KeyCode.Escape);
+        Step();
+        Assert.Equal((1, 0), (a.Escapes, lost.Escapes));
     }
 }

@@ -114,12 +114,22 @@ public sealed class UIContinue : SLayer
             {
                 m_IsContinue = true;
                 m_IsClosed = true;
-                DungeonManager.Instance.GameContinue();
-                GameManager.Instance.Pop<UIContinue>();
+                StartCoroutine(ReviveWhenTheAdvertIsGone());
                 return;
             }
             StartCountdown();
         });
+    }
+
+    /// <summary>
+    /// The reward arrives when the video ends, while its last screen still covers the battle; the
+    /// battle must not run unseen behind it, so the revival waits for the advert to close.
+    /// </summary>
+    IEnumerator ReviveWhenTheAdvertIsGone()
+    {
+        while (AppLovinManager.Instance.IsRewardedShowing) yield return null;
+        DungeonManager.Instance.GameContinue();
+        GameManager.Instance.Pop<UIContinue>();
     }
 
     /// <summary>The back key declines the revival: the result comes at once.</summary>
@@ -144,8 +154,8 @@ public sealed class UIContinue : SLayer
     protected override void Update()
     {
         if (m_IsClosed || m_IsWatching || GameManager.Instance.IsActivePopup()) return;
-        if (Input.GetKeyDown(KeyCode.Return)) OnClickAD();
-        else if (Input.GetKeyDown(KeyCode.Space)) OnClickBG();
+        if (GameInput.Down(GameAction.ContinueWatchAdvert)) OnClickAD();
+        else if (GameInput.Down(GameAction.ContinueSkipSecond)) OnClickBG();
     }
 
     public override void DisposeObject()

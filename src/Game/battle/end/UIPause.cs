@@ -50,7 +50,7 @@ public sealed class UIPause : SLayer
     protected override void Update()
     {
         if (m_IsLeaving || GameManager.Instance.IsActivePopup()) return;
-        if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) OnClickPlay();
-        else if (Input.GetKeyDown(KeyCode.L)) OnClickLobby();
+        if (GameInput.Down(GameAction.Resume)) OnClickPlay();
+        else if (GameInput.Down(GameAction.PauseToLobby)) OnClickLobby();
     }
 }

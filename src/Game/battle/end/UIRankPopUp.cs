@@ -53,7 +53,7 @@ public sealed class UIRankPopUp : SLayer
     {
         if (!m_IsOpen) return;
         m_IsOpen = false;
-        GameManager.Instance.RemovePopup();
+        GameManager.Instance.RemovePopup(this);
         PoolManager.Instance.Push<UIRankPopUp>(new SObject[] { this });
     }
 }

@@ -371,9 +371,9 @@ public sealed class UIResultPopUp : SLayer
     protected override void Update()
     {
         if (m_IsLeaving || GameManager.Instance.IsActivePopup()) return;
-        if (Input.GetKeyDown(KeyCode.Return)) OnClickLobby();
-        else if (Input.GetKeyDown(KeyCode.D) && !m_IsInfinityMode) OnClickAD();
-        else if (Input.GetKeyDown(KeyCode.R) && m_IsInfinityMode) OnClickRanking();
+        if (GameInput.Down(GameAction.ResultToLobby)) OnClickLobby();
+        else if (GameInput.Down(GameAction.ResultDoubleGold) && !m_IsInfinityMode) OnClickAD();
+        else if (GameInput.Down(GameAction.ResultRanking) && m_IsInfinityMode) OnClickRanking();
     }
 
     public override void DisposeObject()

@@ -35,8 +35,31 @@ public sealed class UIController : SLayer
 
     public UIController()
     {
-        string[] keys = { "A / ←", "Q", "1", "2", "3", "E", "D / →" };
-        for (int i = 0; i < 7; i++) m_PosButton[i] = new HudButton { Id = (kBUTTON)i, Key = keys[i] };
+        for (int i = 0; i < 7; i++) m_PosButton[i] = new HudButton { Id = (kBUTTON)i };
+        RefreshKeyCaps();
+    }
+
+    /// <summary>The action each button stands for, in button order.</summary>
+    public static readonly GameAction[] kBUTTON_ACTIONS =
+    {
+        GameAction.AttackLeft, GameAction.KnockBackLeft, GameAction.WeaponSkill, GameAction.ShieldSkill,
+        GameAction.HelmetSkill, GameAction.KnockBackRight, GameAction.AttackRight,
+    };
+
+    int m_CapVersion = -1;
+
+    /// <summary>The caps under the buttons come from the bindings, so a rebound key shows at once.</summary>
+    void RefreshKeyCaps()
+    {
+        var map = GameInput.Map;
+        if (map.Version == m_CapVersion) return;
+        m_CapVersion = map.Version;
+        for (int i = 0; i < 7; i++)
+        {
+            var action = kBUTTON_ACTIONS[i];
+            bool attack = action is GameAction.AttackLeft or GameAction.AttackRight;
+            m_PosButton[i].Key = GameInput.KeyCap(action, attack ? 2 : 1);
+        }
     }
 
     public override void Initialization()
@@ -130,6 +153,12 @@ public sealed class UIController : SLayer
         }
     }
 
+    protected override void OnDestroy()
+    {
+        GameInput.Map.ActiveScope = -1;
+        base.OnDestroy();
+    }
+
     public override void OnEscapeEvent()
     {
         if (Dungeon.m_IsGamePlaying) Services.ShowPause();
@@ -138,6 +167,8 @@ public sealed class UIController : SLayer
     protected override void Update()
     {
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
+        RefreshKeyCaps();
+        GameInput.Map.ActiveScope = Dungeon.m_IsGamePlaying ? (int)ActionScope.Battle : -1;
         ReadInput();
         if (m_Time >= 0f)
         {
@@ -176,13 +207,14 @@ public sealed class UIController : SLayer
 
     void ReadInput()
     {
-        if (Input.GetKeyDown(KeyCode.A) || Input.GetKeyDown(KeyCode.LeftArrow)) OnClickLeft();
-        if (Input.GetKeyDown(KeyCode.D) || Input.GetKeyDown(KeyCode.RightArrow)) OnClickRight();
-        if (Input.GetKeyDown(KeyCode.Q)) OnClickLeftKnockBack();
-        if (Input.GetKeyDown(KeyCode.E)) OnClickRightKnockBack();
-        if (Input.GetKeyDown(KeyCode.Alpha1)) OnClickWeaponSkill();
-        if (Input.GetKeyDown(KeyCode.Alpha2)) OnClickShieldSkill();
-        if (Input.GetKeyDown(KeyCode.Alpha3)) OnClickHelmetSkill();
+        if (GameInput.Down(GameAction.AttackLeft)) OnClickLeft();
+        if (GameInput.Down(GameAction.AttackRight)) OnClickRight();
+        if (GameInput.Down(GameAction.KnockBackLeft)) OnClickLeftKnockBack();
+        if (GameInput.Down(GameAction.KnockBackRight)) OnClickRightKnockBack();
+        if (GameInput.Down(GameAction.WeaponSkill)) OnClickWeaponSkill();
+        if (GameInput.Down(GameAction.ShieldSkill)) OnClickShieldSkill();
+        if (GameInput.Down(GameAction.HelmetSkill)) OnClickHelmetSkill();
+        if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 
     public void Press(kBUTTON button)

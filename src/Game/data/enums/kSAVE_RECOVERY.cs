@@ -6,4 +6,6 @@ public enum kSAVE_RECOVERY
     RestoredEarlierSave = 1,
     /// <summary>The save was damaged and no earlier copy could be read; a new game began.</summary>
     StartedNewGame = 2,
+    /// <summary>The save read, but held values no play can produce; they were set to the nearest sound ones.</summary>
+    RepairedValues = 3,
 }

@@ -17,6 +17,7 @@ public sealed class UIAdvertOverlay : SObject
     Action? m_OnFinished, m_OnClosed, m_OnClicked;
     UILabel? m_Countdown;
     UILabel? m_CloseLabel;
+    AdvertEscape? m_Escape;
 
     public static UIAdvertOverlay? Current { get; private set; }
     public float Remaining => MathF.Max(0, m_Duration - m_Elapsed);
@@ -63,7 +64,8 @@ public sealed class UIAdvertOverlay : SObject
         m_CloseLabel.depth = 6;
         UIEventListener.Get(close).onClick = _ => Close();
 
-        GameManager.Instance.AddPopup(EscapeProxy());
+        m_Escape = EscapeProxy();
+        GameManager.Instance.AddPopup(m_Escape);
         Refresh();
     }
 
@@ -116,7 +118,7 @@ public sealed class UIAdvertOverlay : SObject
     {
         if (m_Closed) return;
         m_Closed = true;
-        GameManager.Instance.RemovePopup();
+        if (m_Escape != null) GameManager.Instance.RemovePopup(m_Escape);
         if (Current == this) Current = null;
         var closed = m_OnClosed;
         m_OnClosed = m_OnFinished = m_OnClicked = null;

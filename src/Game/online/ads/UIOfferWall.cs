@@ -8,6 +8,7 @@ public sealed class UIOfferWall : SObject
     Action? m_OnDismissed;
     UILabel? m_Balance;
     readonly HashSet<int> m_Done = new();
+    SLayer? m_Escape;
 
     public static UIOfferWall Open(DesktopOfferWall wall, Action onDismissed)
     {
@@ -49,8 +50,9 @@ public sealed class UIOfferWall : SObject
             look = button.GetComponent<MenuSprite>();
         }
         MenuLayout.Button(t, "Close", "POPup_Button_02", 64, 64, new Vector2(320, 190), MenuLayout.kGREY, Close, "X", 30, 6);
-        MenuLayout.KeyHint(t, "Esc", new Vector2(320, 142), 8);
-        GameManager.Instance.AddPopup(Escape());
+        MenuLayout.KeyHint(t, GameAction.Back, new Vector2(320, 142), 8);
+        m_Escape = Escape();
+        GameManager.Instance.AddPopup(m_Escape);
         Refresh();
     }
 
@@ -70,7 +72,7 @@ public sealed class UIOfferWall : SObject
     public void Close()
     {
         if (!gameObject.activeSelf) return;
-        GameManager.Instance.RemovePopup();
+        if (m_Escape != null) GameManager.Instance.RemovePopup(m_Escape);
         gameObject.SetActive(false);
         Object.Destroy(gameObject);
         var cb = m_OnDismissed;

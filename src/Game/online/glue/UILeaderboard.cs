@@ -9,6 +9,7 @@ public sealed class UILeaderboard : SObject
     UILabel? m_Status;
     UILabel? m_Mine;
     bool m_IsLoaded;
+    LeaderboardEscape? m_Escape;
 
     /// <summary>The backend has answered (with the board or with a failure).</summary>
     public bool IsLoaded => m_IsLoaded;
@@ -52,6 +53,7 @@ public sealed class UILeaderboard : SObject
         var esc = gameObject.AddComponent<LeaderboardEscape>();
         esc.Owner = this;
         esc.IsEscapeEvent = true;
+        m_Escape = esc;
         GameManager.Instance.AddPopup(esc);
     }
 
@@ -94,7 +96,7 @@ public sealed class UILeaderboard : SObject
     public void Close()
     {
         if (!gameObject.activeSelf) return;
-        GameManager.Instance.RemovePopup();
+        if (m_Escape != null) GameManager.Instance.RemovePopup(m_Escape);
         gameObject.SetActive(false);
         Object.Destroy(gameObject);
     }

@@ -374,7 +374,7 @@ public sealed class UITitle : SLayer
     {
         // The keyboard starts the game as well as the mouse.
         if (m_State == kSTATE.Ready && m_ObjectTouchStart != null && m_ObjectTouchStart.activeInHierarchy
-            && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)))
+            && GameInput.Down(GameAction.Confirm))
             OnClickTouchStart();
     }
 

@@ -27,9 +27,9 @@ public sealed class EndScreenLayouts : IPrefabSource
         Sprite(t, "Panel", "Panel_Popup", 560, 420, Vector2.Zero, kCREAM, 0);
         Label(t, "Title", EndTexts.Get(EndTexts.kPAUSED), 48, new Vector2(0, 135), 480, 70, kINK, 4);
         Button(t, "Play", "POPup_Button_01", 320, 90, new Vector2(0, 20), kGREEN, pause.OnClickPlay, EndTexts.Get(EndTexts.kRESUME), 32, 6);
-        KeyHint(t, "Esc", new Vector2(210, 20), 10);
+        KeyHint(t, GameAction.Back, new Vector2(210, 20), 10);
         Button(t, "Lobby", "Btn_Yellow", 320, 90, new Vector2(0, -110), kORANGE, pause.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 32, 6);
-        KeyHint(t, "L", new Vector2(210, -110), 10);
+        KeyHint(t, GameAction.PauseToLobby, new Vector2(210, -110), 10);
         return go;
     }
 
@@ -47,9 +47,9 @@ public sealed class EndScreenLayouts : IPrefabSource
         var ad = Button(t, "AD", "Btn_Purple", 400, 100, new Vector2(0, -170), kPURPLE, screen.OnClickAD, "", 32, 6);
         Sprite(ad.transform, "AdMark", "Mark_Ad", 56, 48, new Vector2(-140, 0), kORANGE, 8, sliced: false);
         Label(ad.transform, "Caption", EndTexts.Get(EndTexts.kWATCH_TO_REVIVE), 32, new Vector2(30, 0), 300, 80, Color.white, 8).effectStyle = UILabel.Effect.Outline;
-        KeyHint(t, "Enter", new Vector2(260, -170), 10);
-        KeyHint(t, "Space  -1 s", new Vector2(-120, -270), 10);
-        KeyHint(t, "Esc  " + EndTexts.Get(EndTexts.kRESULT), new Vector2(120, -270), 10);
+        KeyHint(t, GameAction.ContinueWatchAdvert, new Vector2(260, -170), 10);
+        KeyHint(t, GameAction.ContinueSkipSecond, new Vector2(-120, -270), 10, "-1 s");
+        KeyHint(t, GameAction.Back, new Vector2(120, -270), 10, EndTexts.Get(EndTexts.kRESULT));
         return go;
     }
 
@@ -65,7 +65,7 @@ public sealed class EndScreenLayouts : IPrefabSource
         popup.m_FirstRowY = 150f;
         popup.m_RowHeight = 64f;
         Button(t, "Close", "Btn_Close", 64, 64, new Vector2(300, 250), kORANGE, popup.OnEscapeEvent, "", 24, 8);
-        KeyHint(t, "Esc", new Vector2(300, 200));
+        KeyHint(t, GameAction.Back, new Vector2(300, 200));
         return go;
     }
 }

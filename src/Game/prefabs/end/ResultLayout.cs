@@ -14,7 +14,7 @@ public static class ResultLayout
         screen.m_ObjectNormal = Normal(t, screen);
         screen.m_ObjectInfinity = Infinity(t, screen);
         Button(t, "Lobby", "POPup_Button_01", 280, 88, new Vector2(-160, -235), kGREEN, screen.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 30, 6);
-        KeyHint(t, "Enter", new Vector2(-345, -235), 10);
+        KeyHint(t, GameAction.ResultToLobby, new Vector2(-345, -235), 10);
         return go;
     }
 
@@ -53,7 +53,7 @@ public static class ResultLayout
         screen.m_SpriteAdButton = (UISprite)ad.GetComponent<MenuSprite>()!;
         Sprite(ad.transform, "AdMark", "Mark_Ad", 48, 42, new Vector2(-100, 0), kORANGE, 8, sliced: false);
         Label(ad.transform, "Caption", EndTexts.Get(EndTexts.kDOUBLE_GOLD), 28, new Vector2(25, 0), 200, 70, Color.white, 8).effectStyle = UILabel.Effect.Outline;
-        KeyHint(t, "D", new Vector2(330, -235), 10);
+        KeyHint(t, GameAction.ResultDoubleGold, new Vector2(330, -235), 10);
 
         Tip(t, "TipShop", 41065, new Vector2(-280, -140), screen.OnClickTipButtonShop);
         Tip(t, "TipHero", 41066, new Vector2(0, -140), screen.OnClickTipButtonCharacter);
@@ -87,7 +87,7 @@ public static class ResultLayout
         reward.effectStyle = UILabel.Effect.Outline;
         screen.m_LabelReward = reward;
         Button(t, "Ranking", "Btn_Blue", 280, 88, new Vector2(160, -235), kBLUE, screen.OnClickRanking, EndTexts.Get(EndTexts.kRANKING), 30, 6);
-        KeyHint(t, "R", new Vector2(330, -235), 10);
+        KeyHint(t, GameAction.ResultRanking, new Vector2(330, -235), 10);
         return root;
     }
 }

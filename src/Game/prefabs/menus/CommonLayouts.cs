@@ -47,7 +47,7 @@ public sealed class CommonLayouts : IPrefabSource
         button.m_Button.onClick.Add(button.OnTouchButton);
         button.m_ButtonLabelText = Label(go.transform, "Caption", "", 30, Vector2.Zero, 230, 70, Color.white, 8);
         button.m_ButtonLabelText.effectStyle = UILabel.Effect.Outline;
-        button.m_KeyHint = KeyHint(go.transform, "Enter", new Vector2(0, -58), 9).transform.parent!.gameObject;
+        button.m_KeyHint = KeyHint(go.transform, GameAction.Confirm, new Vector2(0, -58), 9).transform.parent!.gameObject;
         button.m_KeyHint.SetActive(false);
         button.m_ButtonSpriteList = new List<UIPopUpSpriteButtonData>
         {
@@ -69,7 +69,7 @@ public sealed class CommonLayouts : IPrefabSource
         var confirm = Button(t, "Confirm", "POPup_Button_01", 260, 86, new Vector2(110, -140), kGREEN, popup.OnClickConfirm, "OK", 30, 6);
         popup.m_LabelConfirm = confirm.transform.Find("Caption")?.GetComponent<UILabel>();
         Button(t, "Close", "Btn_Close", 64, 64, new Vector2(350, 190), MenuLayout.kORANGE, popup.OnEscapeEvent, "", 24, 8);
-        KeyHint(t, "Esc", new Vector2(350, 140));
+        KeyHint(t, GameAction.Back, new Vector2(350, 140));
         return go;
     }
 

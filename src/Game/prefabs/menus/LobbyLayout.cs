@@ -33,22 +33,22 @@ public sealed class LobbyLayout : IPrefabSource
 
         // Left column: the hero's own screens.
         var left = Anchor(Child(t, "Left"), FixedPosition.kTYPE.Left);
-        var hero = MenuButton(left.transform, "Hero", "Icon_Inventory", 41004, kHERO_BUTTON, "H", lobby.OnClickInventory);
+        var hero = MenuButton(left.transform, "Hero", "Icon_Inventory", 41004, kHERO_BUTTON, GameAction.LobbyHero, lobby.OnClickInventory);
         lobby.m_SpriteNewItem = Sprite(hero.transform, "New", "Badge_New", 64, 32, new Vector2(38, 48), new Color(0.9f, 0.2f, 0.2f), 12, sliced: false);
-        MenuButton(left.transform, "Generator", "Icon_Generator", 41005, new Vector2(-560, 10), "G", lobby.OnClickDeco);
-        MenuButton(left.transform, "Boxes", "Icon_Box", 41006, new Vector2(-560, -120), "B", lobby.OnClickBox);
-        MenuButton(left.transform, "Notices", "Icon_Info", MenuTexts.kNOTICES, new Vector2(-430, 140), "N", lobby.OnClickNotice);
+        MenuButton(left.transform, "Generator", "Icon_Generator", 41005, new Vector2(-560, 10), GameAction.LobbyDecorations, lobby.OnClickDeco);
+        MenuButton(left.transform, "Boxes", "Icon_Box", 41006, new Vector2(-560, -120), GameAction.LobbyBoxes, lobby.OnClickBox);
+        MenuButton(left.transform, "Notices", "Icon_Info", MenuTexts.kNOTICES, new Vector2(-430, 140), GameAction.LobbyNotice, lobby.OnClickNotice);
 
         // Right column: shop, rewards and mail.
         var right = Anchor(Child(t, "Right"), FixedPosition.kTYPE.Right);
-        var shop = MenuButton(right.transform, "Shop", "Icon_Shop", 41003, kSHOP_BUTTON, "S", lobby.OnClickShop);
+        var shop = MenuButton(right.transform, "Shop", "Icon_Shop", 41003, kSHOP_BUTTON, GameAction.LobbyShop, lobby.OnClickShop);
         lobby.m_SpriteShopNewMark = Sprite(shop.transform, "Ad", "Mark_Ad", 48, 42, new Vector2(40, 46), kORANGE, 12, sliced: false);
-        MenuButton(right.transform, "Package", "Icon_Package", 41009, new Vector2(560, 10), "P", lobby.OnClickPackage);
-        var quest = MenuButton(right.transform, "Quests", "Icon_Quest", 41007, new Vector2(430, 140), "Q", lobby.OnClickQuest);
+        MenuButton(right.transform, "Package", "Icon_Package", 41009, new Vector2(560, 10), GameAction.LobbyPackage, lobby.OnClickPackage);
+        var quest = MenuButton(right.transform, "Quests", "Icon_Quest", 41007, new Vector2(430, 140), GameAction.LobbyQuests, lobby.OnClickQuest);
         lobby.m_LabelClearQuest = Badge(quest.transform);
-        var mail = MenuButton(right.transform, "Mail", "Icon_Mail", 41008, new Vector2(430, 10), "M", lobby.OnClickMail);
+        var mail = MenuButton(right.transform, "Mail", "Icon_Mail", 41008, new Vector2(430, 10), GameAction.LobbyMail, lobby.OnClickMail);
         lobby.m_LabelMailCount = Badge(mail.transform);
-        MenuButton(right.transform, "FreeGems", "Icon_FreeGem", 41010, new Vector2(560, -120), "F", lobby.OnClickTapjoyFree);
+        MenuButton(right.transform, "FreeGems", "Icon_FreeGem", 41010, new Vector2(560, -120), GameAction.LobbyFreeGems, lobby.OnClickTapjoyFree);
 
         // Start and Infinity.
         var start = Button(t, "Start", "LB_Start_Button", 300, 120, kSTART_BUTTON, kORANGE, lobby.OnClickStart);
@@ -56,12 +56,12 @@ public sealed class LobbyLayout : IPrefabSource
         start.gameObject.AddComponent<UIFocusDefault>();
         Label(start.transform, "Caption", MenuTexts.Get(41001), 40, new Vector2(0, 16), 260, 56, Color.white, 5).effectStyle = UILabel.Effect.Outline;
         lobby.m_LabelStage = Label(start.transform, "Stage", "", 24, new Vector2(0, -28), 260, 34, new Color(1f, 0.95f, 0.85f), 5);
-        KeyHint(start.transform, "Enter", new Vector2(0, -78));
+        KeyHint(start.transform, GameAction.LobbyStart, new Vector2(0, -78));
         var infinity = Button(t, "Infinity", "LB_Infinity_Button", 230, 104, kINFINITY_BUTTON, kPURPLE, lobby.OnClickInfinityMode);
         lobby.m_ObjectArenaButton = infinity.gameObject;
         Sprite(infinity.transform, "Icon", "Icon_Infinity", 56, 56, new Vector2(0, 14), kPURPLE, 4, sliced: false);
         Label(infinity.transform, "Caption", MenuTexts.Get(41002), 26, new Vector2(0, -28), 210, 36, Color.white, 5).effectStyle = UILabel.Effect.Outline;
-        KeyHint(infinity.transform, "I", new Vector2(0, -70));
+        KeyHint(infinity.transform, GameAction.LobbyInfinity, new Vector2(0, -70));
         return go;
     }
 
@@ -87,7 +87,7 @@ public sealed class LobbyLayout : IPrefabSource
         }
     }
 
-    static UIButton MenuButton(Transform parent, string name, string icon, int caption, Vector2 pos, string key, Action onClick)
+    static UIButton MenuButton(Transform parent, string name, string icon, int caption, Vector2 pos, GameAction key, Action onClick)
     {
         var b = Button(parent, name, "LB_Menu_Button", 116, 116, pos, kPANEL_LIGHT, onClick);
         Sprite(b.transform, "Icon", icon, 70, 70, new Vector2(0, 12), kPANEL, 4, sliced: false);
@@ -163,7 +163,7 @@ public sealed class LobbyLayout : IPrefabSource
         var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(120, -170), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
         setting.m_ObjectRestore = restore.gameObject;
         Button(t, "Close", "Btn_Close", 60, 60, new Vector2(300, 210), kORANGE, setting.OnEscapeEvent, "", 20, 6);
-        KeyHint(t, "Esc", new Vector2(300, 160));
+        KeyHint(t, GameAction.Back, new Vector2(300, 160));
         return go;
     }
 

@@ -83,11 +83,17 @@ public static class MenuLayout
         return b;
     }
 
-    /// <summary>A small key cap beside a button, for the keyboard shortcut.</summary>
-    public static UILabel KeyHint(Transform parent, string key, Vector2 pos, int depth = 8)
+    /// <summary>A small key cap beside a button, naming the key its action is bound to.</summary>
+    public static UILabel KeyHint(Transform parent, GameAction action, Vector2 pos, int depth = 8, string suffix = "")
     {
-        var cap = Sprite(parent, "Key " + key, "Panel_Dark", Math.Max(34, 16 + key.Length * 14), 30, pos, new Color(0.12f, 0.13f, 0.17f, 0.9f), depth);
-        var l = Label(cap.transform, "Key", key, 18, Vector2.Zero, cap.width - 6, 26, new Color(0.9f, 0.92f, 0.96f), depth + 1);
+        var cap = Sprite(parent, "Key " + action, "Panel_Dark", 34, 30, pos, new Color(0.12f, 0.13f, 0.17f, 0.9f), depth);
+        var l = Label(cap.transform, "Key", "", 18, Vector2.Zero, cap.width - 6, 26, new Color(0.9f, 0.92f, 0.96f), depth + 1);
+        var k = cap.gameObject.AddComponent<KeyCap>();
+        k.m_Action = action;
+        k.m_Suffix = suffix;
+        k.m_Label = l;
+        k.m_Plate = cap;
+        k.Refresh();
         return l;
     }
 

@@ -66,10 +66,10 @@ public sealed class StageSelectLayout : IPrefabSource
         var nt = normal.transform;
         var leftArrow = Button(nt, "Previous", "Icon_Arrow_Left", 72, 72, new Vector2(-560, kSTRIP_Y), kORANGE, () => screen.MoveStage(-1), "", 20, 20);
         Anchor(leftArrow, FixedPosition.kTYPE.Left);
-        KeyHint(leftArrow.transform, "←", new Vector2(0, -58));
+        KeyHint(leftArrow.transform, GameAction.StagePrevious, new Vector2(0, -58));
         var rightArrow = Button(nt, "Next", "Icon_Arrow_Right", 72, 72, new Vector2(560, kSTRIP_Y), kORANGE, () => screen.MoveStage(1), "", 20, 20);
         Anchor(rightArrow, FixedPosition.kTYPE.Right);
-        KeyHint(rightArrow.transform, "→", new Vector2(0, -58));
+        KeyHint(rightArrow.transform, GameAction.StageNext, new Vector2(0, -58));
 
         var bar = Child(nt, "Progress", new Vector2(0, -120));
         screen.m_ObjectProgressBar = bar;
@@ -98,7 +98,7 @@ public sealed class StageSelectLayout : IPrefabSource
         var play = Button(t, "Play", "Btn_Yellow", 260, 90, kPLAY_BUTTON, kORANGE, screen.OnClickPlay, "", 30, 6);
         Sprite(play.transform, "Icon", "Icon_Play", 48, 48, new Vector2(-80, 0), Color.white, 8, sliced: false);
         Label(play.transform, "Caption", MenuTexts.Get(41050), 34, new Vector2(20, 0), 160, 56, Color.white, 8).effectStyle = UILabel.Effect.Outline;
-        KeyHint(play.transform, "Enter", new Vector2(170, 0));
+        KeyHint(play.transform, GameAction.StagePlay, new Vector2(170, 0));
         return go;
     }
 

@@ -60,7 +60,7 @@ public sealed class TitleLayout : IPrefabSource
         pulse.m_To = 0.35f;
         pulse.m_During = 0.9f;
         pulse.m_Type = UITweenAlpha.kTYPE.PingPong;
-        KeyHint(touch.transform, "Enter", new Vector2(252, -250), 13);
+        KeyHint(touch.transform, GameAction.Confirm, new Vector2(252, -250), 13);
         _ = plate;
 
         var version = Label(t, "Version", "v" + Application.version, 18, new Vector2(-20, -340), 200, 28, new Color(1, 1, 1, 0.7f), 4, UILabel.Alignment.Right);

@@ -1,8 +1,9 @@
 using Quenmark;
 
 /// <summary>
-/// The menu keys the focus ring answers to. Off while a battle is being played, where the same
-/// arrows swing the hero; left and right stay with the stage select, which steps its stages with them.
+/// The menu actions of the input map, as the focus ring reads them. Off while a battle is being
+/// played, where the same arrows swing the hero; left and right stay with the stage select, which
+/// steps its stages with them.
 /// </summary>
 public sealed class MenuNavigation : IUINavigationSource
 {
@@ -26,27 +27,30 @@ public sealed class MenuNavigation : IUINavigationSource
 
     public bool Pressed(InputState input, UINavigation command)
     {
-        foreach (var k in Keys(command)) if (input.GetKeyDown(k)) return true;
-        return false;
+        var map = Configured(input);
+        return map.Down(input, (int)Action(command));
     }
 
     public void Consume(InputState input, UINavigation command)
     {
-        foreach (var k in Keys(command)) input.ConsumeKeyDown(k);
+        var map = Configured(input);
+        int a = (int)Action(command);
+        foreach (var k in map.Keys(a)) input.ConsumeKeyDown(k);
+        foreach (var p in map.Pads(a)) input.ConsumePadButtonDown(p);
     }
 
-    static KeyCode[] Keys(UINavigation command) => command switch
+    static ActionMap Configured(InputState input)
     {
-        UINavigation.Up => s_Up,
-        UINavigation.Down => s_Down,
-        UINavigation.Left => s_Left,
-        UINavigation.Right => s_Right,
-        _ => s_Submit,
-    };
+        if (!input.Map.IsConfigured) input.Map.Configure(GameBindings.Defaults());
+        return input.Map;
+    }
 
-    static readonly KeyCode[] s_Up = { KeyCode.UpArrow };
-    static readonly KeyCode[] s_Down = { KeyCode.DownArrow };
-    static readonly KeyCode[] s_Left = { KeyCode.LeftArrow };
-    static readonly KeyCode[] s_Right = { KeyCode.RightArrow };
-    static readonly KeyCode[] s_Submit = { KeyCode.Return, KeyCode.Space };
+    static GameAction Action(UINavigation command) => command switch
+    {
+        UINavigation.Up => GameAction.MenuUp,
+        UINavigation.Down => GameAction.MenuDown,
+        UINavigation.Left => GameAction.MenuLeft,
+        UINavigation.Right => GameAction.MenuRight,
+        _ => GameAction.Confirm,
+    };
 }

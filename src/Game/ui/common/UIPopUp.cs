@@ -111,7 +111,7 @@ public sealed class UIPopUp : SLayer
     protected override void Update()
     {
         if (!m_IsOpen || m_ButtonList.Count == 0) return;
-        if (!Input.GetKeyDown(KeyCode.Return)) return;
+        if (!GameInput.Down(GameAction.Confirm)) return;
         foreach (var root in World.Current.Roots)
             foreach (var other in root.GetComponentsInChildren<UIPopUp>())
                 if (other != this && other.m_IsOpen && (other.m_OpenFrame > m_OpenFrame || (other.m_OpenFrame == m_OpenFrame && other.m_OpenOrder > m_OpenOrder)))

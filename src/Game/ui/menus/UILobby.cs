@@ -326,17 +326,17 @@ public sealed class UILobby : SLayer
         var bar = GameManager.Instance.GetObject<UITopbar>();
         if (bar == null || bar.UIState != UITopbar.kUI_STATE.UILobby) return;
         if (GameManager.Instance.IsActivePopup() || GameManager.Instance.HasKey<UITutorial>() || GameManager.Instance.HasKey<UIStoryCutscene>()) return;
-        if (IsStartButtonShown && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))) OnClickStart();
-        else if (IsStartButtonShown && Input.GetKeyDown(KeyCode.I)) OnClickInfinityMode();
-        else if (Input.GetKeyDown(KeyCode.S)) OnClickShop();
-        else if (Input.GetKeyDown(KeyCode.H)) OnClickInventory();
-        else if (Input.GetKeyDown(KeyCode.G)) OnClickDeco();
-        else if (Input.GetKeyDown(KeyCode.B)) OnClickBox();
-        else if (Input.GetKeyDown(KeyCode.Q)) OnClickQuest();
-        else if (Input.GetKeyDown(KeyCode.M)) OnClickMail();
-        else if (Input.GetKeyDown(KeyCode.P)) OnClickPackage();
-        else if (Input.GetKeyDown(KeyCode.F)) OnClickTapjoyFree();
-        else if (Input.GetKeyDown(KeyCode.N)) OnClickNotice();
+        if (IsStartButtonShown && GameInput.Down(GameAction.LobbyStart)) OnClickStart();
+        else if (IsStartButtonShown && GameInput.Down(GameAction.LobbyInfinity)) OnClickInfinityMode();
+        else if (GameInput.Down(GameAction.LobbyShop)) OnClickShop();
+        else if (GameInput.Down(GameAction.LobbyHero)) OnClickInventory();
+        else if (GameInput.Down(GameAction.LobbyDecorations)) OnClickDeco();
+        else if (GameInput.Down(GameAction.LobbyBoxes)) OnClickBox();
+        else if (GameInput.Down(GameAction.LobbyQuests)) OnClickQuest();
+        else if (GameInput.Down(GameAction.LobbyMail)) OnClickMail();
+        else if (GameInput.Down(GameAction.LobbyPackage)) OnClickPackage();
+        else if (GameInput.Down(GameAction.LobbyFreeGems)) OnClickTapjoyFree();
+        else if (GameInput.Down(GameAction.LobbyNotice)) OnClickNotice();
     }
 
     // Reminders ----------------------------------------------------------------------------

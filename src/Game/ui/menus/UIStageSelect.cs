@@ -304,11 +304,11 @@ public sealed class UIStageSelect : SLayer
         bool tutorial = GameManager.Instance.HasKey<UITutorial>();
         if (!tutorial && m_CurrentMode == kMODE.NormalMode)
         {
-            if (Input.GetKeyDown(KeyCode.LeftArrow) || Input.GetKeyDown(KeyCode.A)) MoveStage(-1);
-            else if (Input.GetKeyDown(KeyCode.RightArrow) || Input.GetKeyDown(KeyCode.D)) MoveStage(1);
+            if (GameInput.Down(GameAction.StagePrevious)) MoveStage(-1);
+            else if (GameInput.Down(GameAction.StageNext)) MoveStage(1);
             else if (Input.mouseScrollDelta != 0) MoveStage(Input.mouseScrollDelta > 0 ? -1 : 1);
         }
-        if (!tutorial && (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space))) OnClickPlay();
+        if (!tutorial && GameInput.Down(GameAction.StagePlay)) OnClickPlay();
     }
 
     public override void DisposeObject()

@@ -70,7 +70,7 @@ public sealed class UIStoryCutscene : SLayer
     protected override void Update()
     {
         if (m_IsEnding || m_Direct == null) return;
-        if (Input.GetKeyDown(KeyCode.Space) || Input.GetKeyDown(KeyCode.Return)) Skip();
+        if (GameInput.Down(GameAction.Confirm)) Skip();
     }
 
     public override void DisposeObject()

@@ -1,0 +1,16 @@
+namespace GameDesktop;
+
+/// <summary>What the process tells its caller; scripts and the benches tell failures apart by these.</summary>
+public enum ExitCode
+{
+    Ok = 0,
+    /// <summary>The game stopped on an error nobody foresaw; the log has the details.</summary>
+    UnexpectedError = 1,
+    /// <summary>The command line, a setting or the data folder is unusable; the message says which.</summary>
+    BadOptions = 2,
+    ScreenshotFailed = 3,
+    /// <summary>--backend (or Game:Backend) named something that is not an http(s) address.</summary>
+    BadBackendAddress = 4,
+    /// <summary>No display or no graphics driver for a window.</summary>
+    NoWindow = 5,
+}
