@@ -66,7 +66,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE), m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, StoredDisplay.Apply(m_Config.Display.ToWindow(kTITLE)), m_Options.FixedStep);
             }
             catch (InvalidOperationException e)
             {
@@ -99,6 +99,7 @@ public sealed class GameHost
                 ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
             GameStartup.Build(BuildSettings());
             int frames = RunFrames(world, output, script, startup, keepPace);
+            if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             return SaveScreenshot(output);
         }

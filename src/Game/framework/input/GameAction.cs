@@ -14,6 +14,8 @@ public enum GameAction
     StagePrevious, StageNext, StagePlay,
     // Pause, continue and result screens
     Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking,
+    // The hero screen's figure, turned without a drag
+    TurnHeroLeft, TurnHeroRight,
 }
 
 /// <summary>

@@ -51,6 +51,8 @@ public static class GameBindings
         Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { Start });
         Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { D }, new[] { North });
         Set(GameAction.ResultRanking, ActionScope.Result, new[] { R }, new[] { West });
+        Set(GameAction.TurnHeroLeft, ActionScope.Menu, new[] { Z }, new[] { LeftShoulder });
+        Set(GameAction.TurnHeroRight, ActionScope.Menu, new[] { X }, new[] { RightShoulder });
         return list;
     }
 }
