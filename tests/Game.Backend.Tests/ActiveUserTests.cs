@@ -10,7 +10,6 @@ public sealed class ActiveUserTests
         (await backend.CallOkAsync("onUpdateActiveDT", Report(device, packet))).GetProperty("ERROR").GetInt32();
 
     [Theory]
-    [InlineData(0, 1000)]
     [InlineData(1, 1000)]
     [InlineData(59_999, 1000)]
     [InlineData(-59_999, 1000)]
@@ -24,6 +23,23 @@ public sealed class ActiveUserTests
 
         Assert.Equal(0, await ReportAsync(backend, "device-a", first));
         Assert.Equal(expected, await ReportAsync(backend, "device-a", first + delta));
+    }
+
+    [Fact]
+    public async Task The_same_report_sent_again_after_a_lost_answer_is_the_same_copy()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        const long start = 1_780_000_000_000;
+
+        Assert.Equal(0, await ReportAsync(backend, "device-a", start));
+        // The answer was lost; the game repeats its report word for word.
+        Assert.Equal(0, await ReportAsync(backend, "device-a", start));
+        Assert.Equal(0, await ReportAsync(backend, "device-a", start));
+        // A different report inside the minute is still a second copy; each device keeps its own minute.
+        Assert.Equal(1000, await ReportAsync(backend, "device-a", start + 1_000));
+        Assert.Equal(0, await ReportAsync(backend, "device-a", start + 60_000));
+        Assert.Equal(0, await ReportAsync(backend, "device-b", start + 60_000));
+        Assert.Equal(1000, await ReportAsync(backend, "device-b", start + 60_001));
     }
 
     [Fact]

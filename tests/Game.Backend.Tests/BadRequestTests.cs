@@ -30,6 +30,27 @@ public sealed class BadRequestTests
         Assert.Equal(0, (await backend.CallOkAsync("onUpdateActiveDT", """{"UUID":"device-a","PACKET":"1500"}""")).GetProperty("ERROR").GetInt32());
     }
 
+    // Bytes that parse as JSON but hold no readable text: the reader only finds out when a string is read.
+    [Theory]
+    [InlineData("/functions/onUpdateActiveDT", "{\"data\":{\"UUID\":\"\xff\xfe\",\"PACKET\":\"1\"}}", "UTF-8")]
+    [InlineData("/functions/onUpdateActiveDT", "{\"data\":{\"UUID\":\"device-a\",\"PACKET\":\"1\",\"\xc3\":1}}", "UTF-8")]
+    [InlineData("/functions/onUpdateActiveDT", "{\"data\":{\"UUID\":\"\\ud800\",\"PACKET\":\"1\"}}", "not valid text")]
+    [InlineData("/functions/onLogEvents", "{\"data\":{\"events\":[{\"name\":\"x\",\"params\":{\"\\udc00\":1}}]}}", "not valid text")]
+    [InlineData("/functions/onGetLeaderboard", "{\"data\":{\"board\":\"\xed\xa0\x80\"}}", "UTF-8")]
+    public async Task A_body_whose_text_cannot_be_read_is_refused_with_a_message(string path, string latin1Body, string messagePart)
+    {
+        await using var backend = await TestBackend.StartAsync();
+        using var content = new ByteArrayContent(Encoding.Latin1.GetBytes(latin1Body));
+        content.Headers.ContentType = new("application/json");
+
+        using var response = await backend.Http.PostAsync(path, content);
+        using var answer = System.Text.Json.JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+
+        Assert.Equal(HttpStatusCode.BadRequest, response.StatusCode);
+        Assert.Contains(messagePart, answer.RootElement.GetProperty("error").GetString());
+        Assert.Equal(0, (await backend.CallOkAsync("onUpdateActiveDT", """{"UUID":"device-a","PACKET":"1500"}""")).GetProperty("ERROR").GetInt32());
+    }
+
     [Theory]
     [InlineData("onGetServerDataX")]
     [InlineData("ongetserverdata")]

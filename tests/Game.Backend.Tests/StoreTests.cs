@@ -116,6 +116,30 @@ public sealed class StoreTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public async Task A_write_that_fails_leaves_the_way_open_for_the_next_writes(string kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind);
+        await using var store = await database.OpenStoreAsync();
+        await database.ExecuteAsync("DROP TABLE analytics_event");
+
+        await Assert.ThrowsAnyAsync<System.Data.Common.DbException>(
+            () => store.AddEventsAsync([new AnalyticsEvent(null, "e", "{}", 1)], 2, CancellationToken.None));
+        using var cancelled = new CancellationTokenSource();
+        cancelled.Cancel();
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(
+            () => store.RecordActiveReportAsync("device-a", 1, 0, 60_000, cancelled.Token));
+
+        // Many writers at once after the failures: each gets its turn (a turn never given back would hang here).
+        var writes = Enumerable.Range(0, 32).Select(i => Task.Run(() =>
+            store.RecordActiveReportAsync("device-" + i, 1_000_000, 0, 60_000, CancellationToken.None)));
+        bool[] accepted = await Task.WhenAll(writes).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.All(accepted, Assert.True);
+        Assert.Equal(32L, await database.ScalarAsync("SELECT COUNT(*) FROM active_user"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public async Task Text_with_sql_in_it_is_stored_as_text(string kind)
     {
         await using var database = await TestDatabase.CreateAsync(kind);

@@ -6,7 +6,7 @@ namespace Game.Backend.Functions;
 /// <summary>
 /// Platform settings and mail as the start-up answer needs them. Every client asks at start, so the two reads
 /// are reused for a short while; changes made through this service's admin API drop the copy at once, and other
-/// copies of the service sharing the database see them within the cache time.
+/// copies of the service sharing the database see them within the cache time (and the time of one read).
 /// </summary>
 internal sealed class ServerDataSource(IBackendStore store, BackendOptions options)
 {
@@ -22,7 +22,20 @@ internal sealed class ServerDataSource(IBackendStore store, BackendOptions optio
             return (snapshot.Settings, snapshot.Mail);
         }
 
-        await _refresh.WaitAsync(cancellationToken);
+        if (snapshot is not null)
+        {
+            // While one request reads the database afresh, the others keep answering from the copy that has
+            // just gone stale instead of queueing behind the read.
+            if (!_refresh.Wait(0, CancellationToken.None))
+            {
+                return (snapshot.Settings, snapshot.Mail);
+            }
+        }
+        else
+        {
+            await _refresh.WaitAsync(cancellationToken);
+        }
+
         try
         {
             snapshot = Volatile.Read(ref _snapshot);

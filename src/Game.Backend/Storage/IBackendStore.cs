@@ -32,6 +32,7 @@ public interface IBackendStore : IAsyncDisposable
     /// <summary>
     /// Records an active-user report unless the device's last accepted report is less than
     /// <paramref name="windowMs"/> away in game time; returns false (and stores nothing) in that case.
+    /// The same report sent again (equal game time) is accepted and counted once.
     /// </summary>
     Task<bool> RecordActiveReportAsync(string deviceId, long gameTime, long serverTime, long windowMs, CancellationToken cancellationToken);
 

@@ -29,11 +29,21 @@ public abstract class SqlBackendStore : IBackendStore
     /// <summary>Runs once before the migrations (journal mode and the like).</summary>
     protected virtual Task PrepareDatabaseAsync(DbConnection connection, CancellationToken cancellationToken) => Task.CompletedTask;
 
+    /// <summary>Runs on every connection as it opens, for settings that belong to a connection.</summary>
+    protected virtual Task ConnectionOpenedAsync(DbConnection connection, CancellationToken cancellationToken) => Task.CompletedTask;
+
+    /// <summary>
+    /// Waits for this process's turn to write, for databases that cannot queue writers themselves without
+    /// blocking a thread; disposing the answer ends the turn. Null where the database queues writers itself.
+    /// </summary>
+    protected virtual ValueTask<IDisposable?> EnterWriteAsync(CancellationToken cancellationToken) => ValueTask.FromResult<IDisposable?>(null);
+
     public abstract ValueTask DisposeAsync();
 
     public async Task InitializeAsync(CancellationToken cancellationToken)
     {
         BeforeFirstOpen();
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await PrepareDatabaseAsync(connection, cancellationToken);
 
@@ -115,6 +125,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task SavePlatformSettingsAsync(PlatformSettings settings, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = await BeginExclusiveAsync(connection, cancellationToken);
 
@@ -179,6 +190,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<ServerMail?> AddMailAsync(ServerMail mail, long defaultId, long createdAt, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = await BeginExclusiveAsync(connection, cancellationToken);
 
@@ -229,6 +241,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<bool> RemoveMailAsync(long mailId, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var command = Command(connection, null, "DELETE FROM mail WHERE mail_id = @id");
         Add(command, "@id", mailId);
@@ -237,6 +250,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task<bool> RecordActiveReportAsync(string deviceId, long gameTime, long serverTime, long windowMs, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         // One statement decides and writes, so two racing reports cannot both pass. A refused report leaves the
         // stored time alone: the copy that was first keeps its rhythm and is not refused in turn.
@@ -250,12 +264,21 @@ public abstract class SqlBackendStore : IBackendStore
         Add(command, "@dt", gameTime);
         Add(command, "@server", serverTime);
         Add(command, "@window", windowMs);
-        await using var reader = await command.ExecuteReaderAsync(cancellationToken);
-        return await reader.ReadAsync(cancellationToken);
+        await using (var reader = await command.ExecuteReaderAsync(cancellationToken))
+        {
+            if (await reader.ReadAsync(cancellationToken)) return true;
+        }
+
+        // A game whose answer was lost sends the very same report again: that is the same copy, not a second one.
+        await using var same = Command(connection, null, "SELECT 1 FROM active_user WHERE uuid = @uuid AND last_dt = @dt");
+        Add(same, "@uuid", deviceId);
+        Add(same, "@dt", gameTime);
+        return await same.ExecuteScalarAsync(cancellationToken) is not null;
     }
 
     public async Task<ScoreReportResult> ReportScoreAsync(string board, string deviceId, long score, string? name, long now, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = await BeginExclusiveAsync(connection, cancellationToken);
 
@@ -352,6 +375,7 @@ public abstract class SqlBackendStore : IBackendStore
 
     public async Task AddEventsAsync(IReadOnlyList<AnalyticsEvent> events, long receivedAt, CancellationToken cancellationToken)
     {
+        using var turn = await EnterWriteAsync(cancellationToken);
         await using var connection = await OpenAsync(cancellationToken);
         await using var transaction = await connection.BeginTransactionAsync(cancellationToken);
         foreach (var item in events)
@@ -412,6 +436,7 @@ public abstract class SqlBackendStore : IBackendStore
         try
         {
             await connection.OpenAsync(cancellationToken);
+            await ConnectionOpenedAsync(connection, cancellationToken);
             return connection;
         }
         catch

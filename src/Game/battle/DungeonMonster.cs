@@ -41,6 +41,7 @@ public partial class DungeonMonster : SObject
     Coroutine? m_StopRoutine;
     Coroutine? m_StunRoutine;
     Coroutine? m_SlowRoutine;
+    float m_StunEnd, m_SlowEnd;
     Coroutine? m_LayerRoutine;
     Coroutine? m_MaterialRoutine;
 
@@ -268,7 +269,10 @@ public partial class DungeonMonster : SObject
     {
         m_SlowRatio = slowRatio;
         m_IsSlow = true;
+        // A shorter slow arriving while a longer one runs must not end the longer one early.
+        if (m_SlowRoutine != null && Time.time + duration <= m_SlowEnd) return;
         if (m_SlowRoutine != null) StopCoroutine(m_SlowRoutine);
+        m_SlowEnd = Time.time + duration;
         m_SlowRoutine = CacheGameObject.activeInHierarchy ? (m_SlowTimer ??= new DelayedCall(this, SlowTimeUp)).Start(duration) : null;
     }
 
@@ -294,7 +298,10 @@ public partial class DungeonMonster : SObject
     public void Stun(float duration)
     {
         m_IsStun = true;
+        // A shorter stun arriving while a longer one runs must not free the monster early.
+        if (m_StunRoutine != null && Time.time + duration <= m_StunEnd) return;
         if (m_StunRoutine != null) StopCoroutine(m_StunRoutine);
+        m_StunEnd = Time.time + duration;
         m_StunRoutine = CacheGameObject.activeInHierarchy ? (m_StunTimer ??= new DelayedCall(this, StunTimeUp)).Start(duration) : null;
     }
 

@@ -214,12 +214,16 @@ public sealed partial class DataManager
     public int CheckUpgradeTarget(PlayerEquipmentData target)
         => target.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Parts ? DataText.kUPGRADE_TARGET_PARTS : DataText.kNONE;
 
-    /// <summary>Whether the upgrade screen offers <paramref name="item"/> as a material for the target.</summary>
-    public bool IsUpgradeMaterialOffered(PlayerEquipmentData target, PlayerEquipmentData item)
+    /// <summary>
+    /// Whether the upgrade screen offers <paramref name="item"/>: without a target, anything below the
+    /// top upgrade level; with one, a material for it. Parts cards are always offered, so that
+    /// picking one as a target is refused with its own text rather than hidden.
+    /// </summary>
+    public bool IsUpgradeOffered(PlayerEquipmentData item, PlayerEquipmentData? target)
     {
-        if (ReferenceEquals(item, target) || item.ITEM_UPGRADE_LEVEL >= PlayerEquipmentData.kMAX_UPGRADE_LEVEL) return false;
         if (item.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Parts) return true;
-        return item.ITEM.GRADE == target.ITEM.GRADE;
+        if (ReferenceEquals(item, target) || item.ITEM_UPGRADE_LEVEL >= PlayerEquipmentData.kMAX_UPGRADE_LEVEL) return false;
+        return target == null || item.ITEM.GRADE == target.ITEM.GRADE;
     }
 
     /// <summary>0 when <paramref name="material"/> may be picked next to <paramref name="picked"/>, else the refusal text code.</summary>

@@ -21,14 +21,13 @@ public static class DataText
     public const int kBOX_SLOT_LOCKED = 50105;
     public const int kBOX_MILESTONE_NOT_MET = 50106;
     public const int kADS_COOLDOWN = 50108;
+    public const int kDAILY_LIMIT = 60051;
 
     // Codes of our own, for cases the rules refuse to protect the player; their texts belong in the text tables.
     /// <summary>No item of the next grade exists to compose into; nothing was spent.</summary>
     public const int kCOMPOSE_NO_RESULT = 51490;
     /// <summary>A decoration already owned is not sold again.</summary>
     public const int kDECO_OWNED = 52103;
-    /// <summary>Today's purchases of this product are used up.</summary>
-    public const int kDAILY_LIMIT = 52104;
 
     /// <summary>Local text: the save could not be read; an earlier copy was loaded.</summary>
     public const int kSAVE_RESTORED = 70010;

@@ -9,6 +9,9 @@ public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
     float m_Tick;
     bool m_IsNetworkConnect;
     Func<string>? m_DeviceIdProvider;
+    // The report whose answer never came: the backend may have stored it, so the retry must be the
+    // same report (same PACKET), not a second one a moment later that looks like another copy.
+    long? m_UnansweredDt;
 
     public bool IsNetworkConnect => m_IsNetworkConnect;
 
@@ -34,6 +37,7 @@ public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
         if (network.IsDuplicateAccess) return;
         var data = network.DataSource;
         if (!data.HasServerData || !data.ActiveUserTracking || !data.HasUserData) return;
+        if (m_UnansweredDt is long again) { ReqUpdateUserData(again); return; }
         long now = network.GetUTCTime();
         if (now - data.ActiveDT > kREPORT_INTERVAL_MS) ReqUpdateUserData(now);
     }
@@ -53,7 +57,9 @@ public sealed class ActiveUserTracker : SingletonGameObject<ActiveUserTracker>
             m_IsNetworkConnect = false;
             // The answer's ERROR is checked too: a duplicate access stops this copy, and a refused
             // report is unbooked so it is tried again at the next check.
-            if (isError || NetworkManager.Instance.IsResultError(result)) NetworkManager.Instance.DataSource.ActiveDT = previous;
+            bool failed = isError || NetworkManager.Instance.IsResultError(result);
+            m_UnansweredDt = isError ? dt : null;
+            if (failed) NetworkManager.Instance.DataSource.ActiveDT = previous;
         });
     }
 

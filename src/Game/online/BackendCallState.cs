@@ -9,5 +9,14 @@ public sealed class BackendCallState
     public bool IsFinished => m_IsError || m_Result.Length > 0;
 
     public void Succeed(string result) => m_Result = result ?? "";
-    public void Fail() => m_IsError = true;
+    volatile string m_Failure = "";
+
+    /// <summary>Why the call failed, for the log.</summary>
+    public string Failure => m_Failure;
+
+    public void Fail(string why = "")
+    {
+        m_Failure = why;
+        m_IsError = true;
+    }
 }

@@ -14,6 +14,9 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     IOnlineDataSource m_DataSource = new OnlineDataRecord();
     IDuplicateAccessNotice? m_DuplicateAccessNotice;
     bool m_IsDuplicateAccess;
+    // Calls repeat while the backend is away (the active-user report every second): the log says
+    // when it went and when it came back, not once per failed call.
+    bool m_IsBackendDown;
 
     /// <summary>The functions client, made on first use from the configured address.</summary>
     public BackendClient Functions => m_FirebaseFunctions ??= new BackendClient(BackendSettings.BaseUrl);
@@ -59,18 +62,23 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
         {
             try
             {
-                if (IsError(t))
-                {
-                    Debug.LogWarning($"Backend call {function} failed: {t.Exception?.GetBaseException().Message ?? "cancelled"}");
-                    state.Fail();
-                }
+                if (IsError(t)) state.Fail(t.Exception?.GetBaseException().Message ?? "cancelled");
                 else state.Succeed(t.Result);
             }
             finally { NetworkActivity.End(); }
         }, TaskScheduler.Default);
         // Picked up in a later frame even when the answer was immediate, so callers never see it inside their own call.
         do yield return null; while (!state.IsFinished);
+        NoteReachability(function, state);
         callback?.Invoke(state.IsError ? "" : state.Result, state.IsError);
+    }
+
+    void NoteReachability(string function, BackendCallState state)
+    {
+        if (state.IsError == m_IsBackendDown) return;
+        m_IsBackendDown = state.IsError;
+        if (state.IsError) Debug.LogWarning($"Backend call {function} failed: {state.Failure}; calls go on being retried, further failures are not logged until it answers");
+        else Debug.Log("The backend is reachable again");
     }
 
     /// <summary>

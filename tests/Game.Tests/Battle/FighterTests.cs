@@ -33,6 +33,31 @@ public class FighterTests
         Assert.Equal(100f, m.m_CurretMoveSpeed);
     }
 
+    // A second stun or slow lands while the first runs: the monster stays held until the later of
+    // the two ends, whichever call came first.
+    [Theory]
+    [InlineData("stun", 3f, 1f, 1f)]
+    [InlineData("stun", 1f, 3f, 0.5f)]
+    [InlineData("slow", 3f, 1f, 1f)]
+    [InlineData("slow", 1f, 3f, 0.5f)]
+    public void A_repeated_stun_or_slow_holds_until_the_later_end(string kind, float first, float second, float secondAt)
+    {
+        var fx = new BattleFixture();
+        var m = Spawned(fx);
+        bool Held() => kind == "stun" ? m.m_IsStun : m.m_IsSlow;
+        void Apply(float d) { if (kind == "stun") m.Stun(d); else m.Slow(0.5f, d); }
+        void Run(float seconds) { for (float t = 0; t < seconds - 1e-4f; t += 0.02f) fx.World.Step(0.02f); }
+
+        Apply(first);
+        Run(secondAt);
+        Apply(second);
+        float end = Math.Max(first, secondAt + second);
+        Run(end - secondAt - 0.1f);
+        Assert.True(Held(), $"{kind} ended before {end} s");
+        Run(0.2f);
+        Assert.False(Held(), $"{kind} still on after {end} s");
+    }
+
     [Fact]
     public void A_hit_splits_into_numbers_within_twenty_percent_and_off_screen_hits_do_nothing()
     {

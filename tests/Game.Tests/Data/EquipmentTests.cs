@@ -99,9 +99,17 @@ public class EquipmentTests : IDisposable
         var target = f.Owned(2101);
         Assert.Equal(0, f.Data.CheckUpgradeMaterial(target, Array.Empty<PlayerEquipmentData>(), f.Owned(951)));
         Assert.Equal(51240, f.Data.CheckUpgradeTarget(f.Owned(952)));
-        Assert.True(f.Data.IsUpgradeMaterialOffered(target, f.Owned(953)));
-        Assert.False(f.Data.IsUpgradeMaterialOffered(target, f.Owned(1103)));
-        Assert.False(f.Data.IsUpgradeMaterialOffered(target, target));
+        Assert.True(f.Data.IsUpgradeOffered(f.Owned(953), target));
+        Assert.False(f.Data.IsUpgradeOffered(f.Owned(1103), target));
+        Assert.False(f.Data.IsUpgradeOffered(target, target));
+    }
+
+    [Fact]
+    public void Without_a_target_everything_below_the_top_level_is_offered_and_parts_cards_too()
+    {
+        Assert.True(f.Data.IsUpgradeOffered(f.Owned(1103, upgrade: 4), null));
+        Assert.False(f.Data.IsUpgradeOffered(f.Owned(1103, upgrade: 5), null));
+        Assert.True(f.Data.IsUpgradeOffered(f.Owned(952), null));
     }
 
     [Fact]

@@ -49,6 +49,12 @@ public class EconomyFixture : DataFixture
         return layer!;
     }
 
+    /// <summary>Clicks a control through the UI's hit test, as the mouse does.</summary>
+    public void Click(GameObject control) => Game.Tests.Framework.Pointer.Click(control, () => Step());
+
+    /// <summary>Clicks the active control of that name under <paramref name="root"/>.</summary>
+    public void Click(Component root, string name) => Click(Game.Tests.Framework.Pointer.Named(root, name));
+
     public List<int> Toasts => EconomyToast.History;
 
     /// <summary>The active objects of type T under <paramref name="root"/>.</summary>

@@ -183,6 +183,27 @@ public class InventoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void Composing_the_top_grade_says_there_is_nothing_to_compose_into_and_keeps_both_items_and_the_gold()
+    {
+        f.SetGold(5000);
+        var a = f.Owned(2101, upgrade: PlayerEquipmentData.kMAX_UPGRADE_LEVEL);
+        var b = f.Owned(2102, upgrade: PlayerEquipmentData.kMAX_UPGRADE_LEVEL);
+        var ui = Open();
+        void Click(GameObject control) => Game.Tests.Framework.Pointer.Click(control, () => f.Step());
+        Click(Game.Tests.Framework.Pointer.Named(ui, "Mode2"));
+        Assert.Equal(UIInventory.kMODE.COMPOSE, ui.m_CurrentMode);
+        Click(SlotOf(ui, a).gameObject);
+        Click(SlotOf(ui, b).gameObject);
+        Assert.Equal(2, ui.m_ListComposeItemIndex.Count);
+        Click(Game.Tests.Framework.Pointer.Named(ui, "Compose"));
+
+        Assert.Equal(DataText.kCOMPOSE_NO_RESULT, f.Toasts.Last());
+        Assert.Contains(a, f.User.PLAYER_EQUIPMENT_DATA);
+        Assert.Contains(b, f.User.PLAYER_EQUIPMENT_DATA);
+        Assert.Equal(5000, f.Data.GetItemCount(90));
+    }
+
+    [Fact]
     public void Compose_picks_refuse_equipped_items_and_a_third_pick()
     {
         var worn = f.User.PLAYER_EQUIPMENT_DATA.First(e => e.ITEM.INDEX == 1102);

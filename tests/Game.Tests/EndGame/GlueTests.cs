@@ -116,6 +116,62 @@ public class GlueTests : IDisposable
     }
 
     [Fact]
+    public void An_offer_completed_once_pays_once_however_often_the_wall_is_reopened_in_this_run_or_the_next()
+    {
+        using var fx = new EndGameFixture();
+        var granted = new List<int>();
+        UIOfferWall Open()
+        {
+            TapjoyManager.Instance.ShowOfferwall(granted.Add);
+            return Object.FindObjectOfType<UIOfferWall>()!;
+        }
+        GameObject Part(UIOfferWall wall, string name) => Pointer.Named(wall, name);
+        try
+        {
+            TapjoyManager.Service = new DesktopOfferWall(m_Dir);
+            TapjoyManager.Instance.initialization("Q27_Free");
+            for (int round = 0; round < 3; round++)
+            {
+                var wall = Open();
+                fx.Click(Part(wall, "Do1"));
+                fx.Click(Part(wall, "Do1"));
+                fx.Click(Part(wall, "Close"));
+                fx.Step();
+            }
+            Assert.Equal(new[] { 10 }, granted);
+
+            // The next run reads the same data folder.
+            TapjoyManager.Instance.DisposeObject();
+            fx.Step();
+            TapjoyManager.Service = new DesktopOfferWall(m_Dir);
+            TapjoyManager.Instance.initialization("Q27_Free");
+            var again = Open();
+            Assert.Equal(MenuTexts.Get(MenuTexts.kOFFER_DONE), Part(again, "Do1").GetComponentInChildren<UILabel>()!.text);
+            fx.Click(Part(again, "Do1"));
+            fx.Click(Part(again, "Do0"));
+            fx.Click(Part(again, "Close"));
+            Assert.Equal(new[] { 10, 5 }, granted);
+        }
+        finally { TapjoyManager.Service = null; }
+    }
+
+    [Theory]
+    [InlineData("15", 15, false)]
+    [InlineData("15\n1", 15, true)]
+    [InlineData("", 0, false)]
+    [InlineData("-4\n9,x,1", 0, true)]
+    public void The_balance_file_of_an_earlier_version_or_a_damaged_one_still_reads(string file, int balance, bool secondDone)
+    {
+        Directory.CreateDirectory(m_Dir);
+        File.WriteAllText(Path.Combine(m_Dir, "offerwall-balance.txt"), file);
+        var wall = new DesktopOfferWall(m_Dir);
+        Assert.Equal(balance, wall.Balance);
+        Assert.Equal(secondDone, wall.IsCompleted(1));
+        Assert.Equal(!secondDone, wall.Complete(1));
+        Assert.Equal(balance + (secondDone ? 0 : 10), wall.Balance);
+    }
+
+    [Fact]
     public void A_reminder_falling_due_in_the_background_goes_to_the_desktop_notifier_once()
     {
         using var fx = new EndGameFixture();

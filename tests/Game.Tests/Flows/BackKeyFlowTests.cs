@@ -66,7 +66,7 @@ public sealed class BackKeyFlowTests : IDisposable
         fx.Step(30);
         // The free rewards sit past the right edge: the player drags the strip to them.
         DragLeft(fx, 400);
-        var slot = FlowFixture.All<UIShopSlot>().First(s => s.gameObject.activeInHierarchy && s.m_ShopData != null && ShopRules.IsAds(s.m_ShopData));
+        var slot = FlowFixture.All<UIShopSlot>().First(s => s.gameObject.activeInHierarchy && s.m_ShopData != null && DataManager.IsAdsProduct(s.m_ShopData));
         fx.Click(slot.gameObject);
         fx.Step(5);
         var popup = FlowFixture.All<UIShopPopUp>().FirstOrDefault(p => p.gameObject.activeInHierarchy)

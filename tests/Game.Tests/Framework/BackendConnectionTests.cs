@@ -246,6 +246,67 @@ public sealed class BackendConnectionTests : IDisposable
     }
 
     [Fact]
+    public void A_report_whose_answer_was_lost_is_sent_again_word_for_word()
+    {
+        var status = HttpStatusCode.BadGateway;
+        m_Backend.Answer = (_, _) => (status, "{\"result\":{\"ERROR\":0}}");
+        var data = TrackerData(120_000);
+        ActiveUserTracker.Instance.CheckActiveTime();
+        BundleTestSite.StepUntil(() => !ActiveUserTracker.Instance.IsNetworkConnect);
+        // Seconds pass before the backend answers again; every retry still carries the first time.
+        BundleTestSite.StepUntil(() => m_Backend.FunctionCalls("onUpdateActiveDT").Count >= 3, 1000);
+        BundleTestSite.StepUntil(() => !ActiveUserTracker.Instance.IsNetworkConnect);
+        status = HttpStatusCode.OK;
+        int failed = m_Backend.FunctionCalls("onUpdateActiveDT").Count;
+        BundleTestSite.StepUntil(() => m_Backend.FunctionCalls("onUpdateActiveDT").Count > failed, 400);
+        BundleTestSite.StepUntil(() => !ActiveUserTracker.Instance.IsNetworkConnect);
+
+        var packets = m_Backend.FunctionCalls("onUpdateActiveDT").Select(c => JsonNode.Parse(c.body)!["data"]!["PACKET"]!.GetValue<string>()).ToList();
+        Assert.Single(packets.Distinct());
+        Assert.Equal(packets[0], data.ActiveDT.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    sealed class LogLines : Microsoft.Extensions.Logging.ILogger
+    {
+        public readonly System.Collections.Concurrent.ConcurrentQueue<string> Lines = new();
+        public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
+        public bool IsEnabled(Microsoft.Extensions.Logging.LogLevel logLevel) => true;
+        public void Log<TState>(Microsoft.Extensions.Logging.LogLevel logLevel, Microsoft.Extensions.Logging.EventId eventId, TState state, Exception? exception, Func<TState, Exception?, string> formatter)
+            => Lines.Enqueue(formatter(state, exception));
+    }
+
+    [Fact]
+    public void A_backend_outage_is_logged_when_it_starts_and_when_it_ends_not_at_every_retry()
+    {
+        var log = new LogLines();
+        World.Current.Logger.Logger = log;
+        try
+        {
+            var status = HttpStatusCode.ServiceUnavailable;
+            m_Backend.Answer = (_, _) => (status, "{\"result\":{\"ERROR\":0}}");
+            TrackerData(120_000);
+            BundleTestSite.StepUntil(() => m_Backend.FunctionCalls("onUpdateActiveDT").Count >= 6, 2000);
+            BundleTestSite.StepUntil(() => !ActiveUserTracker.Instance.IsNetworkConnect);
+            Assert.Single(log.Lines, l => l.Contains("failed"));
+            Assert.DoesNotContain(log.Lines, l => l.Contains("reachable again"));
+
+            status = HttpStatusCode.OK;
+            int calls = m_Backend.FunctionCalls("onUpdateActiveDT").Count;
+            BundleTestSite.StepUntil(() => m_Backend.FunctionCalls("onUpdateActiveDT").Count > calls, 400);
+            BundleTestSite.StepUntil(() => !ActiveUserTracker.Instance.IsNetworkConnect);
+            Call("onGetServerData", null);
+            Assert.Single(log.Lines, l => l.Contains("reachable again"));
+
+            // The next outage is news again.
+            status = HttpStatusCode.ServiceUnavailable;
+            Call("onGetServerData", null);
+            Call("onGetServerData", null);
+            Assert.Equal(2, log.Lines.Count(l => l.Contains("failed")));
+        }
+        finally { World.Current.Logger.Logger = Microsoft.Extensions.Logging.Abstractions.NullLogger.Instance; }
+    }
+
+    [Fact]
     public void A_duplicate_access_answer_shows_the_message_once_and_stops_reporting()
     {
         m_Backend.Answer = (_, _) => (HttpStatusCode.OK, "{\"result\":{\"ERROR\":1000}}");

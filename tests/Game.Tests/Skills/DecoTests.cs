@@ -242,6 +242,27 @@ public class DecoTests
     }
 
     [Fact]
+    public void The_lurker_thorns_take_the_heros_attack_of_each_battle_not_of_the_first()
+    {
+        var fx = new SkillFixture();
+        SkillFixture.Own(9029, value: 1.5f, time: 1f);
+        fx.Play(left: 1);
+        var lurker = SkillFixture.Decos.m_ListDecoObject.OfType<DecoLurker>().Single();
+        int before = SkillFixture.Hero.m_HeroData.ATTACK_RATE;
+        Assert.All(lurker.m_ListLeftThorn.Concat(lurker.m_ListRightThorn), t => Assert.Equal(1.5f * before, t.m_AttackRate));
+        SkillFixture.Manager.EndGame();
+
+        var data = DataManager.Instance;
+        data.ItemUpdate(new ItemData((int)kITEM.Gold, 1_000_000));
+        for (int i = 0; i < 5; i++) Assert.Equal(DataText.kNONE, data.HeroLevelUp());
+        fx.Play(left: 1);
+        int after = SkillFixture.Hero.m_HeroData.ATTACK_RATE;
+        Assert.True(after > before, "levelling up raised no attack");
+        Assert.Same(lurker, SkillFixture.Decos.m_ListDecoObject.OfType<DecoLurker>().Single());
+        Assert.All(lurker.m_ListLeftThorn.Concat(lurker.m_ListRightThorn), t => Assert.Equal(1.5f * after, t.m_AttackRate));
+    }
+
+    [Fact]
     public void The_moai_waits_then_raises_a_barrier_at_the_next_swing_with_a_target_which_holds_and_then_frees_monsters()
     {
         var fx = new SkillFixture();

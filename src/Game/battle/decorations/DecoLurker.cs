@@ -19,7 +19,13 @@ public sealed class DecoLurker : SObject
     public void UpdateDecoData(DecoData data, int attackRate)
     {
         m_DecoData = data;
-        if (m_IsInit) return;
+        if (m_IsInit)
+        {
+            // The thorns outlive the battle they were made in; the hero may have grown stronger since.
+            foreach (var thorn in m_ListLeftThorn) thorn.UpdateData(data.VALUE * attackRate);
+            foreach (var thorn in m_ListRightThorn) thorn.UpdateData(data.VALUE * attackRate);
+            return;
+        }
         m_IsInit = true;
         for (int i = 0; i < m_CreateThornCount; i++)
         {

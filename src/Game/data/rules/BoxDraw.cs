@@ -16,7 +16,10 @@ public static class BoxDraw
         }
         if (sum <= 0 || sum > int.MaxValue - 1) return null;
 
-        // r in 1..sum, so a candidate of weight w covers exactly w of the sum values.
+        // r in 1..sum, so a candidate of weight w covers exactly w of the sum values. Drawing from
+        // 0..sum instead would hand the first candidate w + 1 of sum + 1 values, so the odds the shop
+        // shows (weight / sum) would understate the first row and overstate nothing else: a fault,
+        // mended here on purpose.
         int r = range(1, (int)sum + 1);
         long running = 0;
         foreach (var row in rows)

@@ -7,7 +7,6 @@ public sealed class UIOfferWall : SObject
     DesktopOfferWall? m_Wall;
     Action? m_OnDismissed;
     UILabel? m_Balance;
-    readonly HashSet<int> m_Done = new();
     SLayer? m_Escape;
 
     public static UIOfferWall Open(DesktopOfferWall wall, Action onDismissed)
@@ -39,21 +38,26 @@ public sealed class UIOfferWall : SObject
             MenuSprite? look = null;
             var button = MenuLayout.Button(t, "Do" + i, "POPup_Button_01", 170, 70, new Vector2(225, y), MenuLayout.kGREEN, () =>
             {
-                if (!m_Done.Add(index)) return;
-                m_Wall!.Complete(index);
-                // A done offer looks like a spent button.
-                if (caption != null) caption.text = MenuTexts.Get(MenuTexts.kOFFER_DONE);
-                if (look != null) MenuArt.SetSprite(look, "POPup_Button_02", MenuLayout.kGREY);
+                if (!m_Wall!.Complete(index)) return;
+                ShowDone(caption, look);
                 Refresh();
             }, string.Format(CultureInfo.InvariantCulture, "+{0}", reward));
             caption = button.GetComponentInChildren<UILabel>();
             look = button.GetComponent<MenuSprite>();
+            if (m_Wall!.IsCompleted(index)) ShowDone(caption, look);
         }
         MenuLayout.Button(t, "Close", "POPup_Button_02", 64, 64, new Vector2(320, 190), MenuLayout.kGREY, Close, "X", 30, 6);
         MenuLayout.KeyHint(t, GameAction.Back, new Vector2(320, 142), 8);
         m_Escape = Escape();
         GameManager.Instance.AddPopup(m_Escape);
         Refresh();
+    }
+
+    // A done offer looks like a spent button.
+    static void ShowDone(UILabel? caption, MenuSprite? look)
+    {
+        if (caption != null) caption.text = MenuTexts.Get(MenuTexts.kOFFER_DONE);
+        if (look != null) MenuArt.SetSprite(look, "POPup_Button_02", MenuLayout.kGREY);
     }
 
     SLayer Escape()

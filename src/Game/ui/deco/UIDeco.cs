@@ -96,20 +96,16 @@ public sealed class UIDeco : SLayer
     public void OnClickLevelUp()
     {
         var dm = DataManager.Instance;
-        int level = dm.GetUserData().GENERATOR_LEVEL;
-        if (level >= dm.GetGeneratorMaxLevel()) { EconomyToast.Show(51400); return; }
-        var next = dm.GetGeneratorData(level + 1);
-        if (next == null) { EconomyToast.Show(51400); return; }
-        int cost = next.NEED_GOLD;
-        if (!dm.Buyable((int)kITEM.Gold, cost))
+        int refusal = dm.GeneratorLevelUp();
+        if (refusal != DataText.kNONE)
         {
-            EconomyToast.Show(51403);
+            EconomyToast.Show(refusal);
+            if (refusal != DataText.kNOT_ENOUGH_GOLD) return;
             EconomyNavigation.GoToShop();
             OnEscapeEvent();
             return;
         }
         EconomySound.Play("BTN_UPGRADE");
-        dm.GeneratorLevelUp(new ItemData((int)kITEM.Gold, -cost));
         UpdateDecoLevelUI();
         var effect = PoolManager.Instance.Pop<UpgradeEffect>(m_PosUpgradeEffect ?? CacheTransform);
         if (effect != null)

@@ -53,9 +53,9 @@ public sealed class UIDecoPopUp : SLayer
         var data = m_DecoData;
         if (data == null) return;
         var dm = DataManager.Instance;
-        // A decoration is bought once; a second tap on an owned one must not charge again.
-        if (dm.CheckBuyDeco(data.INDEX)) return;
-        if (dm.Buyable(data.MONEY_TYPE, data.NEED_MONEY))
+        int refusal = dm.CheckBuyDecoration(data);
+        if (refusal == DataText.kDECO_OWNED) { EconomyToast.Show(refusal); return; }
+        if (refusal == DataText.kNONE)
         {
             dm.AddDecoData(data.INDEX, new ItemData(data.MONEY_TYPE, -data.NEED_MONEY), () =>
             {
@@ -68,7 +68,7 @@ public sealed class UIDecoPopUp : SLayer
             });
             return;
         }
-        EconomyToast.Show(52102);
+        EconomyToast.Show(refusal);
         EconomyNavigation.GoToShop();
         GameManager.Instance.GetObject<UIDeco>()?.OnEscapeEvent();
         OnEscapeEvent();

@@ -69,11 +69,10 @@ public sealed class UIBox : SLayer
     public void OnClickReward()
     {
         var dm = DataManager.Instance;
-        var reward = dm.GetBoxRewardData();
-        if (reward == null || dm.GetUserData().BOX_COUNT < reward.COUNT) EconomyToast.Show(50106);
+        int refusal = dm.ClaimBoxReward();
+        if (refusal != DataText.kNONE) EconomyToast.Show(refusal);
         else
         {
-            dm.BoxReward(reward);
             // Saved at once, so a crash cannot hand the same milestone out twice or lose it.
             dm.SaveUserData();
             EconomyEffects.Gem(m_EffectAnchor ?? CacheTransform);

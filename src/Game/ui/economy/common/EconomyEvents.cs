@@ -19,6 +19,7 @@ public static class EconomyEvents
         dm.OnPurchaseCompleted += OnPurchaseCompleted;
         dm.OnGoldPurchased += _ => GameManager.Instance.Notify<UIShop>(UIShop.kNOTIFY.GoldPurchase);
         dm.OnBoxRewardChanged += () => GameManager.Instance.Notify<UIBox>(UIBox.kNOTIFY.UpdateBoxReward);
+        dm.OnEquipmentChanged += () => GameManager.Instance.Notify<UIInventory>(UIInventory.kNOTIFY.Reset);
     }
 
     static void OnPurchaseCompleted(ShopData s, List<ItemData> granted)

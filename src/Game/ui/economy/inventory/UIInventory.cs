@@ -10,8 +10,6 @@ public sealed class UIInventory : SLayer
     public enum kNOTIFY { Reset = 0, ResetSoldUI = 1, ResetCharStat = 2, UpgradeSuccess = 3, ComposeSuccess = 4, ResetComposeUI = 5, ResetItemLevel = 6 }
     public enum kITEM_GRADE { C = 1, B = 2, A = 3, S = 4, Splus = 5 }
 
-    public const int kMAX_UPGRADE = 5;
-
     // State --------------------------------------------------------------------------------
     public kMODE m_CurrentMode = kMODE.ITEM;
     public kEQUIPMENT_TYPE m_CurrentEquipmentType = kEQUIPMENT_TYPE.Weapon;
@@ -73,7 +71,7 @@ public sealed class UIInventory : SLayer
     DataManager Dm => DataManager.Instance;
     List<PlayerEquipmentData> Items => Dm.GetUserData().PLAYER_EQUIPMENT_DATA;
     PlayerEquipmentData? Find(int index) => index < 0 ? null : Items.Find(e => e.INDEX == index);
-    bool IsEquipped(PlayerEquipmentData item) => Array.IndexOf(Dm.GetUserData().USE_EQUIPMENT_DATA, item.INDEX) >= 0;
+    bool IsEquipped(PlayerEquipmentData item) => Dm.CheckUseEquipment(item);
     public bool IsBusy => m_IsUpgrade || m_IsCompose;
 
     // Life ---------------------------------------------------------------------------------
@@ -81,6 +79,8 @@ public sealed class UIInventory : SLayer
     public override void Initialization()
     {
         base.Initialization();
+        // Equipping from the pop-up is answered by the data manager's change event.
+        EconomyEvents.Connect();
         PoolManager.Instance.Create<UIItemSlot>(Constants.kPREFAB_UI_ITEM_SLOT, 1);
         PoolManager.Instance.Create<UIItemPopUp>(Constants.kPREFAB_UI_ITEM_POPUP, 1);
         if (m_Figure != null) m_Figure.OnDragged = OnDrag;
@@ -330,23 +330,12 @@ public sealed class UIInventory : SLayer
         if (!(m_CurrentMode == kMODE.UPGRADE && target != null)) m_ScrollView?.ResetPosition();
     }
 
-    bool IsShown(PlayerEquipmentData item, PlayerEquipmentData? target, PlayerEquipmentData? firstCompose)
+    bool IsShown(PlayerEquipmentData item, PlayerEquipmentData? target, PlayerEquipmentData? firstCompose) => m_CurrentMode switch
     {
-        bool parts = item.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Parts;
-        switch (m_CurrentMode)
-        {
-            case kMODE.UPGRADE:
-                if (parts) return true;
-                if (item.INDEX == m_UpgradeItemIndex) return false;
-                if (item.ITEM_UPGRADE_LEVEL >= kMAX_UPGRADE) return false;
-                return target == null || item.ITEM.GRADE == target.ITEM.GRADE;
-            case kMODE.COMPOSE:
-                if (parts || item.ITEM.GRADE >= 5 || item.ITEM_UPGRADE_LEVEL != kMAX_UPGRADE) return false;
-                return firstCompose == null || item.ITEM.GRADE == firstCompose.ITEM.GRADE;
-            default:
-                return true;
-        }
-    }
+        kMODE.UPGRADE => Dm.IsUpgradeOffered(item, target),
+        kMODE.COMPOSE => Dm.IsComposeCandidate(item, firstCompose),
+        _ => true,
+    };
 
     // Upgrade and compose panels ---------------------------------------------------------
 
@@ -478,12 +467,15 @@ public sealed class UIInventory : SLayer
                 return;
             }
             case kMODE.ITEMSOLD:
-                if (IsEquipped(item)) { EconomyToast.Show(51242); return; }
+            {
+                int refusal = Dm.CheckSellPick(item);
+                if (refusal != DataText.kNONE) { EconomyToast.Show(refusal); return; }
                 if (m_ListSoldIndex.Remove(item.INDEX)) slot.SetSold(false);
                 else { m_ListSoldIndex.Add(item.INDEX); slot.SetSold(true); }
                 EconomySound.Play("ITEM_SELECT");
                 Notify(kNOTIFY.ResetSoldUI);
                 return;
+            }
             case kMODE.UPGRADE:
                 ClickUpgrade(slot, item, parts);
                 Notify(kNOTIFY.Reset);
@@ -493,8 +485,8 @@ public sealed class UIInventory : SLayer
                 if (slot.m_IsSlot || slot.m_IsSelect) m_ListComposeItemIndex.Remove(item.INDEX);
                 else
                 {
-                    int refusal = ComposePickRefusal(item);
-                    if (refusal != 0) { EconomyToast.Show(refusal); return; }
+                    int refusal = Dm.CheckComposePick(Picked(m_ListComposeItemIndex), item);
+                    if (refusal != DataText.kNONE) { EconomyToast.Show(refusal); return; }
                     m_ListComposeItemIndex.Add(item.INDEX);
                     EconomySound.Play("ITEM_SELECT");
                 }
@@ -519,36 +511,37 @@ public sealed class UIInventory : SLayer
         var target = Find(m_UpgradeItemIndex);
         if (target == null)
         {
-            if (parts) { EconomyToast.Show(51240); return; }
-            if (item.ITEM_UPGRADE_LEVEL >= kMAX_UPGRADE) return;
+            int targetRefusal = Dm.CheckUpgradeTarget(item);
+            if (targetRefusal != DataText.kNONE) { EconomyToast.Show(targetRefusal); return; }
+            if (!Dm.IsUpgradeOffered(item, null)) return;
             m_UpgradeItemIndex = item.INDEX;
             m_ListUpgradePartsIndex.Clear();
             EconomySound.Play("ITEM_SELECT");
             return;
         }
-        int refusal = UpgradeMaterialRefusal(target, item);
-        if (refusal != 0) { EconomyToast.Show(refusal); return; }
+        int refusal = Dm.CheckUpgradeMaterial(target, Picked(m_ListUpgradePartsIndex), item);
+        if (refusal != DataText.kNONE) { EconomyToast.Show(refusal); return; }
         m_ListUpgradePartsIndex.Add(item.INDEX);
         EconomySound.Play("ITEM_SELECT");
     }
 
-    public int UpgradeMaterialRefusal(PlayerEquipmentData target, PlayerEquipmentData material)
+    /// <summary>The owned items behind picked indices, in pick order.</summary>
+    List<PlayerEquipmentData> Picked(List<int> indices)
     {
-        if (IsEquipped(material)) return 51405;
-        bool parts = material.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Parts;
-        if (parts && material.ITEM.GRADE != target.ITEM.GRADE) return 51241;
-        if (!parts && material.ITEM.ITEM_TYPE != target.ITEM.ITEM_TYPE) return 51230;
-        if (target.ITEM_UPGRADE_LEVEL + m_ListUpgradePartsIndex.Count >= kMAX_UPGRADE) return 51406;
-        return 0;
+        var list = new List<PlayerEquipmentData>(indices.Count);
+        foreach (var i in indices)
+        {
+            var e = Find(i);
+            if (e != null) list.Add(e);
+        }
+        return list;
     }
 
-    public int ComposePickRefusal(PlayerEquipmentData item)
+    /// <summary>Shows a refusal; short of gold, the player is sent on to the shop.</summary>
+    void Refuse(int refusal)
     {
-        if (IsEquipped(item)) return 51243;
-        var first = m_ListComposeItemIndex.Count > 0 ? Find(m_ListComposeItemIndex[0]) : null;
-        if (first != null && first.ITEM.ITEM_TYPE != item.ITEM.ITEM_TYPE) return 51230;
-        if (m_ListComposeItemIndex.Count >= 2) return 51406;
-        return 0;
+        EconomyToast.Show(refusal);
+        if (refusal == DataText.kNOT_ENOUGH_GOLD) ToShop();
     }
 
     // Confirms -----------------------------------------------------------------------------
@@ -563,17 +556,14 @@ public sealed class UIInventory : SLayer
     public void OnClickLevelUp()
     {
         if (IsBusy) return;
-        var h = Dm.GetHeroData();
-        if (h == null) return;
-        if (h.LEVEL >= h.MAX_LEVEL) { EconomyToast.Show(51400); return; }
-        if (!Dm.Buyable((int)kITEM.Gold, h.NEED_GOLD_START)) { EconomyToast.Show(51403); ToShop(); return; }
-        Dm.HeroLevelUp(new ItemData((int)kITEM.Gold, -h.NEED_GOLD_START));
+        int refusal = Dm.HeroLevelUp();
+        if (refusal != DataText.kNONE) { Refuse(refusal); return; }
         EconomySound.Play("BTN_UPGRADE");
         m_CurrentMode = kMODE.ITEM;
         UpdateInventory(kMODE.ITEM);
         var effect = PoolManager.Instance.Pop<UpgradeEffect>(m_EffectAnchor ?? CacheTransform);
         if (effect != null) { effect.Show(); m_UpgradeEffect.Add(effect); }
-        EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.CharUpgrade, Dm.GetHeroData()?.LEVEL ?? h.LEVEL + 1);
+        EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.CharUpgrade, Dm.GetHeroLevel());
         Dm.SaveUserData();
     }
 
@@ -588,10 +578,13 @@ public sealed class UIInventory : SLayer
     public void OnClickSold()
     {
         if (IsBusy) return;
-        var marked = m_ListSoldIndex.Select(Find).Where(e => e != null && !IsEquipped(e)).Cast<PlayerEquipmentData>().ToList();
-        if (marked.Count == 0) { EconomyToast.Show(51401); return; }
+        var marked = Picked(m_ListSoldIndex);
+        int refusal = Dm.CheckSellConfirm(marked);
+        if (refusal != DataText.kNONE) { EconomyToast.Show(refusal); return; }
+        // The sale is reported before it happens, so the report still names what was sold.
         EventManager.Instance.GetGold(EventManager.kGET_GOLD_TYPE.SellItem, marked.Count);
-        Dm.SoldEquipmentData(marked, null);
+        refusal = Dm.SellEquipment(marked, null);
+        if (refusal != DataText.kNONE) { EconomyToast.Show(refusal); return; }
         m_ListSoldIndex.Clear();
         SetSoldMode(false);
         Rebuild();
@@ -603,17 +596,13 @@ public sealed class UIInventory : SLayer
         if (IsBusy) return;
         var target = Find(m_UpgradeItemIndex);
         if (target == null) return;
-        var materials = m_ListUpgradePartsIndex.Select(Find).Where(e => e != null).Cast<PlayerEquipmentData>().ToList();
-        if (materials.Count == 0) { EconomyToast.Show(51402); return; }
-        int n = materials.Count;
-        int cost = target.GetInforceGold(n);
-        if (!Dm.Buyable((int)kITEM.Gold, cost)) { EconomyToast.Show(51403); ToShop(); return; }
+        int refusal = Dm.UpgradeEquipment(target, Picked(m_ListUpgradePartsIndex));
+        if (refusal != DataText.kNONE) { Refuse(refusal); return; }
         m_IsUpgrade = true;
         m_ObjectWall?.SetActive(true);
         EconomySound.Play("REINFORCE");
         GameManager.Instance.DisposeObjectList(m_ListUpgradeItemSlot);
-        Dm.DelEquipmentData(materials, () => Dm.UpgradeEquipmentData(target, n, cost));
-        m_UpgradeItemIndex = target.ITEM_UPGRADE_LEVEL >= kMAX_UPGRADE ? -1 : target.INDEX;
+        m_UpgradeItemIndex = target.ITEM_UPGRADE_LEVEL >= PlayerEquipmentData.kMAX_UPGRADE_LEVEL ? -1 : target.INDEX;
         m_ListUpgradePartsIndex.Clear();
         if (m_UpgradeSlot != null)
         {
@@ -622,9 +611,6 @@ public sealed class UIInventory : SLayer
         }
         ItemSort();
         EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.ItemUpgrade, target.ITEM.INDEX);
-        int grade = target.ITEM.GRADE;
-        var quest = Dm.GetQuestDataIndex(20000 + grade * 10 + 3);
-        if (quest != null) Dm.UpdateQuestData(quest, grade);
         Dm.SaveUserData();
         if (m_UpgradeSlot == null) Notify(kNOTIFY.UpgradeSuccess);
     }
@@ -632,27 +618,16 @@ public sealed class UIInventory : SLayer
     public void OnClickCompose()
     {
         if (IsBusy) return;
-        var picks = m_ListComposeItemIndex.Select(Find).Where(e => e != null).Cast<PlayerEquipmentData>().ToList();
-        if (picks.Count != 2) { EconomyToast.Show(51404); return; }
-        var first = picks[0];
-        int cost = first.ITEM.UPGRADE_GOLD;
-        if (!Dm.Buyable((int)kITEM.Gold, cost)) { EconomyToast.Show(51403); ToShop(); return; }
-        int grade = first.ITEM.GRADE;
-        var row = Dm.GetRandomEquipmentData(first.ITEM.ITEM_TYPE, grade + 1);
-        // Without a row of the next grade nothing is taken: the player keeps both items and the gold.
-        if (row == null) { EconomyToast.Show(51404); return; }
+        int refusal = Dm.ComposeEquipment(Picked(m_ListComposeItemIndex), out var made);
+        if (refusal != DataText.kNONE) { Refuse(refusal); return; }
         m_IsCompose = true;
         m_ObjectWall?.SetActive(true);
         EconomySound.Play("COMPOSE");
         GameManager.Instance.DisposeObjectList(m_ListComposeItemSlot);
-        PlayerEquipmentData? made = null;
-        Dm.DelEquipmentData(picks, () => made = Dm.ComposeEquipmentData(row, cost));
         m_ListComposeItemIndex.Clear();
         if (made != null && m_ComposeResultSlot != null) m_ComposeResultSlot.PlayCompose(made);
         ItemSort();
-        EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.ItemMix, row.INDEX);
-        var quest = Dm.GetQuestDataIndex(20000 + grade * 10 + 4);
-        if (quest != null) Dm.UpdateQuestData(quest, grade);
+        if (made != null) EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.ItemMix, made.ITEM_INDEX);
         Dm.SaveUserData();
         if (m_ComposeResultSlot == null) Notify(kNOTIFY.ComposeSuccess);
     }

@@ -160,19 +160,10 @@ public sealed class UIItemPopUp : SLayer
     public void OnClickUse()
     {
         var item = m_Data;
-        if (item == null || item.ITEM.ITEM_TYPE == (int)kEQUIPMENT_TYPE.Parts) return;
-        if (m_IsEquipped)
-        {
-            Dm.ChangeEquipmentData((kEQUIPMENT_TYPE)item.ITEM.ITEM_TYPE, -1);
-            EconomySound.Play("BTN_UNEQUIP");
-        }
-        else
-        {
-            Dm.ChangeEquipmentData((kEQUIPMENT_TYPE)item.ITEM.ITEM_TYPE, item.INDEX);
-            EconomySound.Play("BTN_EQUIP");
-        }
-        GameManager.Instance.Notify<UIInventory>(UIInventory.kNOTIFY.Reset);
-        Dm.SaveUserData();
+        if (item == null) return;
+        // The rule refreshes the inventory and saves; a parts card is never worn.
+        if (!(m_IsEquipped ? Dm.UnequipItem(item) : Dm.EquipItem(item))) return;
+        EconomySound.Play(m_IsEquipped ? "BTN_UNEQUIP" : "BTN_EQUIP");
         Close();
     }
 
@@ -187,19 +178,20 @@ public sealed class UIItemPopUp : SLayer
     {
         var item = m_Data;
         if (item == null) return;
-        if (item.ITEM_LEVEL >= item.GetMaxLevel()) { EconomyToast.Show(52031); return; }
-        int cost = item.GetLevelUpGold();
-        if (!Dm.Buyable((int)kITEM.Gold, cost))
+        int refusal = Dm.CheckLevelUpEquipment(item);
+        if (refusal != DataText.kNONE && refusal != DataText.kNOT_ENOUGH_CURRENCY) { EconomyToast.Show(refusal); return; }
+        if (refusal == DataText.kNOT_ENOUGH_CURRENCY)
         {
-            EconomyToast.Show(52102);
+            EconomyToast.Show(refusal);
             EconomyNavigation.GoToShop();
             Close();
             GameManager.Instance.GetObject<UIInventory>()?.Hide();
             EconomyNavigation.ShowLobby();
             return;
         }
+        // Reported before the level-up, as the analytics expect the level the gold was spent on.
         EventManager.Instance.UseGold(EventManager.kGOLD_TYPE.ItemLevelUp, item.ITEM.INDEX);
-        Dm.LevelUpEquipmentData(item, new ItemData((int)kITEM.Gold, -cost));
+        if (Dm.LevelUpEquipment(item) != DataText.kNONE) return;
         m_Slot?.PlayEquipEffect();
         EconomySound.Play("BTN_UPGRADE");
         Refresh();

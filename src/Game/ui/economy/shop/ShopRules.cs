@@ -1,10 +1,7 @@
 /// <summary>What the shop shows and groups, decided from the table rows and the player's record.</summary>
 public static class ShopRules
 {
-    public const int kADS = 119;
-
-    public static bool IsRealMoney(ShopData s) => s.PAYMENT.ITEM_CODE == 0 && s.PAYMENT.QTY == 0;
-    public static bool IsAds(ShopData s) => s.PAYMENT.ITEM_CODE == kADS;
+    public const int kADS = DataManager.kADS_PAYMENT;
 
     /// <summary>The jump tab a shop tab belongs to, or none for tabs the strip does not show.</summary>
     public static UIShop.kTAB? JumpTab(int shopTab) => shopTab switch

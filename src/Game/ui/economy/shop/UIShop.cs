@@ -90,7 +90,7 @@ public sealed class UIShop : SLayer
         var list = new List<ProductData>();
         foreach (var s in DataManager.Instance.GetShopData())
         {
-            if (!ShopRules.IsRealMoney(s)) continue;
+            if (!DataManager.IsRealMoneyProduct(s)) continue;
             var id = EconomyText.Number(s.INDEX);
             list.Add(new ProductData { AOS_ID = id, IOS_ID = id, NONCONSUMABLES = s.NONCONSUMABLES });
         }

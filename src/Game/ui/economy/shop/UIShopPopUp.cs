@@ -45,12 +45,12 @@ public sealed class UIShopPopUp : SLayer
         }
         else
         {
-            if (ShopRules.IsRealMoney(row))
+            if (DataManager.IsRealMoneyProduct(row))
             {
                 m_ObjectRealPrice?.SetActive(true);
                 if (m_LabelRealPrice != null) m_LabelRealPrice.text = IAPManager.Instance.GetProductPriceString(EconomyText.Number(row.INDEX));
             }
-            else if (ShopRules.IsAds(row)) m_ObjectAdsPrice?.SetActive(true);
+            else if (DataManager.IsAdsProduct(row)) m_ObjectAdsPrice?.SetActive(true);
             else
             {
                 m_ObjectCurrencyPrice?.SetActive(true);
@@ -69,7 +69,7 @@ public sealed class UIShopPopUp : SLayer
         if (m_LabelName != null) m_LabelName.text = EconomyText.Get(row.INDEX);
         m_SpriteIcon?.MakePixelPerfect();
         EconomyAtlas.Fit(m_SpriteIcon, m_IconMaxSize);
-        bool ads = ShopRules.IsAds(row) && type == kPURCHASE_TYPE.Shop;
+        bool ads = DataManager.IsAdsProduct(row) && type == kPURCHASE_TYPE.Shop;
         m_ObjectAdsMark?.SetActive(ads);
         if (m_LabelButton != null) m_LabelButton.text = EconomyText.Get(ads ? 51112 : 51113);
     }

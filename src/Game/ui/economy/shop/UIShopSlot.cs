@@ -65,14 +65,14 @@ public sealed class UIShopSlot : SObject
             if (count) m_LabelCount.text = EconomyText.SafeFormat("x {0}", EconomyText.Cash(row.REWARD[0].QTY));
         }
         var dm = DataManager.Instance;
-        if (ShopRules.IsRealMoney(row))
+        if (DataManager.IsRealMoneyProduct(row))
         {
             if (row.TAB is 1 or 2) ShowExplain(EconomyText.Get(row.INDEX + 1000));
             if (row.TAB == 5 && dm.GetPurchaseCount(row.INDEX) == 0) m_ObjectBonus?.SetActive(true);
             m_ButtonRealMoney?.SetActive(true);
             if (m_LabelPrice != null) m_LabelPrice.text = IAPManager.Instance.GetProductPriceString(EconomyText.Number(row.INDEX));
         }
-        else if (ShopRules.IsAds(row))
+        else if (DataManager.IsAdsProduct(row))
         {
             m_ButtonRealMoney?.SetActive(true);
             if (row.TAB is 1 or 2) ShowExplain(EconomyText.Get(row.INDEX + 1000));
@@ -94,7 +94,7 @@ public sealed class UIShopSlot : SObject
             {
                 int today = dm.GetDailyPurchaseCount(row.INDEX);
                 ShowExplain(EconomyText.Format(60000, today, row.DAILY_MAX_PURCHASE));
-                if (today >= row.DAILY_MAX_PURCHASE)
+                if (dm.IsDailyLimitReached(row))
                 {
                     m_ObjectSoldOut?.SetActive(true);
                     m_IsBuyAvaliable = false;
@@ -120,13 +120,13 @@ public sealed class UIShopSlot : SObject
 
     protected override void Update()
     {
-        if (m_ShopData != null && ShopRules.IsAds(m_ShopData)) UpdateAdsPrice();
+        if (m_ShopData != null && DataManager.IsAdsProduct(m_ShopData)) UpdateAdsPrice();
     }
 
     public void OnClickPurchase()
     {
         if (m_ShopData == null) return;
-        if (!m_IsBuyAvaliable) { EconomyToast.Show(60051); return; }
+        if (!m_IsBuyAvaliable) { EconomyToast.Show(DataText.kDAILY_LIMIT); return; }
         var popup = PoolManager.Instance.Pop<UIShopPopUp>();
         if (popup == null) return;
         popup.UpdateUI(m_ShopData, UIShopPopUp.kPURCHASE_TYPE.Shop);
