@@ -118,8 +118,9 @@ namespace Quenmark
                 {
                     if (done) return;
                     done = true;
-                    RecordGrant(pid, tid, dt);
-                    controller.ConfirmPendingPurchase(product);
+                    // A grant the disk did not take stays pending at the store: the next start finds
+                    // it again, and its receipt (written with the retried save) keeps it to one grant.
+                    if (RecordGrant(pid, tid, dt)) controller.ConfirmPendingPurchase(product);
                 });
                 return;
             }
@@ -139,8 +140,11 @@ namespace Quenmark
             OnPurchaseFailure?.Invoke(reason);
         }
 
-        /// <summary>Writes the grant (the player's data) and its receipt in one store write, then it is safe to confirm.</summary>
-        void RecordGrant(string pid, string tid, long dt)
+        /// <summary>
+        /// Writes the grant (the player's data) and its receipt in one store write; true when the disk
+        /// holds them, and only then is it safe to confirm.
+        /// </summary>
+        bool RecordGrant(string pid, string tid, long dt)
         {
             AddReceipt(pid, tid, dt);
             var store = PlayerPrefs.Store;
@@ -155,7 +159,7 @@ namespace Quenmark
             {
                 store.AutoFlush = auto;
             }
-            if (auto) store.Flush();
+            return store.Flush();
         }
 
         // Prices -----------------------------------------------------------------------------
