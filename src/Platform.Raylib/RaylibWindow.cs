@@ -30,6 +30,12 @@ public sealed class RaylibWindow : IDisposable
         SetTargetFps(settings.FrameCap);
         m_VSync = settings.Vsync;
         m_Msaa = settings.Msaa;
+        if (settings.IconPath != null && File.Exists(settings.IconPath))
+        {
+            var icon = RL.LoadImage(settings.IconPath);
+            if (icon.Width > 0) RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
+        }
     }
 
     bool m_VSync, m_Msaa, m_ScreenSynced;
