@@ -14,6 +14,8 @@ public enum GameAction
     StagePrevious, StageNext, StagePlay,
     // Pause, continue and result screens
     Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking,
+    // Watching a replay
+    WatchPause, WatchSpeed1, WatchSpeed2, WatchSpeed4,
     // The hero screen's figure, turned without a drag
     TurnHeroLeft, TurnHeroRight,
 }
@@ -22,4 +24,4 @@ public enum GameAction
 /// Groups of actions read on the same screens; two actions of one group cannot share a key. While the
 /// battle takes input its own keys win over the menu's (the pad's B swings right there instead of going back).
 /// </summary>
-public enum ActionScope { Global = 0, Battle, Menu, Lobby, StageSelect, Pause, Continue, Result }
+public enum ActionScope { Global = 0, Battle, Menu, Lobby, StageSelect, Pause, Continue, Result, Replay }
