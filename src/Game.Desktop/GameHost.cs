@@ -67,7 +67,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep, m_Options.ReportFrames);
             }
             catch (InvalidOperationException e)
             {
@@ -100,7 +100,10 @@ public sealed class GameHost
                 ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
             GameStartup.Build(BuildSettings());
             if (m_Options.SaveDrill) SaveDrill.Attach();
-            int frames = RunFrames(world, output, script, startup, keepPace);
+            var frameReport = m_Options.ReportFrames
+                ? new FrameReport(() => audio is Platform.RaylibHost.RaylibAudioBackend { IsMusicPlaying: true }, output.DrawStats) : null;
+            int frames = RunFrames(world, output, script, startup, keepPace, frameReport);
+            if (frameReport != null) Console.WriteLine(frameReport.ToJsonLine());
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             return SaveScreenshot(output);
         }
@@ -140,7 +143,7 @@ public sealed class GameHost
     }
 
     /// <summary>Frames until the window closes, the game quits, or the options say stop; the number run.</summary>
-    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace)
+    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace, FrameReport? frameReport)
     {
         int frame = 0;
         bool lastFocus = true;
@@ -163,8 +166,11 @@ public sealed class GameHost
             // so what it waits for does not time out in game time.
             if (m_Options.Headless && !keepPace) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
             float dt = m_Options.FixedStep ?? output.FrameTime;
+            frameReport?.BeginUpdate();
             world.Step(dt);
+            frameReport?.BeginSound();
             Audio.Update(dt);
+            frameReport?.EndUpdate();
             output.Render(world);
             if (startup != null)
             {
