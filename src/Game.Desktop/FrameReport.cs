@@ -15,7 +15,7 @@ public sealed class FrameReport
     readonly List<double> m_Sound = new(1 << 14);
     readonly Func<bool> m_MusicPlaying;
     readonly DrawStats? m_Draws;
-    long m_Start, m_SoundStart;
+    long m_Start, m_SoundStart, m_SoundTicks;
 
     public FrameReport(Func<bool> musicPlaying, DrawStats? draws)
     {
@@ -23,16 +23,21 @@ public sealed class FrameReport
         m_Draws = draws;
     }
 
-    public void BeginUpdate() => m_Start = Stopwatch.GetTimestamp();
+    public void BeginUpdate()
+    {
+        m_Start = Stopwatch.GetTimestamp();
+        m_SoundTicks = 0;
+    }
 
-    /// <summary>Between the world's step and the sound's: the sound's share is kept on its own.</summary>
+    /// <summary>Around each sound update of the frame (a frame may run several steps): its share is kept on its own.</summary>
     public void BeginSound() => m_SoundStart = Stopwatch.GetTimestamp();
+
+    public void EndSound() => m_SoundTicks += Stopwatch.GetTimestamp() - m_SoundStart;
 
     public void EndUpdate()
     {
-        long now = Stopwatch.GetTimestamp();
-        double ms = Stopwatch.GetElapsedTime(m_Start, now).TotalMilliseconds;
-        if (m_SoundStart > m_Start) m_Sound.Add(Stopwatch.GetElapsedTime(m_SoundStart, now).TotalMilliseconds);
+        double ms = Stopwatch.GetElapsedTime(m_Start).TotalMilliseconds;
+        m_Sound.Add(m_SoundTicks * 1000.0 / Stopwatch.Frequency);
         m_All.Add(ms);
         if (m_MusicPlaying()) m_WithMusic.Add(ms);
     }
