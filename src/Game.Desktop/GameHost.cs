@@ -53,7 +53,7 @@ public sealed class GameHost
         var backendStart = m_OwnBackend ? Task.Run(StartEmbeddedBackend) : Task.CompletedTask;
         try
         {
-            var world = World.Reset();
+            var world = Quenmark.GlobalState.Reset();
             world.Logger.Logger = m_Logs.CreateLogger("Game");
             PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
             if (PlayerPrefs.Store.RecoveryNote != null)
@@ -69,7 +69,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep, m_Options.ReportFrames);
+                    : OutputFactory.CreateWindow(m_Logs, StoredDisplay.Apply(m_Config.Display.ToWindow(kTITLE)) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep, m_Options.ReportFrames);
             }
             catch (InvalidOperationException e)
             {
@@ -107,6 +107,7 @@ public sealed class GameHost
                 ? new FrameReport(() => audio is Platform.RaylibHost.RaylibAudioBackend { IsMusicPlaying: true }, output.DrawStats) : null;
             int frames = RunFrames(world, output, script, startup, keepPace, step, frameReport);
             if (frameReport != null) Console.WriteLine(frameReport.ToJsonLine());
+            if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             var shot = SaveScreenshot(output);
             return m_ReplayFailed ? ExitCode.ReplayFailed : shot;
