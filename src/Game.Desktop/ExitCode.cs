@@ -13,4 +13,6 @@ public enum ExitCode
     BadBackendAddress = 4,
     /// <summary>No display or no graphics driver for a window.</summary>
     NoWindow = 5,
+    /// <summary>Another copy of the game is running on the same data folder; this one changed nothing.</summary>
+    AlreadyRunning = 6,
 }
