@@ -113,14 +113,32 @@ namespace Quenmark
                 if (handler == null) return; // stays pending; delivered again at the next start
                 var pid = product.Id;
                 var tid = product.TransactionId ?? "";
-                bool done = false;
-                handler(pid, tid, dt, () =>
+                bool done = false, inHandler = true;
+                // Whatever the grant saves stays in memory until its receipt is written with it:
+                // the goods never reach the disk without the receipt, so a kill at any point either
+                // loses both (the store delivers again) or keeps both (the store is only confirmed).
+                var prefs = PlayerPrefs.Store;
+                bool auto = prefs.AutoFlush;
+                prefs.AutoFlush = false;
+                try
                 {
-                    if (done) return;
-                    done = true;
-                    RecordGrant(pid, tid, dt);
-                    controller.ConfirmPendingPurchase(product);
-                });
+                    handler(pid, tid, dt, () =>
+                    {
+                        if (done) return;
+                        done = true;
+                        AddReceipt(pid, tid, dt);
+                        PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, kJSON));
+                        DataManager.Instance.SaveUserData();
+                        // Granted later than the delivery: nothing holds the write back any more.
+                        if (!inHandler) CommitGrant(prefs, auto, controller, product);
+                    });
+                }
+                finally
+                {
+                    inHandler = false;
+                    prefs.AutoFlush = auto;
+                }
+                if (done) CommitGrant(prefs, auto, controller, product);
                 return;
             }
             // Already granted: the store only missed the confirmation.
@@ -139,23 +157,13 @@ namespace Quenmark
             OnPurchaseFailure?.Invoke(reason);
         }
 
-        /// <summary>Writes the grant (the player's data) and its receipt in one store write, then it is safe to confirm.</summary>
-        void RecordGrant(string pid, string tid, long dt)
+        /// <summary>Writes the grant and its receipt in one store write; only once they are on disk is the store told.</summary>
+        static void CommitGrant(PreferenceStore prefs, bool autoFlush, IStoreService controller, StoreProduct product)
         {
-            AddReceipt(pid, tid, dt);
-            var store = PlayerPrefs.Store;
-            bool auto = store.AutoFlush;
-            store.AutoFlush = false;
-            try
-            {
-                PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, kJSON));
-                DataManager.Instance.SaveUserData();
-            }
-            finally
-            {
-                store.AutoFlush = auto;
-            }
-            if (auto) store.Flush();
+            // Without the write the store keeps the purchase pending: the next start finds either
+            // nothing granted (and grants) or the receipt (and only confirms).
+            if (autoFlush && !prefs.Flush()) return;
+            controller.ConfirmPendingPurchase(product);
         }
 
         // Prices -----------------------------------------------------------------------------
