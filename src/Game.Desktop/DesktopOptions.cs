@@ -19,6 +19,7 @@ public sealed class DesktopOptions
     public float? FixedStep { get; private set; }
     public bool ReportStartup { get; private set; }
     public bool TouchStart { get; private set; }
+    public bool SaveDrill { get; private set; }
     public List<string> Clicks { get; } = new();
     public List<string> Keys { get; } = new();
 
@@ -48,6 +49,9 @@ public sealed class DesktopOptions
                                  title waits for the player and when the lobby shows, then quit at the lobby;
                                  headless frames then keep a window's pace (60 a second, real time)
           --touch-start          answer the title at once: download when asked, then Touch to Start
+          --save-drill           (with --headless) from the lobby on, save every frame and buy a product every
+                                 few frames without asking, printing a JSON line per write the disk holds; for
+                                 the tools that kill the game mid-write and check what the next start finds
 
         Keys in battle: A/Left attack left, D/Right attack right, Q/E knock back left/right,
         1/2/3 skills, Escape back/pause, F11 full screen.
@@ -73,6 +77,7 @@ public sealed class DesktopOptions
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--report-startup": options.ReportStartup = true; break;
                 case "--touch-start": options.TouchStart = true; break;
+                case "--save-drill": options.SaveDrill = options.TouchStart = true; break;
                 case "--data-dir": options.DataDir = Next() ?? Fail(ref error, a); break;
                 case "--backend": options.Backend = Next() ?? Fail(ref error, a); break;
                 case "--screenshot": options.Screenshot = Next() ?? Fail(ref error, a); break;
@@ -108,6 +113,11 @@ public sealed class DesktopOptions
         if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             error = "--screenshot needs a .png file name";
+            return false;
+        }
+        if (options.SaveDrill && !options.Headless)
+        {
+            error = "--save-drill runs only with --headless";
             return false;
         }
         return true;

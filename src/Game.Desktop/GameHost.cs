@@ -98,6 +98,7 @@ public sealed class GameHost
             using var startup = m_Options.ReportStartup || m_Options.TouchStart
                 ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
             GameStartup.Build(BuildSettings());
+            if (m_Options.SaveDrill) SaveDrill.Attach();
             int frames = RunFrames(world, output, script, startup, keepPace);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             return SaveScreenshot(output);

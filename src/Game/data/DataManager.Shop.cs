@@ -57,9 +57,22 @@ public sealed partial class DataManager
             Raise(OnGoldPurchased, s);
         }
         CheckAdsRemoval();
-        // Saved before the store is told: a crash in between re-delivers the purchase rather than losing it.
-        SaveUserData();
-        RunCallback(confirmPendingPurchase);
+        // The goods reach the disk in the same write as the purchase's receipt, which the confirmation
+        // records and stores before it tells the store: a crash anywhere in between re-delivers the
+        // purchase with neither on disk, so it is neither lost nor granted twice.
+        var store = PlayerPrefs.Store;
+        bool auto = store.AutoFlush;
+        store.AutoFlush = false;
+        try
+        {
+            SaveUserData();
+            RunCallback(confirmPendingPurchase);
+        }
+        finally
+        {
+            store.AutoFlush = auto;
+        }
+        if (auto && store.HasUnwrittenChanges) store.Flush();
         Raise(OnItemChanged);
         Raise(OnPurchaseCompleted, s, rewards);
         ReportPurchase(pid);

@@ -113,32 +113,15 @@ namespace Quenmark
                 if (handler == null) return; // stays pending; delivered again at the next start
                 var pid = product.Id;
                 var tid = product.TransactionId ?? "";
-                bool done = false, inHandler = true;
-                // Whatever the grant saves stays in memory until its receipt is written with it:
-                // the goods never reach the disk without the receipt, so a kill at any point either
-                // loses both (the store delivers again) or keeps both (the store is only confirmed).
-                var prefs = PlayerPrefs.Store;
-                bool auto = prefs.AutoFlush;
-                prefs.AutoFlush = false;
-                try
+                bool done = false;
+                handler(pid, tid, dt, () =>
                 {
-                    handler(pid, tid, dt, () =>
-                    {
-                        if (done) return;
-                        done = true;
-                        AddReceipt(pid, tid, dt);
-                        PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, kJSON));
-                        DataManager.Instance.SaveUserData();
-                        // Granted later than the delivery: nothing holds the write back any more.
-                        if (!inHandler) CommitGrant(prefs, auto, controller, product);
-                    });
-                }
-                finally
-                {
-                    inHandler = false;
-                    prefs.AutoFlush = auto;
-                }
-                if (done) CommitGrant(prefs, auto, controller, product);
+                    if (done) return;
+                    done = true;
+                    // A grant the disk did not take stays pending at the store: the next start finds
+                    // it again, and its receipt (written with the retried save) keeps it to one grant.
+                    if (RecordGrant(pid, tid, dt)) controller.ConfirmPendingPurchase(product);
+                });
                 return;
             }
             // Already granted: the store only missed the confirmation.
@@ -157,13 +140,26 @@ namespace Quenmark
             OnPurchaseFailure?.Invoke(reason);
         }
 
-        /// <summary>Writes the grant and its receipt in one store write; only once they are on disk is the store told.</summary>
-        static void CommitGrant(PreferenceStore prefs, bool autoFlush, IStoreService controller, StoreProduct product)
+        /// <summary>
+        /// Writes the grant (the player's data) and its receipt in one store write; true when the disk
+        /// holds them, and only then is it safe to confirm.
+        /// </summary>
+        bool RecordGrant(string pid, string tid, long dt)
         {
-            // Without the write the store keeps the purchase pending: the next start finds either
-            // nothing granted (and grants) or the receipt (and only confirms).
-            if (autoFlush && !prefs.Flush()) return;
-            controller.ConfirmPendingPurchase(product);
+            AddReceipt(pid, tid, dt);
+            var store = PlayerPrefs.Store;
+            bool auto = store.AutoFlush;
+            store.AutoFlush = false;
+            try
+            {
+                PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, kJSON));
+                DataManager.Instance.SaveUserData();
+            }
+            finally
+            {
+                store.AutoFlush = auto;
+            }
+            return store.Flush();
         }
 
         // Prices -----------------------------------------------------------------------------
