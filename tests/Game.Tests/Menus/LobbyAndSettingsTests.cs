@@ -136,25 +136,63 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         };
         foreach (var (click, screen, path) in buttons)
         {
+            // Every one of these screens is built into the game: its button opens it, never a "not ready" toast.
+            Assert.True(NamedLayers.IsAvailable(screen, path), screen);
             int toasts = UIToast.Count;
             click();
-            if (NamedLayers.IsAvailable(screen, path))
-            {
-                Assert.True(NamedLayers.HasKey(screen), screen);
-                Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
-                NamedLayers.GetObject(screen)!.OnEscapeEvent();
-                Step();
-                if (!lobby.gameObject.activeSelf) lobby.Show();
-            }
-            else Assert.Equal(toasts + 1, UIToast.Count);
+            Assert.True(NamedLayers.HasKey(screen), screen);
+            Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
+            Assert.Equal(toasts, UIToast.Count);
+            NamedLayers.GetObject(screen)!.OnEscapeEvent();
+            Step();
+            if (!lobby.gameObject.activeSelf) lobby.Show();
         }
+    }
+
+    [Fact]
+    public void Midnight_passes_in_the_shop_without_a_day_change_and_the_day_changes_on_entering_the_lobby()
+    {
+        long evening = DataFixture.Local(2026, 3, 9, 23, 58);
+        long now = evening;
+        GameClock.Now = () => now;
+        try
+        {
+            User.ATTENDANCE_DT = evening;
+            int attendance = User.QUEST_DATA.ATTENDANCE_COUNT;
+            var lobby = OpenLobby();
+            var daily = Data.GetShopData().First(r => r.DAILY_MAX_PURCHASE > 0);
+            User.DAILY_PURCHASE_ITEM.Add(daily.INDEX);
+            Data.SaveUserData();
+            string saved = PlayerPrefs.GetString("UserData");
+
+            lobby.OnClickShop();
+            var shop = NamedLayers.GetObject("UIShop")!;
+            Assert.True(shop.gameObject.activeSelf);
+            now = DataFixture.Local(2026, 3, 10, 0, 3);
+            // The shop is drawn and asked for today's purchases while the clock is past midnight.
+            Step(30);
+            Assert.Equal(1, Data.GetDailyPurchaseCount(daily.INDEX));
+            Assert.Equal(attendance, User.QUEST_DATA.ATTENDANCE_COUNT);
+            Assert.Equal(evening, User.ATTENDANCE_DT);
+            Assert.Equal(saved, PlayerPrefs.GetString("UserData"));
+
+            shop.OnEscapeEvent();
+            Step();
+            if (!lobby.gameObject.activeSelf) lobby.Show();
+            Assert.True(lobby.gameObject.activeSelf);
+            Assert.Equal(attendance + 1, User.QUEST_DATA.ATTENDANCE_COUNT);
+            Assert.Equal(now, User.ATTENDANCE_DT);
+            Assert.Equal(0, Data.GetDailyPurchaseCount(daily.INDEX));
+            Assert.NotEqual(saved, PlayerPrefs.GetString("UserData"));
+        }
+        finally { GameClock.Reset(); }
     }
 
     [Fact]
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {
         var lobby = OpenLobby();
-        if (!NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP)) return;
+        Assert.True(NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP));
         lobby.Notify(UILobby.kNOTIFY.OnClickShop);
         Assert.True(lobby.IsNotifyEvent);
         Assert.False(lobby.gameObject.activeSelf);

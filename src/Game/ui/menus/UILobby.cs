@@ -94,6 +94,9 @@ public sealed class UILobby : SLayer
             return;
         }
         base.Show();
+        // A game left running past midnight changes day here, before the badges and the top bar
+        // below are drawn from the daily state.
+        DataManager.Instance.CheckDayChange();
         m_IsBackFromBattle = DungeonManager.HasInstance && DungeonManager.Instance.m_IsTutorial;
         CheckTutorial();
         m_IsBackFromBattle = false;
