@@ -42,6 +42,8 @@ public sealed class GameHost
         if (!ResolveNamedBackend()) return ExitCode.BadBackendAddress;
 
         Application.persistentDataPath = m_DataDir;
+        // A headless run has no player at a browser: its links stay unopened.
+        Application.UrlOpener = m_Options.Headless ? null : new SystemBrowser(m_Logs.CreateLogger("Links")).Open;
         Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "builtin");
         Resources.FileRoot = Path.Combine(m_ContentRoot, "resources");
         if (!Directory.Exists(Resources.FileRoot))

@@ -38,6 +38,30 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Assert.True(PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None).IS_BGM);
     }
 
+    [Theory]
+    [InlineData("https://example.test/generator-guard", true)]
+    [InlineData("", false)]
+    [InlineData("http://127.0.0.1:5080/bundles/AOS/1/../../x", true)]
+    [InlineData("file:///etc/passwd", false)]
+    public void Info_is_offered_only_when_the_service_names_a_web_page_and_opens_it(string page, bool offered)
+    {
+        Assert.True(Data.SetServerData("{\"DT\":1800000000000,\"PLATFORM\":{\"AOS\":{\"ESSENTIAL_VERSION\":0,\"REVIEW_VERSION\":0,\"URL\":\"" + page + "\",\"VERSION\":[]}}}"));
+        var opened = new List<string>();
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+            var setting = Layer<UISetting>();
+            Step();
+            Assert.Equal(offered, setting.m_ObjectInfo!.activeInHierarchy);
+            if (!offered) return;
+            Game.Tests.Framework.Pointer.Click(setting.m_ObjectInfo, () => Step());
+            Assert.Equal(new[] { new Uri(page).AbsoluteUri }, opened);
+        }
+        finally { Application.UrlOpener = opener; }
+    }
+
     [Fact]
     public void A_damaged_settings_record_falls_back_to_defaults_with_sound_on()
     {

@@ -6,6 +6,7 @@ public sealed class UISetting : SLayer
     static ConfigData m_ConfigData = new();
 
     public GameObject? m_ObjectRestore;
+    public GameObject? m_ObjectInfo;
     public UIToggle? m_ToggleBGM;
     public UIToggle? m_ToggleSound;
     public UIToggle? m_ToggleKorean;
@@ -38,6 +39,7 @@ public sealed class UISetting : SLayer
     {
         base.Initialization();
         m_ObjectRestore?.SetActive(false);
+        m_ObjectInfo?.SetActive(DataManager.Instance.GetStorePageUrl() != null);
         UpdateUI();
         GameManager.Instance.GetObject<UITopbar>()?.UpdateUI(UITopbar.kUI_STATE.UISetting);
     }
@@ -86,8 +88,8 @@ public sealed class UISetting : SLayer
 
     public void OnClickInfo()
     {
-        var url = DataManager.Instance.GetServerData()?.PLATFORM?.URL;
-        if (string.IsNullOrEmpty(url)) { UIToast.ShowText(TitleTexts.Get(TitleTexts.kSERVER_FAILED)); return; }
+        var url = DataManager.Instance.GetStorePageUrl();
+        if (url == null) return;
         UtilManager.Instance.OpenURL(url, () => { });
     }
 
