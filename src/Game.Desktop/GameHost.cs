@@ -44,7 +44,8 @@ public sealed class GameHost
         Application.persistentDataPath = m_DataDir;
         // A headless run has no player at a browser: its links stay unopened.
         Application.UrlOpener = m_Options.Headless ? null : new SystemBrowser(m_Logs.CreateLogger("Links")).Open;
-        Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "builtin");
+        // The built-in bundles are the very files the embedded backend serves: one copy ships.
+        Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "server", "AOS", "1");
         Resources.FileRoot = Path.Combine(m_ContentRoot, "resources");
         if (!Directory.Exists(Resources.FileRoot))
             m_Log.LogWarning("Built-in content is missing at {Path}; the game will show empty screens", Resources.FileRoot);
@@ -68,7 +69,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE), m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
             }
             catch (InvalidOperationException e)
             {

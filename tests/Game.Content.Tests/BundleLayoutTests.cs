@@ -39,47 +39,44 @@ public sealed class BundleLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Layout_holds_both_copies_the_resources_and_a_consistent_index()
+    public void Layout_holds_one_copy_of_the_bundles_the_resources_and_a_consistent_index()
     {
         var dir = Path.Combine(m_Root, "out");
         Assert.Equal(0, Run(dir));
         string[] expected =
         [
-            "server/AOS/1/BundleData.json", "server/AOS/1/AOS", "builtin/BundleData.json", "builtin/AOS",
+            "server/AOS/1/BundleData.json", "server/AOS/1/AOS",
             "resources/Scripts/STRING_LOCAL.json", "resources/AssetBundleSetting.json", "resources/LocalizationSettings.json",
             "resources/Fonts/NanumSquareRoundR.ttf", "resources/Fonts/NanumSquareRound-OFL.txt", "resources/Textures/Title.png",
             "resources/Atlas/common.png", "resources/Atlas/common.asset", ".stamp",
         ];
         foreach (var path in expected) Assert.True(File.Exists(Path.Combine(dir, path)), path);
 
-        foreach (var folder in new[] { "server/AOS/1", "builtin" })
+        Assert.False(Directory.Exists(Path.Combine(dir, "builtin")), "a second copy of the bundles");
+        var root = Path.Combine(dir, "server", "AOS", "1");
+        var index = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "BundleData.json")))!.AsObject();
+        Assert.Equal("AOS", (string?)index["MANIFEST_NAME"]);
+        var manifestBytes = File.ReadAllBytes(Path.Combine(root, "AOS"));
+        Assert.Equal(Md5(manifestBytes), (string?)index["HASH"]);
+        var sizes = index["BUNDLE_SIZE"]!.AsObject();
+        Assert.Equal(BundleSet.Order, sizes.Select(p => p.Key));
+        long total = 0;
+        foreach (var (name, size) in sizes)
         {
-            var root = Path.Combine(dir, folder);
-            var index = JsonNode.Parse(File.ReadAllText(Path.Combine(root, "BundleData.json")))!.AsObject();
-            Assert.Equal("AOS", (string?)index["MANIFEST_NAME"]);
-            var manifestBytes = File.ReadAllBytes(Path.Combine(root, "AOS"));
-            Assert.Equal(Md5(manifestBytes), (string?)index["HASH"]);
-            var sizes = index["BUNDLE_SIZE"]!.AsObject();
-            Assert.Equal(BundleSet.Order, sizes.Select(p => p.Key));
-            long total = 0;
-            foreach (var (name, size) in sizes)
-            {
-                var bytes = File.ReadAllBytes(Path.Combine(root, name));
-                Assert.Equal(bytes.LongLength, size!.GetValue<long>());
-                total += bytes.LongLength;
-            }
-            Assert.Equal(total, index["TOTAL_SIZE"]!.GetValue<long>());
-
-            using var manifest = new ZipArchive(new MemoryStream(manifestBytes));
-            var entry = Assert.Single(manifest.Entries);
-            Assert.Equal("manifest.json", entry.FullName);
-            using var reader = new StreamReader(entry.Open());
-            var bundles = JsonNode.Parse(reader.ReadToEnd())!["BUNDLES"]!.AsArray();
-            Assert.Equal(BundleSet.Order, bundles.Select(b => (string)b!["NAME"]!));
-            foreach (var b in bundles)
-                Assert.Equal(Md5(File.ReadAllBytes(Path.Combine(root, (string)b!["NAME"]!))), (string?)b["HASH"]);
+            var bytes = File.ReadAllBytes(Path.Combine(root, name));
+            Assert.Equal(bytes.LongLength, size!.GetValue<long>());
+            total += bytes.LongLength;
         }
-        Assert.Equal(Hashes(Path.Combine(dir, "builtin")), Hashes(Path.Combine(dir, "server", "AOS", "1")));
+        Assert.Equal(total, index["TOTAL_SIZE"]!.GetValue<long>());
+
+        using var manifest = new ZipArchive(new MemoryStream(manifestBytes));
+        var entry = Assert.Single(manifest.Entries);
+        Assert.Equal("manifest.json", entry.FullName);
+        using var reader = new StreamReader(entry.Open());
+        var bundles = JsonNode.Parse(reader.ReadToEnd())!["BUNDLES"]!.AsArray();
+        Assert.Equal(BundleSet.Order, bundles.Select(b => (string)b!["NAME"]!));
+        foreach (var b in bundles)
+            Assert.Equal(Md5(File.ReadAllBytes(Path.Combine(root, (string)b!["NAME"]!))), (string?)b["HASH"]);
 
         var setting = JsonNode.Parse(File.ReadAllText(Path.Combine(dir, "resources", "AssetBundleSetting.json")))!;
         Assert.Equal(1, (int)setting["m_BundleType"]!);
@@ -96,7 +93,7 @@ public sealed class BundleLayoutTests : IDisposable
         Assert.Equal(0, Run(dir));
         foreach (var name in BundleSet.Order)
         {
-            using var zip = ZipFile.OpenRead(Path.Combine(dir, "builtin", name));
+            using var zip = ZipFile.OpenRead(Path.Combine(dir, "server", "AOS", "1", name));
             var names = zip.Entries.Select(e => e.FullName).ToList();
             Assert.NotEmpty(names);
             Assert.Equal(names.Order(StringComparer.Ordinal), names);
@@ -113,18 +110,31 @@ public sealed class BundleLayoutTests : IDisposable
     {
         var dir = Path.Combine(m_Root, "out");
         Assert.Equal(0, Run(dir));
-        var bundle = Path.Combine(dir, "builtin", "atlas");
+        var bundle = Path.Combine(dir, "server", "AOS", "1", "atlas");
         var stamp = File.GetLastWriteTimeUtc(bundle);
         var log = new StringWriter();
         Assert.Equal(0, Run(dir, log: log));
         Assert.Contains("up to date", log.ToString());
         Assert.Equal(stamp, File.GetLastWriteTimeUtc(bundle));
 
-        File.Delete(Path.Combine(dir, "builtin", "sound"));
+        File.Delete(Path.Combine(dir, "server", "AOS", "1", "sound"));
         log = new StringWriter();
         Assert.Equal(0, Run(dir, log: log));
         Assert.Contains("Built content", log.ToString());
-        Assert.True(File.Exists(Path.Combine(dir, "builtin", "sound")));
+        Assert.True(File.Exists(Path.Combine(dir, "server", "AOS", "1", "sound")));
+    }
+
+    [Fact]
+    public void An_output_with_the_old_second_copy_is_rebuilt_without_it()
+    {
+        var dir = Path.Combine(m_Root, "out");
+        Assert.Equal(0, Run(dir));
+        var old = Directory.CreateDirectory(Path.Combine(dir, "builtin")).FullName;
+        File.WriteAllText(Path.Combine(old, "atlas"), "an earlier build's copy");
+        var log = new StringWriter();
+        Assert.Equal(0, Run(dir, log: log));
+        Assert.Contains("Built content", log.ToString());
+        Assert.False(Directory.Exists(old));
     }
 
     [Fact]

@@ -19,6 +19,9 @@ public sealed class BattleFixture
         DungeonCamera.IS_DIRECT = false;
         Rand.InitState(seed);
         BattleLauncher.Boot();
+        // The game's screens hang under a UI root that takes the pointer; keys act through the same hit test.
+        var uiRoot = GameObject.FindWithTag(nameof(kTAG.UIRoot))!;
+        if (uiRoot.GetComponent<UIRoot>() == null) uiRoot.AddComponent<UIRoot>();
     }
 
     public static DungeonManager Manager => DungeonManager.Instance;

@@ -25,6 +25,57 @@ public class PauseTests
         Assert.True(EndGameFixture.Manager.m_IsGamePlaying);
     }
 
+    // Each blocker is put up with its own real control and taken down again the same way.
+    public static TheoryData<string> Blockers => new() { "pause screen", "stopped time", "advert" };
+
+    [Theory]
+    [MemberData(nameof(Blockers))]
+    public void No_battle_key_reaches_the_battle_behind_a_blocker_and_all_work_again_after_it(string blocker)
+    {
+        using var fx = new EndGameFixture();
+        var m = EndGameFixture.Manager;
+        m.PlayGame(1, 1);
+        Assert.True(fx.Until(() => m.m_IsGamePlaying, 5f));
+        var input = fx.Battle.World.Input;
+        var topbar = m.m_IngameTopbar!;
+        var ctl = EndGameFixture.Layer<UIController>()!;
+        // Swing right until a blow lands: from here on a swing that gets through pays energy.
+        Assert.True(fx.Until(() => { input.TapKey(KeyCode.D); return topbar.m_Energy > 0; }, 30f), "no zombie came within reach");
+        fx.Seconds(0.5f);
+
+        UIAdvertOverlay? advert = null;
+        switch (blocker)
+        {
+            case "pause screen": input.TapKey(KeyCode.Escape); fx.Step(); Assert.NotNull(EndGameFixture.Layer<UIPause>()); break;
+            case "stopped time": Time.timeScale = 0f; break;
+            case "advert": advert = UIAdvertOverlay.Open(30f, true, null, null, null); fx.Step(); break;
+        }
+        int energy = topbar.m_Energy;
+        for (int i = 0; i < 20; i++)
+        {
+            foreach (var key in new[] { KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.LeftArrow, KeyCode.RightArrow })
+            {
+                input.TapKey(key);
+                fx.Step();
+            }
+        }
+        Assert.Equal(energy, topbar.m_Energy);
+        Assert.True(ctl.m_Time < 0f, "a knock-back started its cool-down behind the " + blocker);
+        Assert.False(m.m_DungeonPlayer!.IsKnockBack);
+
+        switch (blocker)
+        {
+            case "pause screen": input.TapKey(KeyCode.Escape); fx.Step(); Assert.Null(EndGameFixture.Layer<UIPause>()); break;
+            case "stopped time": Time.timeScale = 1f; break;
+            case "advert": advert!.Close(); fx.Step(); break;
+        }
+        // A swing let through while time stood still would land, and pay, once time runs again.
+        fx.Seconds(1f);
+        Assert.Equal(energy, topbar.m_Energy);
+        Assert.True(ctl.m_Time < 0f, "a knock-back pressed behind the " + blocker + " went off afterwards");
+        Assert.True(fx.Until(() => { input.TapKey(KeyCode.D); return topbar.m_Energy > energy; }, 30f), "the keys stayed dead after the " + blocker);
+    }
+
     [Fact]
     public void Losing_the_window_focus_in_battle_pauses_it_but_not_in_the_lobby()
     {

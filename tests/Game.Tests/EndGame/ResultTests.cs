@@ -48,6 +48,31 @@ public class ResultTests
     }
 
     [Fact]
+    public void Attack_keys_mashed_into_the_result_screen_start_no_advert_and_its_own_key_does()
+    {
+        using var fx = new EndGameFixture();
+        fx.ClearBoxTutorial();
+        var result = CountedUp(fx);
+        var input = fx.Battle.World.Input;
+        for (int i = 0; i < 10; i++)
+            foreach (var key in new[] { KeyCode.A, KeyCode.D, KeyCode.Q, KeyCode.E, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Alpha1, KeyCode.Alpha2, KeyCode.Alpha3 })
+            {
+                input.TapKey(key);
+                fx.Step();
+            }
+        fx.Seconds(1f);
+        Assert.Null(UIAdvertOverlay.Current);
+        Assert.DoesNotContain("BTN_CONFIRM", fx.Sounds);
+
+        var cap = result.GetComponentsInChildren<KeyCap>().Single(c => c.m_Action == GameAction.ResultDoubleGold);
+        Assert.Equal("G", cap.Text);
+        input.TapKey(KeyCode.G);
+        Assert.True(fx.Until(() => UIAdvertOverlay.Current != null, 3f), "the double-gold key started no advert");
+        UIAdvertOverlay.Current!.Close();
+        fx.Step();
+    }
+
+    [Fact]
     public void A_battle_without_kill_gold_pays_the_consolation_and_the_video_doubles_it_once()
     {
         using var fx = new EndGameFixture();

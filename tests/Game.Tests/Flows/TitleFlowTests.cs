@@ -77,6 +77,16 @@ public sealed class TitleFlowTests : IDisposable
         ["left attack"] = KeyCode.A, ["left knock-back"] = KeyCode.Q, ["helmet skill"] = KeyCode.Alpha3,
     };
 
+    /// <summary>The key named by the cap drawn on a control, if it shows one.</summary>
+    static KeyCode? CapKey(GameObject control)
+    {
+        var cap = control.GetComponentsInChildren<KeyCap>().FirstOrDefault(c => c.gameObject.activeInHierarchy && c.transform.parent == control.transform);
+        if (cap == null) return null;
+        var keys = GameInput.Map.Keys((int)cap.m_Action);
+        Assert.Equal(KeyNames.Cap(keys[0]), cap.Text);
+        return keys[0];
+    }
+
     /// <summary>
     /// Does what the tutorial's finger asks: presses the lifted control, or the battle button it points
     /// at, with the mouse or with that button's key.
@@ -85,6 +95,14 @@ public sealed class TitleFlowTests : IDisposable
     {
         var step = tutorial.m_CurrentData;
         if (step == null || tutorial.m_ObjectFinger == null || !tutorial.m_ObjectFinger.activeInHierarchy) { fx.Step(); return; }
+        // Without the mouse the player presses the key whose cap is shown on the lifted control.
+        if (tutorial.Target != null && !withMouse && CapKey(tutorial.Target) is { } key)
+        {
+            steps.Add(step.Explain + " by " + KeyNames.Cap(key));
+            fx.Key(key);
+            fx.Step();
+            return;
+        }
         steps.Add(step.Explain);
         if (tutorial.Target != null) fx.Click(tutorial.Target);
         else if (withMouse) fx.ClickAtUI(step.PosActiveObejct);
@@ -112,7 +130,10 @@ public sealed class TitleFlowTests : IDisposable
             FollowTheFinger(fx, tutorial, steps, withMouse);
         Assert.False(GameManager.Instance.HasKey<UITutorial>(), $"the first tutorial never ended; steps done: {string.Join(", ", steps.Distinct())}; "
             + $"now at '{tutorial.m_CurrentData?.Explain}', finger shown: {tutorial.m_ObjectFinger?.activeInHierarchy}, time scale {Time.timeScale}, playing {DungeonManager.Instance.m_IsGamePlaying}. {fx.Describe()}");
-        Assert.Equal(new[] { "lobby start button", "stage select play button", "left attack", "left knock-back", "helmet skill" }, steps.Distinct());
+        var expected = withMouse
+            ? new[] { "lobby start button", "stage select play button", "left attack", "left knock-back", "helmet skill" }
+            : new[] { "lobby start button by Enter", "stage select play button by Enter", "left attack", "left knock-back", "helmet skill" };
+        Assert.Equal(expected, steps.Distinct());
         Assert.True(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
 
         // The player finishes the stage; back in the lobby the next lesson points at the hero button.
@@ -127,9 +148,11 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Theory]
-    [InlineData(kTUTORIAL_TYPE.Equipment)]
-    [InlineData(kTUTORIAL_TYPE.BoxPurchase)]
-    public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson)
+    [InlineData(kTUTORIAL_TYPE.Equipment, true)]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase, true)]
+    [InlineData(kTUTORIAL_TYPE.Equipment, false)]
+    [InlineData(kTUTORIAL_TYPE.BoxPurchase, false)]
+    public void In_the_lobby_the_player_follows_the_finger_to_the_end_of_the_lesson(kTUTORIAL_TYPE lesson, bool withMouse)
     {
         using var fx = new FlowFixture(PlayerFolder);
         fx.Boot(m_Backend.BaseUrl);
@@ -143,11 +166,13 @@ public sealed class TitleFlowTests : IDisposable
         var tutorial = FlowFixture.Layer<UITutorial>()!;
         var steps = new List<string>();
         for (int guard = 0; guard < 60 * 30 && !DataManager.Instance.IsTutorialClear(lesson); guard++)
-            FollowTheFinger(fx, tutorial, steps, withMouse: true);
+            FollowTheFinger(fx, tutorial, steps, withMouse);
         Assert.True(DataManager.Instance.IsTutorialClear(lesson),
             $"the {lesson} lesson never ended; steps done: {string.Join(", ", steps.Distinct())}; now at '{tutorial.m_CurrentData?.Explain}', "
             + $"lifted: '{tutorial.Target?.name}'. {fx.Describe()}");
         Assert.False(GameManager.Instance.HasKey<UITutorial>());
+        // The lesson opens its screen from the lobby button whose cap names the key.
+        if (!withMouse) Assert.Contains(steps, s => s.EndsWith(lesson == kTUTORIAL_TYPE.Equipment ? " by H" : " by S"));
         // The player goes back to the lobby with Escape.
         for (int i = 0; i < 5 && !FlowFixture.IsShown<UILobby>(); i++) fx.Key(KeyCode.Escape);
         Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());

@@ -37,6 +37,19 @@ public class InputMapTests
         }
     }
 
+    // Mashing the battle's keys as it ends must not buy anything or start an advert on the next screen.
+    [Theory]
+    [InlineData(GameAction.ContinueWatchAdvert)]
+    [InlineData(GameAction.ResultDoubleGold)]
+    [InlineData(GameAction.PauseToLobby)]
+    public void No_battle_key_or_button_spends_or_starts_an_advert_on_the_screens_after_a_battle(GameAction spend)
+    {
+        var map = Fresh();
+        var battle = Enum.GetValues<GameAction>().Where(a => map.Scope((int)a) == (int)ActionScope.Battle).ToList();
+        Assert.Empty(map.Keys((int)spend).Intersect(battle.SelectMany(a => map.Keys((int)a))));
+        Assert.Empty(map.Pads((int)spend).Intersect(battle.SelectMany(a => map.Pads((int)a))));
+    }
+
     // While the battle takes input its own bindings win; elsewhere the same button means what the menus say.
     [Theory]
     [InlineData(true, PadButton.East, GameAction.AttackRight, true)]

@@ -168,7 +168,6 @@ public sealed class UIController : SLayer
     {
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         RefreshKeyCaps();
-        GameInput.Map.ActiveScope = Dungeon.m_IsGamePlaying ? (int)ActionScope.Battle : -1;
         ReadInput();
         if (m_Time >= 0f)
         {
@@ -205,15 +204,25 @@ public sealed class UIController : SLayer
         foreach (var b in m_PosButton) if (b.Flash > 0f) b.Flash -= Time.unscaledDeltaTime;
     }
 
+    /// <summary>
+    /// The battle hears its keys only while it plays: not behind the pause, continue or result screens,
+    /// an advert or any other pop-up, and not while time stands still, except for the lesson that stopped
+    /// it to ask for a button.
+    /// </summary>
+    bool TakesKeys()
+    {
+        var gm = GameManager.Instance;
+        if (!Dungeon.m_IsGamePlaying || gm.IsActivePopup()) return false;
+        return Time.timeScale > 0f || gm.HasKey<UITutorial>();
+    }
+
     void ReadInput()
     {
-        if (GameInput.Down(GameAction.AttackLeft)) OnClickLeft();
-        if (GameInput.Down(GameAction.AttackRight)) OnClickRight();
-        if (GameInput.Down(GameAction.KnockBackLeft)) OnClickLeftKnockBack();
-        if (GameInput.Down(GameAction.KnockBackRight)) OnClickRightKnockBack();
-        if (GameInput.Down(GameAction.WeaponSkill)) OnClickWeaponSkill();
-        if (GameInput.Down(GameAction.ShieldSkill)) OnClickShieldSkill();
-        if (GameInput.Down(GameAction.HelmetSkill)) OnClickHelmetSkill();
+        bool takes = TakesKeys();
+        GameInput.Map.ActiveScope = takes ? (int)ActionScope.Battle : -1;
+        if (!takes) return;
+        for (int i = 0; i < kBUTTON_ACTIONS.Length; i++)
+            if (GameInput.Down(kBUTTON_ACTIONS[i]) && KeyTarget.Reaches(m_PosButton[i].TouchArea)) Press((kBUTTON)i);
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 

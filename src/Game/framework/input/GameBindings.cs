@@ -45,11 +45,13 @@ public static class GameBindings
         Set(GameAction.StagePlay, ActionScope.StageSelect, new[] { Return, Space }, new[] { Start });
 
         Set(GameAction.Resume, ActionScope.Pause, new[] { Return, Space }, new[] { Start });
-        Set(GameAction.PauseToLobby, ActionScope.Pause, new[] { L }, new[] { North });
-        Set(GameAction.ContinueWatchAdvert, ActionScope.Continue, new[] { Return }, new[] { North });
+        // The screens that follow a battle keep their spends and adverts off every battle key and
+        // button, so mashing attack as the battle ends buys nothing.
+        Set(GameAction.PauseToLobby, ActionScope.Pause, new[] { L }, new[] { Select });
+        Set(GameAction.ContinueWatchAdvert, ActionScope.Continue, new[] { Return }, new[] { South });
         Set(GameAction.ContinueSkipSecond, ActionScope.Continue, new[] { Space }, new[] { West });
-        Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { Start });
-        Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { D }, new[] { North });
+        Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { South });
+        Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { G }, new[] { Select });
         Set(GameAction.ResultRanking, ActionScope.Result, new[] { R }, new[] { West });
         return list;
     }

@@ -328,19 +328,32 @@ public sealed class UILobby : SLayer
         // The top bar says which screen the player is on; the lobby's keys work only on the lobby itself.
         var bar = GameManager.Instance.GetObject<UITopbar>();
         if (bar == null || bar.UIState != UITopbar.kUI_STATE.UILobby) return;
-        if (GameManager.Instance.IsActivePopup() || GameManager.Instance.HasKey<UITutorial>() || GameManager.Instance.HasKey<UIStoryCutscene>()) return;
-        if (IsStartButtonShown && GameInput.Down(GameAction.LobbyStart)) OnClickStart();
-        else if (IsStartButtonShown && GameInput.Down(GameAction.LobbyInfinity)) OnClickInfinityMode();
-        else if (GameInput.Down(GameAction.LobbyShop)) OnClickShop();
-        else if (GameInput.Down(GameAction.LobbyHero)) OnClickInventory();
-        else if (GameInput.Down(GameAction.LobbyDecorations)) OnClickDeco();
-        else if (GameInput.Down(GameAction.LobbyBoxes)) OnClickBox();
-        else if (GameInput.Down(GameAction.LobbyQuests)) OnClickQuest();
-        else if (GameInput.Down(GameAction.LobbyMail)) OnClickMail();
-        else if (GameInput.Down(GameAction.LobbyPackage)) OnClickPackage();
-        else if (GameInput.Down(GameAction.LobbyFreeGems)) OnClickTapjoyFree();
-        else if (GameInput.Down(GameAction.LobbyNotice)) OnClickNotice();
+        if (GameManager.Instance.IsActivePopup() || GameManager.Instance.HasKey<UIStoryCutscene>()) return;
+        // During a lesson only the control it lifts takes a click, so only that control's key works.
+        if (GameManager.Instance.HasKey<UITutorial>())
+        {
+            foreach (var (action, _) in Shortcuts())
+                if (GameInput.Down(action) && KeyTarget.ClickIfReachable(action)) return;
+            return;
+        }
+        foreach (var (action, press) in Shortcuts())
+        {
+            if (!GameInput.Down(action)) continue;
+            if (action is GameAction.LobbyStart or GameAction.LobbyInfinity && !IsStartButtonShown) continue;
+            press();
+            return;
+        }
     }
+
+    (GameAction, Action)[]? m_Shortcuts;
+
+    (GameAction, Action)[] Shortcuts() => m_Shortcuts ??= new (GameAction, Action)[]
+    {
+        (GameAction.LobbyStart, OnClickStart), (GameAction.LobbyInfinity, OnClickInfinityMode), (GameAction.LobbyShop, OnClickShop),
+        (GameAction.LobbyHero, OnClickInventory), (GameAction.LobbyDecorations, OnClickDeco), (GameAction.LobbyBoxes, OnClickBox),
+        (GameAction.LobbyQuests, OnClickQuest), (GameAction.LobbyMail, OnClickMail), (GameAction.LobbyPackage, OnClickPackage),
+        (GameAction.LobbyFreeGems, OnClickTapjoyFree), (GameAction.LobbyNotice, OnClickNotice),
+    };
 
     // Reminders ----------------------------------------------------------------------------
 

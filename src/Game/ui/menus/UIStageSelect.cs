@@ -298,17 +298,26 @@ public sealed class UIStageSelect : SLayer
 
     // Keyboard -----------------------------------------------------------------------------
 
+    static readonly GameAction[] kLESSON_KEYS = { GameAction.StagePlay, GameAction.StagePrevious, GameAction.StageNext };
+
     protected override void Update()
     {
         if (m_IsStarting || GameManager.Instance.IsActivePopup()) return;
         bool tutorial = GameManager.Instance.HasKey<UITutorial>();
-        if (!tutorial && m_CurrentMode == kMODE.NormalMode)
+        if (tutorial)
+        {
+            // During a lesson only the control it lifts takes a click, so only that control's key works.
+            foreach (var action in kLESSON_KEYS)
+                if (GameInput.Down(action) && KeyTarget.ClickIfReachable(action)) return;
+            return;
+        }
+        if (m_CurrentMode == kMODE.NormalMode)
         {
             if (GameInput.Down(GameAction.StagePrevious)) MoveStage(-1);
             else if (GameInput.Down(GameAction.StageNext)) MoveStage(1);
             else if (Input.mouseScrollDelta != 0) MoveStage(Input.mouseScrollDelta > 0 ? -1 : 1);
         }
-        if (!tutorial && GameInput.Down(GameAction.StagePlay)) OnClickPlay();
+        if (GameInput.Down(GameAction.StagePlay)) OnClickPlay();
     }
 
     public override void DisposeObject()
