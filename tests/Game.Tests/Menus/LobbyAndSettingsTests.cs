@@ -212,6 +212,33 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         finally { GameClock.Reset(); }
     }
 
+    static List<string> OpenToasts()
+        => GameManager.Instance.GetUIRoot()!.GetComponentsInChildren<UIToast>(true).Where(t => t.IsOpen).Select(t => t.Text).ToList();
+
+    [Fact]
+    public void Reminders_that_fell_due_while_the_game_was_closed_are_said_once_when_the_lobby_opens()
+    {
+        if (LocalPushManager.HasInstance) LocalPushManager.Instance.DisposeObject();
+        var push = LocalPushManager.Instance;
+        push.Initialization("pkg");
+        push.LocalPushSetting("Energy", "Your generator is full", 7, 0);
+        push.LocalPushSetting("Gift", "A box is waiting", 8, 3600);
+        push.DisposeObject();             // the game closes; the first reminder falls due meanwhile
+
+        var lobby = OpenLobby();
+        Step(3);
+        var shown = OpenToasts();
+        Assert.Contains("Your generator is full", shown);
+        Assert.DoesNotContain(shown, t => t.Contains("A box is waiting"));
+
+        // Back in the lobby later in the same run: said once only.
+        Seconds(3f);
+        lobby.Hide();
+        lobby.Show();
+        Step(3);
+        Assert.DoesNotContain(OpenToasts(), t => t.Contains("generator is full"));
+    }
+
     [Fact]
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {
