@@ -13,6 +13,8 @@ public enum ExitCode
     BadBackendAddress = 4,
     /// <summary>No display or no graphics driver for a window.</summary>
     NoWindow = 5,
+    /// <summary>--replay named a file that is no replay, or one this game or its tables cannot play; --record-replay could not write its file.</summary>
+    ReplayFailed = 6,
     /// <summary>Another copy of the game is running on the same data folder; this one changed nothing.</summary>
-    AlreadyRunning = 6,
+    AlreadyRunning = 7,
 }

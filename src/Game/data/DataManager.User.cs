@@ -223,6 +223,8 @@ public sealed partial class DataManager
     /// </summary>
     public void SaveUserData()
     {
+        // A watched replay runs on the recorded save; the player's own stays as it was.
+        if (IsWatchingReplay) return;
         var play = m_UserData.PLAYER_EQUIPMENT_DATA;
         if (m_ListHiddenEquipment.Count > 0)
         {

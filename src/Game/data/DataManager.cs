@@ -88,6 +88,9 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// <summary>Every table problem met by the last read, one line each.</summary>
     public IReadOnlyList<string> TableErrors => m_ListTableError;
 
+    /// <summary>A digest of the tables last read; a replay recorded on other tables is refused.</summary>
+    public string TablesVersion { get; private set; } = "";
+
     /// <summary>Start-up: the sixteen tables from the scripts bundle, then the player's data.</summary>
     public void Initialization()
     {
@@ -101,7 +104,14 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// </summary>
     public bool LoadTables(Func<string, string?> tableSource)
     {
-        var reader = new TableReader(tableSource);
+        // What was read is what a replay must be played against.
+        var read = new List<(string, string?)>(16);
+        var reader = new TableReader(path =>
+        {
+            var text = tableSource(path);
+            read.Add((path, text));
+            return text;
+        });
         ParseToDungeonData(reader);
         ParseToHeroData(reader);
         ParseToEquipmentData(reader);
@@ -116,6 +126,7 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
         ParseToQuestData(reader);
         ParseToDungeonRewardData(reader);
         ParseToInfinityTrophyData(reader);
+        TablesVersion = ReplayVersions.Digest(read);
         m_ListTableError.Clear();
         m_ListTableError.AddRange(reader.Errors);
         return m_ListTableError.Count == 0;

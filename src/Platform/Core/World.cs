@@ -154,6 +154,12 @@ public sealed class World
     /// </summary>
     public void RestartFixedStepClock() => m_FixedAccumulator = 0;
 
+    /// <summary>
+    /// A frame drawn without running the world (a paused replay): its presses are used up as a frame
+    /// would use them, so one press is never read again on the next drawn frame.
+    /// </summary>
+    public void SkipFrame() => Input.EndFrame();
+
     /// <summary>Runs an action on the main thread at the start of the next frame (safe from any thread).</summary>
     public void Post(Action action) => m_MainThreadQueue.Enqueue(action);
 

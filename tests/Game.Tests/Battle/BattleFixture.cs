@@ -16,6 +16,7 @@ public sealed class BattleFixture
         BattleServices.ResetInstance();
         YieldManager.ResetInstance();
         UtilManager.ResetInstance();
+        BattleReplays.ResetInstance();
         DungeonCamera.IS_DIRECT = false;
         Rand.InitState(seed);
         BattleLauncher.Boot();

@@ -328,6 +328,12 @@ public sealed class UIResultPopUp : SLayer
         if (!m_IsDirectEnd || m_IsReporting || m_IsLeaving) return;
         Play("BTN_CONFIRM");
         var services = AchievementManager.Instance;
+        // A watched replay shows the board; the score it replays was its own run's to send.
+        if (BattleReplays.Instance.IsPlaying)
+        {
+            services.ShowLeaderboardUI();
+            return;
+        }
         // A refused sign-in silences score reports; the leaderboard view asks again, so the button is never dead.
         if (services.IsCancelAuthenticate)
         {

@@ -161,6 +161,8 @@ public sealed class UIController : SLayer
 
     public override void OnEscapeEvent()
     {
+        // Watching a replay, the back key stops watching; the recorded pauses are the replay's own.
+        if (Replays.IsPlaying) { Dungeon.GameStop(); return; }
         if (Dungeon.m_IsGamePlaying) Services.ShowPause();
     }
 
@@ -169,6 +171,7 @@ public sealed class UIController : SLayer
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         RefreshKeyCaps();
         ReadInput();
+        RunActions();
         if (m_Time >= 0f)
         {
             m_KnockBackable = false;
@@ -218,6 +221,12 @@ public sealed class UIController : SLayer
 
     void ReadInput()
     {
+        // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
+        if (Replays.IsPlaying)
+        {
+            GameInput.Map.ActiveScope = (int)ActionScope.Replay;
+            return;
+        }
         bool takes = TakesKeys();
         GameInput.Map.ActiveScope = takes ? (int)ActionScope.Battle : -1;
         if (!takes) return;
@@ -226,7 +235,50 @@ public sealed class UIController : SLayer
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 
+    static BattleReplays Replays => BattleReplays.Instance;
+
+    // A battle's actions all run at one point of the frame, here in the controller's update, so a
+    // replay that runs them there again meets the battle in the same state; each is recorded as it runs.
+    readonly kBUTTON[] m_Queued = new kBUTTON[16];
+    int m_QueuedCount;
+    Action<kREPLAY_ACTION>? m_RunRecorded;
+
+    /// <summary>
+    /// A battle button was pressed (a click, its key or the bot): during a battle it runs in this
+    /// frame's controller update and is recorded; a replay being watched refuses live presses.
+    /// </summary>
     public void Press(kBUTTON button)
+    {
+        if (Replays.RefusesLiveInput) return;
+        if (!Replays.WantsFixedFrames) { Run(button); return; }
+        if (m_QueuedCount < m_Queued.Length) m_Queued[m_QueuedCount++] = button;
+    }
+
+    void RunActions()
+    {
+        var replays = Replays;
+        while (replays.NextDue(out var recorded)) replays.Apply(recorded, m_RunRecorded ??= RunRecorded);
+        for (int i = 0; i < m_QueuedCount; i++)
+        {
+            replays.Record((kREPLAY_ACTION)m_Queued[i]);
+            Run(m_Queued[i]);
+        }
+        m_QueuedCount = 0;
+    }
+
+    void RunRecorded(kREPLAY_ACTION action)
+    {
+        switch (action)
+        {
+            case <= kREPLAY_ACTION.RightAttack: Run((kBUTTON)action); break;
+            case kREPLAY_ACTION.Pause: Services.ShowPause(); break;
+            case kREPLAY_ACTION.Resume: GameManager.Instance.GetObject<UIPause>()?.OnClickPlay(); break;
+            case kREPLAY_ACTION.Leave: GameManager.Instance.GetObject<UIPause>()?.OnClickLobby(); break;
+            case kREPLAY_ACTION.LeaveResult: Dungeon.LeaveResult(false); break;
+        }
+    }
+
+    void Run(kBUTTON button)
     {
         switch (button)
         {

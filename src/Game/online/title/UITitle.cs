@@ -76,7 +76,7 @@ public sealed class UITitle : SLayer
         m_ObjectProgressBar?.SetActive(false);
         SetStatus("");
         var s = GameSettings.Current;
-        m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity;
+        m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity || s.Replay != null;
     }
 
     public override void Notify(Enum value)
@@ -359,6 +359,12 @@ public sealed class UITitle : SLayer
         {
             Rand.InitState(seed);
             World.Current.RestartFixedStepClock();
+        }
+        if (s.Replay != null)
+        {
+            var refusal = BattleReplays.Instance.Watch(s.Replay);
+            if (refusal != null) BattleReplays.Instance.Refuse(refusal);
+            return;
         }
         if (s.PlayInfinity) DungeonManager.Instance.PlayInfinityMode();
         else DungeonManager.Instance.PlayGame(s.PlayWorld ?? 1, s.PlayStage ?? 1);
