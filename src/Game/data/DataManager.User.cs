@@ -282,6 +282,20 @@ public sealed partial class DataManager
         }
     }
 
+    /// <summary>
+    /// Mail sent while the game runs, from a fresh server answer: the start-up intake again, after
+    /// which the intake time moves on so a mail received and deleted never comes back. The number delivered.
+    /// </summary>
+    public int DeliverServerMail()
+    {
+        int before = m_UserData.MAIL_DATA.Count;
+        CheckServerMail();
+        m_UserData.CONNECT_DT = Math.Max(m_UserData.CONNECT_DT, GameClock.Now());
+        int delivered = m_UserData.MAIL_DATA.Count - before;
+        if (delivered > 0) SaveUserData();
+        return delivered;
+    }
+
     // Day change ---------------------------------------------------------------------------
 
     /// <summary>At start-up: on a new local day, daily purchases and daily quests restart and one attendance counts.</summary>

@@ -34,7 +34,15 @@ public sealed class UITitle : SLayer
         ("GemEffect", Constants.kPREFAB_EFFECT_GEM, 1), ("ButtonEffect", Constants.kPREFAB_EFFECT_BUTTON, 5),
     };
 
-    static readonly string[] kLANGUAGE_POOLS = { "UIMailSlot", "UIMailPopUp", "UIShopPopUp", "UIItemPopUp", "UIDecoPopUp" };
+    /// <summary>The pools of the menu screens: their slots and pop-ups carry captions written when built.</summary>
+    static readonly string[] kLANGUAGE_POOLS =
+    {
+        "UIMailSlot", "UIMailPopUp", "UIMailItemSlot", "UIShopPopUp", "UIShopSlot", "UIShopTab", "UIItemSlot", "UIItemPopUp",
+        "UIDecoSlot", "UIDecoPopUp", "UIBoxSlot", "UIQuestSlot", "UIStageWorldSlot", "UIStageFlag", "UINoticeSlot",
+    };
+
+    /// <summary>Layers that outlive a language change: they show no captions of their own.</summary>
+    static readonly string[] kLANGUAGE_KEPT = { nameof(UITitle), "DungeonMap", "UILoading", "UIFadeInOut" };
 
     public GameObject? m_ObjectTouchStart;
     /// <summary>The "touch to start" caption, worded again when the language changes.</summary>
@@ -393,9 +401,11 @@ public sealed class UITitle : SLayer
         TextManager.Instance.DisposeObject();
         TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
         TextManager.Instance.LoadBundleTextFile(kBUNDLE.Scripts, "Scripts/STRING_SERVER", ".json");
+        // Every screen opened so far was worded when it was built: it is built afresh on its next opening.
+        foreach (var type in GameManager.Instance.RegisteredTypes())
+            if (Array.IndexOf(kLANGUAGE_KEPT, type.Name) < 0) GameManager.Instance.Pop(type);
         foreach (var type in kLANGUAGE_POOLS) NamedLayers.ClearPool(type);
         GameManager.Instance.Show<UITitle>();
-        GameManager.Instance.Pop<UILobby>();
         if (m_LabelTouchStart != null) m_LabelTouchStart.text = TitleTexts.Get(TitleTexts.kTOUCH_TO_START);
         m_ObjectTouchStart?.SetActive(true);
     }
