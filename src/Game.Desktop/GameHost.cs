@@ -55,7 +55,7 @@ public sealed class GameHost
         var backendStart = m_OwnBackend ? Task.Run(StartEmbeddedBackend) : Task.CompletedTask;
         try
         {
-            var world = World.Reset();
+            var world = Quenmark.GlobalState.Reset();
             world.Logger.Logger = m_Logs.CreateLogger("Game");
             PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
             if (PlayerPrefs.Store.RecoveryNote != null)

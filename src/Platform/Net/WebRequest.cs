@@ -56,11 +56,11 @@ public sealed class WebRequest : IDisposable
         if (m_Cancel != null) return new WebRequestOperation(this);
         m_Cancel = new CancellationTokenSource();
         var token = m_Cancel.Token;
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         _ = Task.Run(() => RunAsync(token), token).ContinueWith(t =>
         {
             if (t.IsCanceled) Finish(null, 0, "Request aborted", true);
-            NetworkActivity.End();
+            NetworkActivity.End(counted);
         }, TaskScheduler.Default);
         return new WebRequestOperation(this);
     }

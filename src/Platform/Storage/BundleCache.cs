@@ -131,7 +131,7 @@ public sealed partial class BundleCache
     /// <summary>Runs the off-thread part; whatever goes wrong there still ends the fetch with an error.</summary>
     static void RunGuarded(World world, BundleFetch op, Action work)
     {
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         Task.Run(() =>
         {
             try { work(); }
@@ -139,7 +139,7 @@ public sealed partial class BundleCache
             {
                 world.Post(() => op.Fail($"bundle fetch failed: {e.Message}"));
             }
-            finally { NetworkActivity.End(); }
+            finally { NetworkActivity.End(counted); }
         });
     }
 

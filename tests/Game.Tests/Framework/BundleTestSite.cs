@@ -28,7 +28,7 @@ public sealed class BundleTestSite : IDisposable
     public BundleTestSite(string serverText = "[]")
     {
         Root = Path.Combine(Path.GetTempPath(), "gg-bundle-tests-" + Guid.NewGuid().ToString("N"));
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         Resources.FileRoot = Dir("resources");
         Resources.ClearCache();
         Application.persistentDataPath = Dir("data");
@@ -37,8 +37,6 @@ public sealed class BundleTestSite : IDisposable
         BundleCache.Current = new BundleCache(Path.Combine(Root, "data", "BundleCache"));
         WebRequest.Client = new HttpClient(Server);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        AssetBundleSetting.ResetInstance();
-        LocalizationSettings.ResetInstance();
         WriteResource("AssetBundleSetting.json", "{\"m_BundleType\":1,\"m_SheetType\":0,\"m_BundleResourcePath\":\"BundleResources/\"}");
         WriteResource("LocalizationSettings.json",
             "{\"m_List\":[{\"m_Language\":\"Korean\",\"m_IsDefault\":false},{\"m_Language\":\"English\",\"m_IsDefault\":true}]}");

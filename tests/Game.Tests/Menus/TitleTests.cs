@@ -9,10 +9,7 @@ public sealed class TitleTests : IDisposable
 
     public TitleTests()
     {
-        UtilManager.ResetInstance();
-        YieldManager.ResetInstance();
-        MenuAtlasManager.ResetInstance();
-        UIToast.ResetCounters();
+        Quenmark.GlobalState.Reset();
         PrefabCatalog.RegisterAll();
         var root = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };
         root.AddComponent<UIRoot>();

@@ -40,7 +40,7 @@ public sealed class UIPause : SLayer
         BattleReplays.Instance.Record(kREPLAY_ACTION.Leave);
         m_IsLeaving = true;
         Play("BTN_CONFIRM");
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         InterstitialSpacing.ShowIfDue(() =>
         {
             DungeonManager.Instance.GameStop();
