@@ -372,7 +372,8 @@ public sealed class UILobby : SLayer
     static IEnumerator Later(float seconds, Action action)
     {
         yield return null;
-        if (seconds > 0) yield return new WaitForSecondsRealtime(seconds);
+        // Counted on the game's own unscaled clock, so a paused battle or a stepped test waits alike.
+        for (float t = 0; t < seconds; t += Time.unscaledDeltaTime) yield return null;
         action();
     }
 
