@@ -82,10 +82,15 @@ public sealed class BundleTestSite : IDisposable
         return b;
     }
 
-    public static byte[] MakeBundle(string name, string version, string serverText = "[]")
+    public static byte[] MakeBundle(string name, string version, string serverText = "[]", Dictionary<string, string>? tables = null)
     {
         var entries = new List<(string, byte[])> { ($"BundleResources/{name}/info.txt", Encoding.UTF8.GetBytes($"{name} {version}")) };
-        if (name == "scripts") entries.Add(("BundleResources/Scripts/STRING_SERVER.json", Encoding.UTF8.GetBytes(serverText)));
+        if (name == "scripts")
+        {
+            entries.Add(("BundleResources/Scripts/STRING_SERVER.json", Encoding.UTF8.GetBytes(serverText)));
+            // Tables a battle can be served from: a scripts bundle without them is refused.
+            foreach (var (path, table) in tables ?? FixtureTables.All()) entries.Add(($"BundleResources/{path}.json", Encoding.UTF8.GetBytes(table)));
+        }
         if (name == "atlas")
         {
             entries.Add(("BundleResources/Atlas/common.asset", Encoding.UTF8.GetBytes(
