@@ -28,7 +28,12 @@ static class BattleBenchmark
 
     public static int Run(string[] args)
     {
-        bool builtIn = args.Contains("--builtin-tables");
+        if (args.Contains("--builtin-tables"))
+        {
+            Console.Error.WriteLine("--builtin-tables is gone: the game has no balance of its own; the bench plays on the content's tables");
+            return 2;
+        }
+        const bool builtIn = false;
         int at = Array.IndexOf(args, "--warmup");
         if (at >= 0 && at + 1 < args.Length) WarmUpFrames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
         if (args.Contains("--balance"))

@@ -5,13 +5,10 @@ public sealed partial class DataManager
 {
     public const string kREVENUE_EVENT_PURCHASE = "Purchase";
 
-    /// <summary>The payment code of a product paid by watching a rewarded advertisement.</summary>
-    public const int kADS_PAYMENT = 119;
-
     /// <summary>A product with no payment is sold by the store for real money.</summary>
     public static bool IsRealMoneyProduct(ShopData s) => s.PAYMENT.ITEM_CODE == 0 && s.PAYMENT.QTY == 0;
 
-    public static bool IsAdsProduct(ShopData s) => s.PAYMENT.ITEM_CODE == kADS_PAYMENT;
+    public static bool IsAdsProduct(ShopData s) => s.PAYMENT.ITEM_CODE == ShopData.kADS_PAYMENT;
 
     /// <summary>Store transactions granted in this run.</summary>
     readonly HashSet<string> m_HandledTransactions = new(StringComparer.Ordinal);
