@@ -32,7 +32,7 @@ public class ReplayPlaybackTests
     {
         using var fx = new EndGameFixture();
         Bot();
-        EndGameFixture.Manager.PlayInfinityMode();
+        BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
         fx.Seconds(8f);
         fx.Battle.World.Input.TapKey(KeyCode.Escape);
         fx.Step();
@@ -66,6 +66,7 @@ public class ReplayPlaybackTests
         string savedBefore = PlayerPrefs.GetString(UserDataCodec.kKEY, "");
 
         Assert.Null(BattleReplays.Instance.Watch(replay));
+        fx.Step();
         Assert.True(BattleReplays.Instance.IsPlaying);
         // The replay runs on the save it was recorded with, not the watcher's.
         Assert.Equal(0, EndGameFixture.Manager.InfinityRun.BestBefore);
@@ -104,6 +105,7 @@ public class ReplayPlaybackTests
         spoil(replay);
         var player = EndGameFixture.Data.GetUserData();
         var refusal = BattleReplays.Instance.Watch(replay);
+        fx.Step();
         Assert.NotNull(refusal);
         Assert.Contains(reason, refusal);
         Assert.False(BattleReplays.Instance.IsPlaying);
@@ -121,7 +123,7 @@ public class ReplayPlaybackTests
         {
             var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             bot.Attach(1, false, _ => { });
-            EndGameFixture.Manager.PlayGame(1, 1);
+            BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayGame(1, 1));
             Assert.True(fx.Until(() => bot.ResultLine != null, 180f), "the bot's battle never ended");
             recordedLine = bot.ResultLine;
             recorded = BattleReplays.Instance.LastRecorded!;
@@ -132,6 +134,8 @@ public class ReplayPlaybackTests
             bool complete = false;
             BattleReplays.Instance.PlaybackFinished += (_, c) => complete = c;
             Assert.Null(BattleReplays.Instance.Watch(BattleReplay.FromBytes(recorded.ToBytes())));
+            fx.Step();
+            Assert.True(BattleReplays.Instance.IsPlaying);
             Assert.True(fx.Until(() => !BattleReplays.Instance.IsPlaying, 180f));
             Assert.True(complete);
             Assert.Equal(recordedLine, EndGameFixture.Manager.LastResultLine);

@@ -26,6 +26,9 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// <summary>Told when a watched replay's battle has ended: the replay, and whether it ran to its recorded end.</summary>
     public event Action<BattleReplay, bool>? PlaybackFinished;
 
+    /// <summary>The battle frame the last watched replay's battle ended on.</summary>
+    public int PlaybackEndFrame { get; private set; } = -1;
+
     /// <summary>Told when a replay could not be played, with the reason.</summary>
     public event Action<string>? PlaybackRefused;
 
@@ -83,15 +86,22 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
         return null;
     }
 
-    /// <summary>Prepares a replay and starts its battle at once; the reason when it cannot be played.</summary>
+    /// <summary>Prepares a replay and starts its battle at the next frame; the reason when it cannot be played.</summary>
     public string? Watch(BattleReplay replay)
     {
         var refusal = PrepareWatching(replay);
         if (refusal != null) return refusal;
-        if (replay.IsInfinity) DungeonManager.Instance.PlayInfinityMode();
-        else DungeonManager.Instance.PlayGame(replay.World, replay.Stage);
+        StartBattle(replay.IsInfinity ? static () => DungeonManager.Instance.PlayInfinityMode()
+            : () => DungeonManager.Instance.PlayGame(replay.World, replay.Stage));
         return null;
     }
+
+    /// <summary>
+    /// Starts a battle at the start of the next frame. What a battle does on its first frame depends on
+    /// where in a frame it starts (a click, a fade's end, a loading routine, a check on the backend), so
+    /// every battle a player starts, and every replay, starts at this one point.
+    /// </summary>
+    public static void StartBattle(Action play) => World.Current.Post(play);
 
     /// <summary>
     /// The battle starts now (the battle manager calls this once its own set-up is done and before
@@ -180,6 +190,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
         FinishRecording(score, kills);
         var playback = m_Playback;
         int errors = World.Current.Logger.ErrorCount - m_StartErrors;
+        if (playback != null) PlaybackEndFrame = Frame;
         m_StartFrame = -1;
         m_Recording = null;
         m_Playback = null;

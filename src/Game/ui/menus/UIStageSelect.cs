@@ -262,7 +262,7 @@ public sealed class UIStageSelect : SLayer
         var fade = GameManager.Instance.GetObject<UIFadeInOut>();
         void Go()
         {
-            play();
+            BattleReplays.StartBattle(play);
             OnEscapeEvent();
         }
         if (fade != null) fade.FadeOut(Go); else Go();
