@@ -7,12 +7,22 @@ using GameVerifier;
 // and none of its state shares a process with the service. One request per line on standard input
 // (the replay, Base64), one JSON answer per line on standard output, one replay at a time.
 //   Game.Verifier --scripts BUNDLE [--scripts BUNDLE ...] [--time-limit SECONDS]
+// or, to make a real replay of the bot's run:
+//   Game.Verifier --scripts BUNDLE --record-bot-run FILE [--seed N] [--generator-level N] [--decorations all|9001,...] [--hero-level N]
 
 var bundleFiles = new List<string>();
 double limitSeconds = 10;
+string? recordTo = null;
+string? decorations = null;
+int seed = 1, generatorLevel = 1, heroLevel = 1;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--scripts" && i + 1 < args.Length) bundleFiles.Add(args[++i]);
+    else if (args[i] == "--record-bot-run" && i + 1 < args.Length) recordTo = args[++i];
+    else if (args[i] == "--decorations" && i + 1 < args.Length) decorations = args[++i];
+    else if (args[i] == "--hero-level" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out heroLevel)) { }
+    else if (args[i] == "--seed" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out seed)) { }
+    else if (args[i] == "--generator-level" && i + 1 < args.Length && int.TryParse(args[++i], CultureInfo.InvariantCulture, out generatorLevel)) { }
     else if (args[i] == "--time-limit" && i + 1 < args.Length && double.TryParse(args[++i], NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0) limitSeconds = s;
     else
     {
@@ -21,6 +31,25 @@ for (int i = 0; i < args.Length; i++)
     }
 }
 var bundles = ScriptsBundles.Load(bundleFiles, Console.Error);
+if (recordTo != null)
+{
+    // A real replay for tools and tests: the bot's Infinity run on the first bundle's tables.
+    var tables = bundles.Versions.Count > 0 ? bundles.Tables(bundles.Versions.First()) : null;
+    if (tables == null)
+    {
+        Console.Error.WriteLine("Game.Verifier: --record-bot-run needs a readable --scripts bundle");
+        return 2;
+    }
+    var recorded = ReplayCheck.RecordBotRun(tables, seed, generatorLevel, decorations: decorations, heroLevel: heroLevel);
+    if (recorded == null)
+    {
+        Console.Error.WriteLine("Game.Verifier: the bot's run did not end");
+        return 1;
+    }
+    File.WriteAllBytes(recordTo, recorded.ToBytes());
+    Console.WriteLine(JsonSerializer.Serialize(new { score = recorded.Score, kills = recorded.Kills, frames = recorded.EndFrame, bytes = new FileInfo(recordTo).Length }));
+    return 0;
+}
 var limit = TimeSpan.FromSeconds(limitSeconds);
 var output = Console.Out;
 string? line;

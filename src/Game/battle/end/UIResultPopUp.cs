@@ -340,9 +340,16 @@ public sealed class UIResultPopUp : SLayer
             services.ShowLeaderboardUI();
             return;
         }
+        // The board takes a score only with the replay that proves it: this run's. A better score of an
+        // earlier run without one stays the player's own best on this device.
+        var replay = BattleReplays.Instance.LastRecorded;
+        if (replay == null || !replay.IsInfinity || replay.Score != m_Score)
+        {
+            services.ShowLeaderboardUI();
+            return;
+        }
         m_IsReporting = true;
-        long score = Math.Max(m_Score, m_BestBefore);
-        services.ReportScore(score, GameSettings.Current.LeaderboardId, ok =>
+        services.ReportScore(m_Score, GameSettings.Current.LeaderboardId, ok =>
         {
             m_IsReporting = false;
             if (ok)
@@ -350,8 +357,8 @@ public sealed class UIResultPopUp : SLayer
                 Dungeon.InfinityRun.Reported = true;
                 if (this) StartCoroutine(NextFrame(AchievementManager.Instance.ShowLeaderboardUI));
             }
-            else EndTexts.Toast(EndTexts.kLEADERBOARD_FAILED);
-        });
+            else ReplayTexts.Toast(ReplayTexts.kSCORE_NOT_VERIFIED);
+        }, replay);
         if (services.IsCancelAuthenticate) m_IsReporting = false;
     }
 

@@ -278,13 +278,8 @@ public sealed class UIStageSelect : SLayer
     public void OnClickLeaderBoard()
     {
         MenuSound.Play("BTN_CONFIRM");
-        long score = DataManager.Instance.GetUserData().DUNGEON_DATA.INFINITY_SCORE;
-        AchievementManager.Instance.ReportScore(score, GameSettings.Current.LeaderboardId, ok =>
-        {
-            if (!this) return;
-            if (ok) StartCoroutine(NextFrame(ShowLeaderboardUI));
-            else MenuTexts.Toast(16006);
-        });
+        // Scores reach the board from the Infinity result, with the replay that proves them; here the board is only shown.
+        ShowLeaderboardUI();
     }
 
     public void ShowLeaderboardUI() => AchievementManager.Instance.ShowLeaderboardUI();
