@@ -83,6 +83,45 @@ public class ReplayPlaybackTests
         Assert.Equal(savedBefore, PlayerPrefs.GetString(UserDataCodec.kKEY, ""));
     }
 
+    [Fact]
+    public void Watch_on_the_infinity_result_plays_the_run_again_under_a_replay_banner_and_banks_nothing_twice()
+    {
+        using var fx = new EndGameFixture();
+        var data = EndGameFixture.Data;
+        Bot();
+        BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
+        var outcome = Settle(fx);
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+        var result = EndGameFixture.Layer<UIResultPopUp>()!;
+        // Bot and pilot are done: from here a player clicks.
+        while (Object.FindObjectOfType<EndScreenAutoPilot>() is { } pilot) Object.DestroyImmediate(pilot);
+        while (Object.FindObjectOfType<AutoPlayer>() is { } bot) Object.DestroyImmediate(bot.gameObject);
+        fx.Step();
+
+        var player = data.GetUserData();
+        fx.Click(Pointer.Named(result, "Watch"));
+        Assert.True(fx.Until(() => BattleReplays.Instance.IsPlaying, 10f), "the replay never started");
+        // The run's takings were banked once, on leaving its result; the replay plays on the save it began with.
+        Assert.Equal(outcome.Score, player.DUNGEON_DATA.INFINITY_SCORE);
+        int gold = player.ITEM_DATA.Find(i => i.ITEM_CODE == (int)kITEM.Gold)?.QTY ?? 0;
+        Assert.NotSame(player, data.GetUserData());
+        var badge = Object.FindObjectOfType<ReplayBadge>();
+        Assert.NotNull(badge);
+        Assert.Contains(ReplayTexts.Get(ReplayTexts.kREPLAY), badge!.Text);
+        BattleReplays.Instance.WatchPaused = true;
+        Assert.Contains(ReplayTexts.Get(ReplayTexts.kPAUSED), badge.Text);
+        BattleReplays.Instance.WatchPaused = false;
+
+        Assert.Equal(outcome, Settle(fx));
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+        fx.Battle.World.Input.TapKey(KeyCode.Return);
+        Assert.True(fx.Until(() => !BattleReplays.Instance.IsPlaying, 5f));
+        Assert.Null(Object.FindObjectOfType<ReplayBadge>());
+        Assert.Same(player, data.GetUserData());
+        Assert.Equal(gold, data.GetItemCount((int)kITEM.Gold));
+        Assert.False(data.IsWatchingReplay);
+    }
+
     public static TheoryData<string, Action<BattleReplay>, string> Refusals => new()
     {
         { "other game", r => r.GameVersion = "8-000000000000", "game version" },

@@ -59,8 +59,24 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     public float FrameTime => m_Playback?.FrameTime ?? FrameTimeForRecording;
 
     /// <summary>How the watcher wants the replay shown: steps per drawn frame (1, 2 or 4) and a pause (the host obeys both).</summary>
-    public int WatchSpeed { get; set; } = 1;
-    public bool WatchPaused { get; set; }
+    public int WatchSpeed
+    {
+        get => m_WatchSpeed;
+        set { m_WatchSpeed = value is 2 or 4 ? value : 1; WatchChanged?.Invoke(); }
+    }
+
+    public bool WatchPaused
+    {
+        get => m_WatchPaused;
+        set { m_WatchPaused = value; WatchChanged?.Invoke(); }
+    }
+
+    int m_WatchSpeed = 1;
+    bool m_WatchPaused;
+    ReplayBadge? m_Badge;
+
+    /// <summary>The watcher changed the speed or paused (the banner follows).</summary>
+    public event Action? WatchChanged;
 
     public const float kFRAME_TIME = 1f / 60f;
 
@@ -109,6 +125,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// </summary>
     public void BeginBattle(bool infinity, int world, int stage)
     {
+        PoolManager.Instance.RenewAll();
         m_StartFrame = World.Current.FrameCount;
         m_StartErrors = World.Current.Logger.ErrorCount;
         m_RecordingDone = false;
@@ -120,6 +137,8 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
             m_PlaybackNext = 0;
             m_Recording = null;
             seed = m_Playback.Seed;
+            if (m_Badge) Object.Destroy(m_Badge!.gameObject);
+            m_Badge = ReplayBadge.Show();
         }
         else
         {
@@ -196,6 +215,9 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
         m_Playback = null;
         if (playback != null)
         {
+            if (m_Badge) Object.Destroy(m_Badge!.gameObject);
+            m_Badge = null;
+            WatchPaused = false;
             DataManager.Instance.EndReplayState();
             bool complete = m_PlaybackNext >= playback.ActionCount;
             PlaybackFinished?.Invoke(playback, complete);
