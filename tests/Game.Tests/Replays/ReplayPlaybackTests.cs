@@ -17,7 +17,8 @@ public class ReplayPlaybackTests
         Assert.True(fx.Until(() => m.IsGeneratorDown, 240f), "the generator never fell");
         var run = m.InfinityRun;
         return new Outcome(BattleReplays.Instance.Frame, run.Score, run.Kills, run.Level, run.Ratio,
-            Platform.Time.time - run.StartTime, m.m_IngameTopbar?.m_CurrentHP ?? -1);
+            // As the result line rounds it: the clock reads later in a world that has run longer.
+            MathF.Round(Platform.Time.time - run.StartTime, 2), m.m_IngameTopbar?.m_CurrentHP ?? -1);
     }
 
     static AutoPlayer Bot()
@@ -120,6 +121,36 @@ public class ReplayPlaybackTests
         Assert.Same(player, data.GetUserData());
         Assert.Equal(gold, data.GetItemCount((int)kITEM.Gold));
         Assert.False(data.IsWatchingReplay);
+    }
+
+    [Fact]
+    public void The_leaderboard_plays_the_players_best_kept_run_and_every_battle_is_kept_in_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gg-kept-" + Guid.NewGuid().ToString("N")[..8]);
+        var dataPath = Application.persistentDataPath;
+        try
+        {
+            using var fx = new EndGameFixture();
+            Application.persistentDataPath = folder;
+            BattleReplays.Instance.Library = ReplayLibrary.InDataFolder();
+            Bot();
+            BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
+            var outcome = Settle(fx);
+            var kept = Assert.Single(BattleReplays.Instance.Library.List());
+            Assert.Equal(outcome.Score, ReplayLibrary.Load(kept).Score);
+            Assert.True(fx.Until(() => !BattleReplays.Instance.InBattle, 30f), "the bot never left the result");
+
+            var board = UILeaderboard.Open("infinity");
+            fx.Step();
+            fx.Click(Pointer.Named(board, "Watch"));
+            Assert.True(fx.Until(() => BattleReplays.Instance.IsPlaying, 5f), "the best run never started");
+            Assert.Equal(outcome, Settle(fx));
+        }
+        finally
+        {
+            Application.persistentDataPath = dataPath;
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 
     public static TheoryData<string, Action<BattleReplay>, string> Refusals => new()

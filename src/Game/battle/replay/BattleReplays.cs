@@ -56,6 +56,8 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     public bool RefusesLiveInput => m_Playback != null && !IsApplying;
     /// <summary>The host steps a battle being recorded or watched in whole frames of this length.</summary>
     public bool WantsFixedFrames => m_StartFrame >= 0;
+    /// <summary>A battle has begun and not yet ended.</summary>
+    public bool InBattle => m_StartFrame >= 0;
     public float FrameTime => m_Playback?.FrameTime ?? FrameTimeForRecording;
 
     /// <summary>How the watcher wants the replay shown: steps per drawn frame (1, 2 or 4) and a pause (the host obeys both).</summary>
@@ -93,6 +95,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// </summary>
     public string? PrepareWatching(BattleReplay replay)
     {
+        if (InBattle || m_PendingPlayback != null) return "a battle is already on";
         var refusal = replay.Incompatibility(ReplayVersions.Game, ReplayVersions.Tables);
         if (refusal != null) return refusal;
         if (!DataManager.Instance.BeginReplayState(replay.StartState, out var error)) return "the replay's start state cannot be read: " + error;
