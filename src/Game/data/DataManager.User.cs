@@ -21,6 +21,16 @@ public sealed partial class DataManager
 
     public ServerData GetServerData() => m_ServerData;
 
+    /// <summary>
+    /// The game's store or info page from the server data, or none when the operator named none (or
+    /// named something that is no web page): then nothing offers to open it.
+    /// </summary>
+    public string? GetStorePageUrl()
+    {
+        var url = m_ServerData.PLATFORM?.URL;
+        return Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) ? url : null;
+    }
+
     public List<MailData> GetServerMailData() => m_ListServerMailData;
 
     /// <summary>Owned items kept in the save but hidden because their table row is gone.</summary>
@@ -270,6 +280,20 @@ public sealed partial class DataManager
             if (m_UserData.MAIL_DATA.Exists(m => m.INDEX == mail.INDEX)) continue;
             m_UserData.MAIL_DATA.Add(mail);
         }
+    }
+
+    /// <summary>
+    /// Mail sent while the game runs, from a fresh server answer: the start-up intake again, after
+    /// which the intake time moves on so a mail received and deleted never comes back. The number delivered.
+    /// </summary>
+    public int DeliverServerMail()
+    {
+        int before = m_UserData.MAIL_DATA.Count;
+        CheckServerMail();
+        m_UserData.CONNECT_DT = Math.Max(m_UserData.CONNECT_DT, GameClock.Now());
+        int delivered = m_UserData.MAIL_DATA.Count - before;
+        if (delivered > 0) SaveUserData();
+        return delivered;
     }
 
     // Day change ---------------------------------------------------------------------------

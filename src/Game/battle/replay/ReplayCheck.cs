@@ -14,15 +14,10 @@ public static class ReplayCheck
     /// <summary>A fresh headless world with the tables read and a new player, as a battle started from nothing has.</summary>
     static World FreshWorld(Func<string, string?> tables, out string? problem)
     {
-        var world = World.Reset();
+        var world = GlobalState.Reset();
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        BattleServices.ResetInstance();
-        YieldManager.ResetInstance();
-        UtilManager.ResetInstance();
-        BattleReplays.ResetInstance();
-        DungeonCamera.IS_DIRECT = false;
         var data = DataManager.Instance;
         problem = data.LoadTables(tables) ? null : "the tables did not read: " + string.Join("; ", data.TableErrors);
         data.InitializeUserData();

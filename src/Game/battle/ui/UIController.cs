@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>
@@ -138,8 +137,8 @@ public sealed class UIController : SLayer
         press.Controller = this;
         press.Button = b.Id;
         b.TouchArea = go;
-        // A hidden button still takes the press: the first battle's lesson points at the hidden
-        // left knock-back button, and pressing it there is what shows it.
+        // A hidden button still takes the press: the first battle's left knock-back is hidden until
+        // its lesson step shows it, and a press before that shows it too.
     }
 
     public override void Notify(Enum value)
@@ -333,14 +332,20 @@ public sealed class UIController : SLayer
         if (Services.IsTutorial() && !m_TutorialKnockBackEvent)
         {
             m_TutorialKnockBackEvent = true;
-            m_PanelLeftKnockBack = true;
-            var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
-            left.Visible = true;
-            left.TouchArea?.SetActive(true);
+            ShowLeftKnockBack();
             Services.TutorialSuccess();
         }
         if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;
         m_DungeonPlayer?.OnClickLeftKnockBack();
+    }
+
+    /// <summary>Shows the left knock-back button, which the first battle hides until its lesson step.</summary>
+    public void ShowLeftKnockBack()
+    {
+        m_PanelLeftKnockBack = true;
+        var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
+        left.Visible = true;
+        left.TouchArea?.SetActive(true);
     }
 
     public void OnClickRightKnockBack()

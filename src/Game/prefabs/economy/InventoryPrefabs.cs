@@ -54,6 +54,8 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_Figure.Scale = 1.9f;
         figureGo.AddComponent<UIBoxCollider>();
         EconomyUI.Label(e, "DragHint", EconomyLabel.Get(EconomyLabel.kDRAG_TO_TURN), -150, -250, 16, EconomyUI.kTEXT_DIM, 260);
+        MenuLayout.KeyHint(e, GameAction.TurnHeroLeft, new Vector2(-272, -250), 10);
+        MenuLayout.KeyHint(e, GameAction.TurnHeroRight, new Vector2(-28, -250), 10);
         string[] holders = { "Weapon", "Shield", "Helmet" };
         Vector2[] at = { new(-54, 214), new(-246, 214), new(-150, 214) };
         for (int k = 0; k < 3; k++)
@@ -169,6 +171,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_GridPanel = panel;
         ui.m_ClipItem = new Vector4(0, 0, 580, 440);
         ui.m_ClipOther = new Vector4(0, 0, 580, 380);
+        ui.m_ClipSell = new Vector4(0, 40, 580, 360);
         ui.m_GridPosItem = new Vector3(320, -110, 0);
         ui.m_GridPosOther = new Vector3(320, -140, 0);
         ui.m_Grid = EconomyUI.Node("Cells", content, -210, -UIItemSlot.kSIZE * 0.5f - 8).transform;

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class Payment
-{
-    public int ITEM_CODE;
-    public int QTY;
-}

@@ -1,0 +1,5 @@
+public sealed class Payment
+{
+    public int ITEM_CODE;
+    public int QTY;
+}
