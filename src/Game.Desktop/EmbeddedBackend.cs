@@ -22,6 +22,7 @@ public sealed class EmbeddedBackend : IDisposable
             AdminToken = string.IsNullOrEmpty(config.AdminToken) ? null : config.AdminToken,
             // Scores are checked by this very program, which carries the runtime a published game has.
             VerifierCommand = CheckerCommand(),
+            StorePageUrl = string.IsNullOrWhiteSpace(config.StorePageUrl) ? null : config.StorePageUrl.Trim(),
             ConfigureLogging = b =>
             {
                 b.ClearProviders();
