@@ -11,7 +11,8 @@ public sealed class GemEffect : SObject
         m_Particle?.Play();
     }
 
-    protected override void FixedUpdate()
+    // Shown on screens that stop the battle clock (results, pop-ups): it runs and ends on real time.
+    protected override void Update()
     {
         if (m_Particle == null || !m_Particle.isPlaying) DisposeObject();
     }
