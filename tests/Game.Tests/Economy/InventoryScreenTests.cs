@@ -286,6 +286,23 @@ public class InventoryScreenTests : IDisposable
         Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_item_Level_Up_looks_pressable_only_below_the_level_cap(bool atCap)
+    {
+        var probe = f.Owned(1103);
+        var item = f.Owned(1103, level: atCap ? probe.GetMaxLevel() : 1);
+        f.SetGold(1_000_000);
+        var ui = Open();
+        SlotOf(ui, item).OnClickItem();
+        var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
+        Assert.Equal(atCap ? "CHR_Info_USE2" : "CHR_Info_USE1", popup.m_SpriteLevelUp!.spriteName);
+        int level = item.ITEM_LEVEL;
+        Click(Game.Tests.Framework.Pointer.Named(popup, "LevelUp"));
+        Assert.Equal(atCap ? level : level + 1, item.ITEM_LEVEL);
+    }
+
     [Fact]
     public void Equipping_from_the_pop_up_changes_the_worn_item_and_the_figure()
     {

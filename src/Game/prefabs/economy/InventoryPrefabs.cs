@@ -242,6 +242,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         EconomyUI.Sprite(cost.transform, "Gold", EconomyAtlas.kCOMMON, "Gold", -90, 0, 32, 32, 3);
         ui.m_LabelLevelUpPrice = EconomyUI.Label(cost.transform, "Price", "", 14, 0, 22, EconomyUI.kGOLD_TEXT, 180);
         var lv = SpriteButton.Make(levelUp.transform, "LevelUp", 0, -32, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
+        ui.m_SpriteLevelUp = lv.Sprite;
         // Stats: the worn item's values, the change if swapped and the gain per level.
         EconomyUI.Box(t, "StatsPanel", -20, 40, 380, 380, EconomyUI.kCARD_DARK, 1, 16, 2);
         EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 212, 18, EconomyUI.kTEXT_DIM, 340);
