@@ -42,6 +42,12 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     float m_InfinityModeScore;
     public float InfinityModeScore => m_InfinityModeScore;
     bool m_IsInit;
+
+    /// <summary>How many damage numbers this battle has shown: each later one draws on top.</summary>
+    public int m_HitDamageDepth;
+
+    /// <summary>Whether this battle was already continued once (a second fall ends it).</summary>
+    public bool m_IsContinue;
     bool m_IsBoom;
     /// <summary>The generator has fallen (its explosion plays or the end screens are up).</summary>
     public bool IsGeneratorDown => m_IsBoom;
@@ -163,7 +169,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         gm.Pop<UIIngameTopbar>();
         // A stage banner still fading when the battle ends belongs to the battle, not to the lobby.
         gm.Pop<UIStartMessage>();
-        UIHitDamage.m_Depth = 0;
+        m_HitDamageDepth = 0;
         m_DungeonPlayer = null;
     }
 

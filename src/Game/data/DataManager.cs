@@ -91,10 +91,14 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// <summary>A digest of the tables last read; a replay recorded on other tables is refused.</summary>
     public string TablesVersion { get; private set; } = "";
 
-    /// <summary>Start-up: the sixteen tables from the scripts bundle, then the player's data.</summary>
+    /// <summary>
+    /// Start-up: the sixteen tables from the scripts bundle, then the player's data. Tables that
+    /// cannot serve a battle are refused (<see cref="RefusedTableProblems"/>); the player's data is
+    /// then loaded only when the sound tables of an earlier start stand in for them.
+    /// </summary>
     public void Initialization()
     {
-        LoadTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path));
+        if (!LoadCheckedTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path))) return;
         InitializeUserData();
     }
 

@@ -73,6 +73,14 @@ public sealed class World
     public int RoutineCount => Routines.Count;
 
     internal int NextCreationOrder() => ++m_CreationCounter;
+
+    int m_NetworkInFlight;
+
+    /// <summary>Requests this world started that have not finished (they finish on other threads).</summary>
+    public int NetworkInFlight => Volatile.Read(ref m_NetworkInFlight);
+
+    internal void BeginRequest() => Interlocked.Increment(ref m_NetworkInFlight);
+    internal void EndRequest() => Interlocked.Decrement(ref m_NetworkInFlight);
     internal void AddRoot(GameObject go) { if (!m_Roots.Contains(go)) m_Roots.Add(go); }
     internal void RemoveRoot(GameObject go) => m_Roots.Remove(go);
 

@@ -315,7 +315,7 @@ public sealed class UIResultPopUp : SLayer
     void Leave()
     {
         // The revival is one per battle: a battle won after a revival must not cost the next battle its own.
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         Dungeon.GameOver(m_CurrencyData, m_IsClear);
         var tip = m_TipCallback;
         m_TipCallback = null;

@@ -276,8 +276,17 @@ public sealed class UITitle : SLayer
     /// <summary>A fresh bundle attempt: the manager forgets the failed one, whose broken bundles it already deleted.</summary>
     void RetryBundles()
     {
+        // A request still hanging would hold the queue: the retry must not wait behind it.
+        PacketManager.Instance.CancelAll();
         BundleManager.Instance.DisposeObject();
         CheckValidClient();
+    }
+
+    /// <summary>Refused tables: the scripts bundle is fetched anew, in case the server has mended it.</summary>
+    void RetryTables()
+    {
+        BundleCache.Current.ClearAllCachedVersions(kBUNDLE.Scripts.ToString().ToLowerInvariant());
+        RetryBundles();
     }
 
     // Failures -----------------------------------------------------------------------------
@@ -295,13 +304,29 @@ public sealed class UITitle : SLayer
         return m_Attempt;
     }
 
-    void Fail(int textCode, Action retry)
+    void Fail(int textCode, Action retry) => Fail(LocalCause() ?? TitleTexts.Get(textCode), retry);
+
+    /// <summary>
+    /// A failure on this machine behind what looked like a network one: the data folder takes no
+    /// write, or the bundle cache could not keep what was downloaded. Said as what it is, with the folder.
+    /// </summary>
+    static string? LocalCause()
+    {
+        var folder = Application.persistentDataPath;
+        if (DataFolderCheck.Problem(folder) is { } folderProblem)
+            return DataFolderCheck.Message(TitleTexts.kDATA_FOLDER_FAILED, folder, folderProblem);
+        var cache = BundleCache.Current;
+        if (cache.LastStorageError is { } storageProblem)
+            return DataFolderCheck.Message(TitleTexts.kSTORAGE_FAILED, cache.Root, storageProblem);
+        return null;
+    }
+
+    void Fail(string message, Action retry)
     {
         m_Attempt++;
         if (m_LoadingRoutine != null) { StopCoroutine(m_LoadingRoutine); m_LoadingRoutine = null; }
         m_State = kSTATE.Failed;
         m_ObjectProgressBar?.SetActive(false);
-        var message = TitleTexts.Get(textCode);
         SetStatus(message.Replace('\n', ' '));
         Debug.LogWarning("Title: " + message.Replace('\n', ' '));
         var popup = PoolManager.Instance.Pop<UIPopUp>();
@@ -339,6 +364,15 @@ public sealed class UITitle : SLayer
         EventManager.Instance.Initialization();
         DungeonManager.Instance.Initialization();
         DataManager.Instance.Initialization();
+        if (DataManager.Instance.RefusedTableProblems is { } refused)
+        {
+            if (!DataManager.Instance.IsUsingEarlierTables)
+            {
+                Fail(TitleTexts.Get(TitleTexts.kTABLES_REFUSED).Replace("{0}", refused[0], StringComparison.Ordinal), RetryTables);
+                return;
+            }
+            UIToast.ShowText(TitleTexts.Get(TitleTexts.kTABLES_KEPT));
+        }
         MonsterManager.Instance.Initialization();
         foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
         ActiveUserTracker.Instance.CheckActiveTime();
