@@ -73,6 +73,20 @@ public class ResultTests
     }
 
     [Fact]
+    public void A_damage_number_still_floating_when_the_generator_falls_is_gone_behind_the_result()
+    {
+        using var fx = new EndGameFixture();
+        fx.LoseNormalBattle(gold: 10);
+        var number = PoolManager.Instance.Pop<UIHitDamage>(EndGameFixture.Layer<UIIngameTopbar>()!.CacheTransform)!;
+        number.UpdateUI(27, false);
+        number.Show();
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIContinue>() != null || Result != null, 10f));
+        Assert.Equal(0f, Time.timeScale);
+        fx.Seconds(2f);
+        Assert.False(number.Visible, "the number hangs over the stopped battle");
+    }
+
+    [Fact]
     public void After_the_double_gold_advert_no_effect_stays_frozen_on_the_stopped_result_screen()
     {
         using var fx = new EndGameFixture();
