@@ -268,6 +268,7 @@ namespace Quenmark
         public void ClearPlayTime() => m_PlayTime = 0;
         public int RegisteredCount => m_Dic.Count;
         public Type[] RegisteredTypes() => m_Dic.Keys.ToArray();
+        public SLayer? GetLayer(Type type) => m_Dic.TryGetValue(type, out var l) && l ? l : null;
 
         // Frame ---------------------------------------------------------------------------
 
