@@ -305,6 +305,8 @@ public sealed class TitleTests : IDisposable
         m_Site.Bundles.PreCache(BundleTestSite.Names);
         var title = Start();
         Until(() => title.State == UITitle.kSTATE.Ready);
+        // Battles start at the start of a frame: the next one.
+        World.Current.Step(1 / 60f);
         Assert.False(title.gameObject.activeSelf);
         Assert.True(GameManager.Instance.HasKey<UILobby>());
         Assert.False(GameManager.Instance.GetObject<UILobby>()!.gameObject.activeSelf);
