@@ -223,24 +223,25 @@ public sealed partial class DataManager
     /// </summary>
     public void SaveUserData()
     {
-        // A watched replay runs on the recorded save; the player's own stays as it was.
-        if (IsWatchingReplay) return;
-        var play = m_UserData.PLAYER_EQUIPMENT_DATA;
-        if (m_ListHiddenEquipment.Count > 0)
+        // A watched replay runs on the recorded save, which is never written: what is saved is the player's own.
+        var user = m_WatcherUserData ?? m_UserData;
+        var hiddenList = m_WatcherUserData != null ? m_WatcherHiddenEquipment : m_ListHiddenEquipment;
+        var play = user.PLAYER_EQUIPMENT_DATA;
+        if (hiddenList.Count > 0)
         {
             var all = new List<PlayerEquipmentData>(play);
             int next = play.Count;
-            foreach (var hidden in m_ListHiddenEquipment)
+            foreach (var hidden in hiddenList)
             {
                 hidden.INDEX = next++;
                 all.Add(hidden);
             }
-            m_UserData.PLAYER_EQUIPMENT_DATA = all;
+            user.PLAYER_EQUIPMENT_DATA = all;
         }
         try
         {
             // The save and its check go to disk in one write, so neither is ever seen without the other.
-            var stored = UserDataCodec.Encode(m_UserData);
+            var stored = UserDataCodec.Encode(user);
             PlayerPrefs.Store.SetStrings(new KeyValuePair<string, string>[]
             {
                 new(UserDataCodec.kKEY, stored),
@@ -249,7 +250,7 @@ public sealed partial class DataManager
         }
         finally
         {
-            m_UserData.PLAYER_EQUIPMENT_DATA = play;
+            user.PLAYER_EQUIPMENT_DATA = play;
         }
         if (PlayerPrefs.Store.WriteError != null) SaveWriteMonitor.Watch();
     }
@@ -270,9 +271,11 @@ public sealed partial class DataManager
     public bool IsReviewVersion() => Constants.kVERSION_CODE == m_ServerData.PLATFORM.REVIEW_VERSION;
 
     /// <summary>Delivers the server mails that are newer than the previous start-up.</summary>
-    public void CheckServerMail()
+    public void CheckServerMail() => TakeServerMail(m_ListServerMailData);
+
+    void TakeServerMail(List<MailData> serverMail)
     {
-        foreach (var mail in m_ListServerMailData)
+        foreach (var mail in serverMail)
         {
             long key = mail.STDT != 0 ? mail.STDT : mail.INDEX;
             if (key < m_UserData.CONNECT_DT) continue;
@@ -284,12 +287,15 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Mail sent while the game runs, from a fresh server answer: the start-up intake again, after
-    /// which the intake time moves on so a mail received and deleted never comes back. The number delivered.
+    /// which the intake time moves on so a mail received and deleted never comes back. Only the mail is
+    /// taken: the start-up answer's server time stays the base of the game clock. The number delivered.
     /// </summary>
-    public int DeliverServerMail()
+    public int DeliverServerMail(string serverAnswer)
     {
+        var mails = new List<MailData>();
+        if (ServerDataParser.Parse(serverAnswer, GameClock.Now(), GameClock.GmtHours() * 3_600_000L, mails) == null) return 0;
         int before = m_UserData.MAIL_DATA.Count;
-        CheckServerMail();
+        TakeServerMail(mails);
         m_UserData.CONNECT_DT = Math.Max(m_UserData.CONNECT_DT, GameClock.Now());
         int delivered = m_UserData.MAIL_DATA.Count - before;
         if (delivered > 0) SaveUserData();

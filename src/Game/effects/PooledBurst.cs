@@ -11,7 +11,9 @@ public abstract class PooledBurst<TSelf> : SObject where TSelf : PooledBurst<TSe
         m_Particle?.Play();
     }
 
-    protected override void FixedUpdate()
+    // Checked every frame, not every physics step: screens that stop the battle clock (the results)
+    // run no physics steps, and a burst shown there on real time must still end.
+    protected override void Update()
     {
         if (m_Particle == null || !m_Particle.isPlaying) OnBurstEnd();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 
 namespace Game.Tests.EndGame;
@@ -34,7 +35,7 @@ public class ResultTests
 
         // Half-way through the first line's count the label shows a partial amount.
         fx.Seconds(1f + result.m_DelayTime + result.m_DelayTime / 2f);
-        int partial = int.Parse(result.CurrencyText(0)[2..]);
+        int partial = int.Parse(result.CurrencyText(0)[2..], CultureInfo.InvariantCulture);
         Assert.InRange(partial, 1, 39);
 
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
@@ -70,6 +71,41 @@ public class ResultTests
         Assert.True(fx.Until(() => UIAdvertOverlay.Current != null, 3f), "the double-gold key started no advert");
         UIAdvertOverlay.Current!.Close();
         fx.Step();
+    }
+
+    [Fact]
+    public void A_damage_number_still_floating_when_the_generator_falls_is_gone_behind_the_result()
+    {
+        using var fx = new EndGameFixture();
+        fx.LoseNormalBattle(gold: 10);
+        var number = PoolManager.Instance.Pop<UIHitDamage>(EndGameFixture.Layer<UIIngameTopbar>()!.CacheTransform)!;
+        number.UpdateUI(27, false);
+        number.Show();
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIContinue>() != null || Result != null, 10f));
+        Assert.Equal(0f, Time.timeScale);
+        fx.Seconds(2f);
+        Assert.False(number.Visible, "the number hangs over the stopped battle");
+    }
+
+    [Fact]
+    public void After_the_double_gold_advert_no_effect_stays_frozen_on_the_stopped_result_screen()
+    {
+        using var fx = new EndGameFixture();
+        GameManager.Instance.SetTouchEffectType(typeof(TouchEffect));
+        if (!PoolManager.Instance.HasKey<TouchEffect>()) PoolManager.Instance.Create<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 1);
+        var result = CountedUp(fx, gold: 10);
+        Assert.Equal(0f, Time.timeScale);
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "AD"));
+        Assert.True(fx.Until(() => UIAdvertOverlay.Current != null, 5f));
+        var advert = UIAdvertOverlay.Current!;
+        Assert.True(fx.Until(() => advert.Remaining <= 0f, 5f));
+        fx.Click(Game.Tests.Framework.Pointer.Named(advert, "Close"));
+        Assert.True(result.m_IsAD, "the advert doubled nothing");
+
+        fx.Seconds(2f);
+        Assert.Equal(0f, Time.timeScale);
+        var left = result.transform.root.GetComponentsInChildren<BurstParticle>(false).Where(p => p.Visible).Select(p => p.gameObject.name).ToList();
+        Assert.True(left.Count == 0, "still drawn on the result screen: " + string.Join(", ", left));
     }
 
     [Fact]
@@ -176,12 +212,12 @@ public class ResultTests
         Assert.Equal(new[] { (rewardItem, rewardQty) }, result.m_CurrencyData.Select(i => (i.ITEM_CODE, i.QTY)));
         Assert.Equal("Gem", result.m_SpriteRewardIcon!.spriteName);
 
-        Assert.True(fx.Until(() => result.m_LabelMyScore!.text == score.ToString(), 10f));
+        Assert.True(fx.Until(() => result.m_LabelMyScore!.text == score.ToString(CultureInfo.InvariantCulture), 10f));
         Assert.False(result.m_SpriteTrophyIcon.gameObject.activeSelf);
         Assert.True(fx.Until(() => result.m_SpriteTrophyIcon.gameObject.activeSelf, 5f));
         Assert.Equal("Icon_Rank_01", result.m_SpriteTrophyIcon.spriteName);
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 10f));
-        Assert.Equal(rewardQty.ToString(), result.m_LabelReward!.text);
+        Assert.Equal(rewardQty.ToString(CultureInfo.InvariantCulture), result.m_LabelReward!.text);
         Assert.Equal(record, result.m_ObejctNewRecord!.activeSelf);
 
         result.OnClickLobby();
