@@ -72,7 +72,7 @@ public class DamageFuzzTests
             {
                 var name = kOddMembers[r.Next(kOddMembers.Length)];
                 long value = kOddValues[r.Next(kOddValues.Length)];
-                save[name] = name.EndsWith("_DT") || name == "ADS_END_TIME" ? value : (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+                save[name] = name.EndsWith("_DT", StringComparison.Ordinal) || name == "ADS_END_TIME" ? value : (int)Math.Clamp(value, int.MinValue, int.MaxValue);
                 o.Remove(SaveIntegrity.kHASH_KEY); // as older versions wrote it
                 break;
             }
@@ -222,7 +222,7 @@ public class DamageFuzzTests
                 "byte flipped" => Flip(answer, r),
                 "random text" => new string(Enumerable.Range(0, r.Next(0, 120)).Select(_ => (char)r.Next(32, 127)).ToArray()),
                 "wrong types" => answer.Replace("\"PLATFORM\":{", "\"PLATFORM\":[{").Replace("}},\"MAIL\"", "}],\"MAIL\"").Replace("\"TYPE\":1", "\"TYPE\":\"x\""),
-                _ => answer.Replace(f.Now.ToString(), r.Next(2) == 0 ? "9223372036854775807" : "-9223372036854775808").Replace("\"QTY\":10", "\"QTY\":99999999999"),
+                _ => answer.Replace(f.Now.ToString(System.Globalization.CultureInfo.InvariantCulture), r.Next(2) == 0 ? "9223372036854775807" : "-9223372036854775808").Replace("\"QTY\":10", "\"QTY\":99999999999"),
             };
 
             var ex = Record.Exception(() =>
