@@ -47,18 +47,25 @@ public sealed class UIController : SLayer
     };
 
     int m_CapVersion = -1;
+    InputDevice m_CapDevice = (InputDevice)(-1);
 
-    /// <summary>The caps under the buttons come from the bindings, so a rebound key shows at once.</summary>
+    /// <summary>
+    /// The caps under the buttons come from the bindings and follow the device last used: keys after a
+    /// key press, the pad's pictures after a pad press, nothing after a click or a touch.
+    /// </summary>
     void RefreshKeyCaps()
     {
         var map = GameInput.Map;
-        if (map.Version == m_CapVersion) return;
+        var device = GameInput.Device;
+        if (map.Version == m_CapVersion && device == m_CapDevice) return;
         m_CapVersion = map.Version;
+        m_CapDevice = device;
         for (int i = 0; i < 7; i++)
         {
             var action = kBUTTON_ACTIONS[i];
             bool attack = action is GameAction.AttackLeft or GameAction.AttackRight;
-            m_PosButton[i].Key = GameInput.KeyCap(action, attack ? 2 : 1);
+            m_PosButton[i].Key = device == InputDevice.Keyboard ? GameInput.KeyCap(action, attack ? 2 : 1) : "";
+            m_PosButton[i].Glyph = device == InputDevice.Pad ? GameInput.PadGlyph(action) : "";
         }
     }
 
@@ -155,7 +162,7 @@ public sealed class UIController : SLayer
 
     protected override void OnDestroy()
     {
-        GameInput.Map.ActiveScope = -1;
+        if (GameInput.Map.ActiveScope == m_ClaimBattleKeys) GameInput.Map.ActiveScope = null;
         base.OnDestroy();
     }
 
@@ -209,6 +216,8 @@ public sealed class UIController : SLayer
     /// an advert or any other pop-up, and not while time stands still, except for the lesson that stopped
     /// it to ask for a button.
     /// </summary>
+    Func<int>? m_ClaimBattleKeys;
+
     bool TakesKeys()
     {
         var gm = GameManager.Instance;
@@ -218,9 +227,12 @@ public sealed class UIController : SLayer
 
     void ReadInput()
     {
-        bool takes = TakesKeys();
-        GameInput.Map.ActiveScope = takes ? (int)ActionScope.Battle : -1;
-        if (!takes) return;
+        // Asked afresh whenever a key is read, so a pause shown this frame frees the buttons at once.
+        m_ClaimBattleKeys ??= () => this && TakesKeys() ? (int)ActionScope.Battle : -1;
+        GameInput.Map.ActiveScope = m_ClaimBattleKeys;
+        if (!TakesKeys()) return;
+        // A pad pulled out mid-battle leaves its player without controls: stop the battle for them.
+        if (World.Current.Input.PadLost) { OnEscapeEvent(); return; }
         for (int i = 0; i < kBUTTON_ACTIONS.Length; i++)
             if (GameInput.Down(kBUTTON_ACTIONS[i]) && KeyTarget.Reaches(m_PosButton[i].TouchArea)) Press((kBUTTON)i);
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();

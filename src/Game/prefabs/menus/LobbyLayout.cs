@@ -158,6 +158,7 @@ public sealed class LobbyLayout : IPrefabSource
         setting.m_ToggleEnglish = Option(t, "English", "English", new Vector2(220, -60), setting.OnClickEnglish);
 
         Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(0, -170), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3);
+        Button(t, "Controls", "Btn_Yellow", 200, 70, new Vector2(-215, -170), kORANGE, setting.OnClickControls, MenuTexts.Get(UIControls.kTEXT_TITLE), 26, 3);
         var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(120, -170), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
         setting.m_ObjectRestore = restore.gameObject;
         Button(t, "Close", "Btn_Close", 60, 60, new Vector2(300, 210), kORANGE, setting.OnEscapeEvent, "", 20, 6);
