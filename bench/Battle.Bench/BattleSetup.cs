@@ -9,15 +9,11 @@ static class BattleSetup
     /// <summary>Resets the world and the process-wide battle state, reads the tables and boots the battle scene.</summary>
     public static World Fresh(bool builtInTables, int seed)
     {
-        var world = World.Reset();
+        var world = Quenmark.GlobalState.Reset();
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         world.Logger.Logger = Log;
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        BattleServices.ResetInstance();
-        YieldManager.ResetInstance();
-        UtilManager.ResetInstance();
-        DungeonCamera.IS_DIRECT = false;
         Rand.InitState(seed);
         if (!builtInTables)
         {

@@ -16,6 +16,8 @@ public sealed class DesktopOptions
     public bool AutoPlay { get; private set; }
     public int? Seed { get; private set; }
     public string? GrantDecorations { get; private set; }
+    public string? RecordReplay { get; private set; }
+    public string? Replay { get; private set; }
     public float? FixedStep { get; private set; }
     public bool ReportStartup { get; private set; }
     public bool TouchStart { get; private set; }
@@ -44,6 +46,9 @@ public sealed class DesktopOptions
           --key FRAME:NAME       press a key (Escape, A, Left, F11, ...), an action (AttackLeft, Confirm, ...:
                          whatever key it is bound to) or a pad button (Pad:South, Pad:Start, ...) on
                          frame FRAME (repeatable)
+          --record-replay FILE   keep the replay of the battle --play starts in FILE
+          --replay FILE          play a replay back: watch it in the window (Space pause, 1/2/4 speed,
+                                 Escape stop) or, with --headless, print its result line
           --grant-decorations L  give decorations to the saved player: "all" or numbers like 9001,9005
           --report-startup       print a JSON line with the milliseconds since the process started when the
                                  title waits for the player and when the lobby shows, then quit at the lobby;
@@ -83,6 +88,8 @@ public sealed class DesktopOptions
                 case "--screenshot": options.Screenshot = Next() ?? Fail(ref error, a); break;
                 case "--play": options.Play = Next() ?? Fail(ref error, a); break;
                 case "--grant-decorations": options.GrantDecorations = Next() ?? Fail(ref error, a); break;
+                case "--record-replay": options.RecordReplay = Next() ?? Fail(ref error, a); break;
+                case "--replay": options.Replay = Next() ?? Fail(ref error, a); break;
                 case "--click": options.Clicks.Add(Next() ?? Fail(ref error, a)); break;
                 case "--key": options.Keys.Add(Next() ?? Fail(ref error, a)); break;
                 case "--frames":
@@ -108,6 +115,16 @@ public sealed class DesktopOptions
         if (options.Play != null && !IsPlayTarget(options.Play))
         {
             error = $"--play takes W-S (world 1-6, stage 1-6) or 'infinity', not '{options.Play}'";
+            return false;
+        }
+        if (options.Replay != null && (options.Play != null || options.RecordReplay != null || options.AutoPlay))
+        {
+            error = "--replay plays a recorded battle; it does not go with --play, --autoplay or --record-replay";
+            return false;
+        }
+        if (options.RecordReplay != null && options.Play == null)
+        {
+            error = "--record-replay records the battle --play starts; add --play W-S or --play infinity";
             return false;
         }
         if (options.Screenshot != null && !options.Screenshot.EndsWith(".png", StringComparison.OrdinalIgnoreCase))

@@ -13,4 +13,6 @@ public enum ExitCode
     BadBackendAddress = 4,
     /// <summary>No display or no graphics driver for a window.</summary>
     NoWindow = 5,
+    /// <summary>--replay named a file that is no replay, or one this game or its tables cannot play; --record-replay could not write its file.</summary>
+    ReplayFailed = 6,
 }

@@ -40,9 +40,11 @@ public sealed class GameHost
             return ExitCode.BadOptions;
         }
         if (!ResolveNamedBackend()) return ExitCode.BadBackendAddress;
+        if (!LoadReplay(out var replay)) return ExitCode.ReplayFailed;
 
         Application.persistentDataPath = m_DataDir;
-        Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "builtin");
+        // The built-in bundles are the very files the embedded backend serves: one copy ships.
+        Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "server", "AOS", "1");
         Resources.FileRoot = Path.Combine(m_ContentRoot, "resources");
         if (!Directory.Exists(Resources.FileRoot))
             m_Log.LogWarning("Built-in content is missing at {Path}; the game will show empty screens", Resources.FileRoot);
@@ -51,14 +53,15 @@ public sealed class GameHost
         var backendStart = m_OwnBackend ? Task.Run(StartEmbeddedBackend) : Task.CompletedTask;
         try
         {
-            var world = World.Reset();
+            var world = Quenmark.GlobalState.Reset();
             world.Logger.Logger = m_Logs.CreateLogger("Game");
             PlayerPrefs.Store = new PreferenceStore(Path.Combine(m_DataDir, "preferences.json"), world.Logger);
             if (PlayerPrefs.Store.RecoveryNote != null)
                 m_Log.LogWarning("Preferences were recovered: {Note}", PlayerPrefs.Store.RecoveryNote);
             if (m_Options.Seed is int seed) Rand.InitState(seed);
 
-            float step = m_Options.FixedStep ?? 1f / 60f;
+            // Every frame of the game has one length, so a battle runs the same frames wherever it runs.
+            float step = replay?.FrameTime ?? m_Options.FixedStep ?? BattleReplays.kFRAME_TIME;
             // Timed start-ups run at a window's pace, or the waits the title makes would not cost their real time.
             bool keepPace = m_Options.ReportStartup && m_Options.FixedStep == null;
             IFrameOutput output;
@@ -66,7 +69,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE), m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
             }
             catch (InvalidOperationException e)
             {
@@ -77,7 +80,7 @@ public sealed class GameHost
             }
             using var outputScope = output;
             backendStart.GetAwaiter().GetResult();
-            return RunWithOutput(world, output, script, keepPace);
+            return RunWithOutput(world, output, script, keepPace, replay, step);
         }
         finally
         {
@@ -87,7 +90,7 @@ public sealed class GameHost
         }
     }
 
-    ExitCode RunWithOutput(World world, IFrameOutput output, ScriptedInput script, bool keepPace)
+    ExitCode RunWithOutput(World world, IFrameOutput output, ScriptedInput script, bool keepPace, BattleReplay? replay, float step)
     {
         Application.QuitRequested += () => m_Log.LogInformation("The game asked to quit");
         // The sound device opens with the window; a headless run, or a machine without one, stays silent.
@@ -97,11 +100,13 @@ public sealed class GameHost
         {
             using var startup = m_Options.ReportStartup || m_Options.TouchStart
                 ? new StartupReport(m_Options.ReportStartup ? Console.WriteLine : null) : null;
-            GameStartup.Build(BuildSettings());
+            GameStartup.Build(BuildSettings(replay));
             if (m_Options.SaveDrill) SaveDrill.Attach();
-            int frames = RunFrames(world, output, script, startup, keepPace);
+            WireReplays(step);
+            int frames = RunFrames(world, output, script, startup, keepPace, step);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
-            return SaveScreenshot(output);
+            var shot = SaveScreenshot(output);
+            return m_ReplayFailed ? ExitCode.ReplayFailed : shot;
         }
         finally
         {
@@ -110,7 +115,7 @@ public sealed class GameHost
         }
     }
 
-    GameSettings BuildSettings()
+    GameSettings BuildSettings(BattleReplay? replay)
     {
         var game = m_Config.Game;
         return new GameSettings
@@ -122,6 +127,7 @@ public sealed class GameHost
             RestartBackend = RestartBackend,
             AutoPlay = m_Options.AutoPlay,
             GrantDecorations = m_Options.GrantDecorations,
+            Replay = replay,
             FacebookAppId = game.FacebookAppId,
             AppsFlyerDevKey = game.AppsFlyerDevKey,
             PackageName = game.PackageName,
@@ -139,8 +145,10 @@ public sealed class GameHost
     }
 
     /// <summary>Frames until the window closes, the game quits, or the options say stop; the number run.</summary>
-    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace)
+    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace, float step)
     {
+        var clock = new FrameClock(step);
+        var replays = BattleReplays.Instance;
         int frame = 0;
         bool lastFocus = true;
         bool touchNow = false;
@@ -161,9 +169,17 @@ public sealed class GameHost
             // A headless run steps faster than real time; let the network answer before time moves on,
             // so what it waits for does not time out in game time.
             if (m_Options.Headless && !keepPace) NetworkActivity.WaitIdle(TimeSpan.FromSeconds(20));
-            float dt = m_Options.FixedStep ?? output.FrameTime;
-            world.Step(dt);
-            Audio.Update(dt);
+            if (replays.IsPlaying) WatchKeys(replays);
+            bool paused = replays.IsPlaying && replays.WatchPaused;
+            int speed = replays.IsPlaying ? replays.WatchSpeed : 1;
+            // A window's frames come unevenly; the game runs whole frames of one length at the window's pace.
+            int steps = !m_Options.Headless && m_Options.FixedStep == null ? clock.Steps(output.FrameTime, speed, paused) : paused ? 0 : speed;
+            if (paused) world.SkipFrame();
+            for (int i = 0; i < steps && !Application.IsQuitRequested; i++)
+            {
+                world.Step(step);
+                Audio.Update(step);
+            }
             output.Render(world);
             if (startup != null)
             {
@@ -174,6 +190,76 @@ public sealed class GameHost
             if (m_Options.Frames is int n && frame >= n) break;
         }
         return frame;
+    }
+
+    bool m_ReplayFailed;
+    bool m_ReplayWritten;
+
+    /// <summary>"--replay": the file read and the game's version checked (the tables are checked once the content is loaded).</summary>
+    bool LoadReplay(out BattleReplay? replay)
+    {
+        replay = null;
+        if (m_Options.Replay is not string path) return true;
+        try { replay = ReplayLibrary.Load(path); }
+        catch (ReplayFormatException e)
+        {
+            Console.Error.WriteLine($"GeneratorGuard: {e.Message}");
+            return false;
+        }
+        var refusal = replay.Incompatibility(ReplayVersions.Game, replay.TablesVersion);
+        if (refusal == null) return true;
+        Console.Error.WriteLine($"GeneratorGuard: the replay cannot be played: {refusal}");
+        return false;
+    }
+
+    /// <summary>"--record-replay" writes the first battle's replay; "--replay" prints the watched battle's result line and ends.</summary>
+    void WireReplays(float step)
+    {
+        var replays = BattleReplays.Instance;
+        replays.FrameTimeForRecording = step;
+        if (m_Options.RecordReplay is string target)
+        {
+            var full = Path.GetFullPath(target);
+            replays.RecordingFinished += recorded =>
+            {
+                if (m_ReplayWritten) return;
+                m_ReplayWritten = true;
+                try
+                {
+                    File.WriteAllBytes(full + ".tmp", recorded.ToBytes());
+                    File.Move(full + ".tmp", full, overwrite: true);
+                    m_Log.LogInformation("The battle's replay was written to {Path}", full);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    Console.Error.WriteLine($"GeneratorGuard: the replay could not be written to {full}: {e.Message}");
+                    m_ReplayFailed = true;
+                }
+            };
+        }
+        if (m_Options.Replay == null) return;
+        replays.EndScreensByThemselves = true;
+        replays.PlaybackFinished += (_, complete) =>
+        {
+            Console.WriteLine(DungeonManager.Instance.LastResultLine);
+            if (!complete) Console.Error.WriteLine("GeneratorGuard: the replay was stopped before its end");
+            Application.Quit();
+        };
+        replays.PlaybackRefused += reason =>
+        {
+            Console.Error.WriteLine($"GeneratorGuard: the replay cannot be played: {reason}");
+            m_ReplayFailed = true;
+            Application.Quit();
+        };
+    }
+
+    /// <summary>The watcher's keys: pause, and one, two or four frames per frame.</summary>
+    static void WatchKeys(BattleReplays replays)
+    {
+        if (GameInput.Down(GameAction.WatchPause)) replays.WatchPaused = !replays.WatchPaused;
+        if (GameInput.Down(GameAction.WatchSpeed1)) replays.WatchSpeed = 1;
+        if (GameInput.Down(GameAction.WatchSpeed2)) replays.WatchSpeed = 2;
+        if (GameInput.Down(GameAction.WatchSpeed4)) replays.WatchSpeed = 4;
     }
 
     ExitCode SaveScreenshot(IFrameOutput output)

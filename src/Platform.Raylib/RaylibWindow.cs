@@ -29,6 +29,12 @@ public sealed class RaylibWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         SetTargetFps(settings.FrameCap);
+        if (settings.IconPath != null && File.Exists(settings.IconPath))
+        {
+            var icon = RL.LoadImage(settings.IconPath);
+            if (icon.Width > 0) RL.SetWindowIcon(icon);
+            RL.UnloadImage(icon);
+        }
     }
 
     public static ConfigFlags Flags(WindowSettings settings)

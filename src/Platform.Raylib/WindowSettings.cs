@@ -16,4 +16,6 @@ public sealed record WindowSettings
     public bool Vsync { get; init; }
     public bool Resizable { get; init; } = true;
     public bool Hidden { get; init; }
+    /// <summary>A PNG shown in the title bar and the task switcher; none keeps the system's.</summary>
+    public string? IconPath { get; init; }
 }

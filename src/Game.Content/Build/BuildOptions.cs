@@ -6,7 +6,7 @@ public sealed record BuildOptions(string? OutDir, bool Force, string? ContentDir
     public const string Usage =
         "Usage: Game.Content --out DIR [--force] [--content DIR]\n" +
         "       Game.Content --contact-sheet FILE.png [--content DIR]\n" +
-        "  --out DIR            write server/, builtin/, resources/ and .stamp under DIR\n" +
+        "  --out DIR            write server/, resources/ and .stamp under DIR\n" +
         "  --force              rebuild even when the inputs are unchanged\n" +
         "  --content DIR        the source content folder (default: the repository's content/)\n" +
         "  --contact-sheet FILE render every atlas into one picture for review";

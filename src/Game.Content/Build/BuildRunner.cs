@@ -54,13 +54,15 @@ public static class BuildRunner
     private static bool IsUpToDate(string outDir, string stampPath, string stamp)
     {
         if (!File.Exists(stampPath) || File.ReadAllText(stampPath).Trim() != stamp) return false;
+        var served = Path.Combine("server", BundleSet.ManifestName, "1");
         string[] required =
         [
-            Path.Combine("server", BundleSet.ManifestName, "1", "BundleData.json"),
-            Path.Combine("builtin", "BundleData.json"),
+            Path.Combine(served, "BundleData.json"),
+            Path.Combine(served, BundleSet.ManifestName),
             Path.Combine("resources", "Scripts", "STRING_LOCAL.json"),
         ];
         return required.All(r => File.Exists(Path.Combine(outDir, r)))
-            && BundleSet.Order.All(b => File.Exists(Path.Combine(outDir, "builtin", b)));
+            && BundleSet.Order.All(b => File.Exists(Path.Combine(outDir, served, b)))
+            && !Directory.Exists(Path.Combine(outDir, "builtin"));
     }
 }

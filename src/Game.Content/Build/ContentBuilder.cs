@@ -73,6 +73,7 @@ public static class ContentBuilder
             ["Fonts/" + ContentSources.FontFile] = font,
             ["Fonts/" + ContentSources.FontLicenceFile] = File.ReadAllBytes(sources.FontLicencePath),
             ["Textures/Title.png"] = titleTask.Result,
+            [AppIconPath] = AppIcon.Build(),
             // The title and the mail item slots draw from the common atlas before (or without) the bundles.
             [$"Atlas/{CommonAtlas}.png"] = common.Png,
             [$"Atlas/{CommonAtlas}.asset"] = common.Asset,
@@ -104,14 +105,21 @@ public static class ContentBuilder
         return rows;
     }
 
-    /// <summary>Writes the server copy, the built-in copy and the resources under <paramref name="outDir"/>.</summary>
+    /// <summary>The program's icon under resources/: the window's icon, and the one a desktop package ships.</summary>
+    public const string AppIconPath = "Textures/generator-guard.png";
+
+    /// <summary>
+    /// Writes the bundles as the server serves them and the resources under <paramref name="outDir"/>.
+    /// The game reads its built-in bundles from the same folder, so a release carries one copy.
+    /// </summary>
     public static void WriteLayout(ContentProducts products, string outDir)
     {
         var serverDir = Path.Combine(outDir, "server", BundleSet.ManifestName, BundleSet.BundleVersion.ToString(System.Globalization.CultureInfo.InvariantCulture));
         products.Bundles.WriteTo(serverDir);
         foreach (var (name, png) in products.NoticeImages) File.WriteAllBytes(Path.Combine(serverDir, name), png);
-        products.Bundles.WriteTo(Path.Combine(outDir, "builtin"));
-        foreach (var (name, png) in products.NoticeImages) File.WriteAllBytes(Path.Combine(outDir, "builtin", name), png);
+        // An output made before there was one copy still has the second; it would ship with a release.
+        var oldCopy = Path.Combine(outDir, "builtin");
+        if (Directory.Exists(oldCopy)) Directory.Delete(oldCopy, recursive: true);
         foreach (var (path, data) in products.Resources)
         {
             var file = Path.Combine(outDir, "resources", path);

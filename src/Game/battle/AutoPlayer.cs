@@ -76,7 +76,7 @@ public sealed class AutoPlayer : MonoBehaviour
 
         if (manager.m_IsFever)
         {
-            controller.OnClickLeft();
+            controller.Press(UIController.kBUTTON.LeftAttack);
             return;
         }
         var left = manager.GetFirstMonsterData(kWAVE_DIRECTION.Left);
@@ -98,9 +98,9 @@ public sealed class AutoPlayer : MonoBehaviour
 
         if (near <= m_PressDistance && controller.m_KnockBackable && hero.PlayerDirection == side && !hero.IsBusy)
         {
-            if (side == kWAVE_DIRECTION.Left) controller.OnClickLeftKnockBack(); else controller.OnClickRightKnockBack();
+            controller.Press(side == kWAVE_DIRECTION.Left ? UIController.kBUTTON.LeftKnockBack : UIController.kBUTTON.RightKnockBack);
             return;
         }
-        if (side == kWAVE_DIRECTION.Left) controller.OnClickLeft(); else controller.OnClickRight();
+        controller.Press(side == kWAVE_DIRECTION.Left ? UIController.kBUTTON.LeftAttack : UIController.kBUTTON.RightAttack);
     }
 }

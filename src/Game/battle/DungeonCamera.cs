@@ -18,7 +18,8 @@ public sealed partial class DungeonCamera : SLayer
     /// <summary>The camera's orthographic size: 1 shows 720 units of height.</summary>
     public float m_Size = 1f;
 
-    public static bool IS_DIRECT;
+    /// <summary>While a zoom runs, the camera is driven by it and the map does not follow the hero.</summary>
+    public bool m_IsDirect;
 
     public Camera? m_Camera;
 
@@ -91,7 +92,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopZooms();
         m_ZoomInCallback = callback;
-        IS_DIRECT = true;
+        m_IsDirect = true;
         var map = DungeonManager.Instance.m_DungeonMap;
         m_originPos = map != null ? map.GetPosCamera() : Vector3.Zero;
         var hero = GameManager.Instance.GetObject<DungeonPlayer>();
@@ -112,7 +113,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopZooms();
         m_ZoomInCallback = callback;
-        IS_DIRECT = true;
+        m_IsDirect = true;
         var gen = GameManager.Instance.GetObject<DungeonGenerator>();
         var target = gen != null ? gen.CacheTransform.position : Vector3.Zero;
         m_ZoomInRoutine = (m_ZoomInStep ??= new ZoomStep(this, zoomIn: true)).Start(target);
@@ -129,7 +130,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopAllCoroutines();
         m_ZoomInRoutine = m_ZoomOutRoutine = m_ShakeRoutine = null;
-        IS_DIRECT = false;
+        m_IsDirect = false;
         SetPosition(Vector3.Zero);
         SetSize(1f);
         m_IsShake = false;

@@ -44,6 +44,7 @@ public sealed partial class DungeonManager
         m_Report.Begin(0, 0);
         m_InfinityRun.Begin(Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE);
         AttachInfinityBotFromSettings();
+        BattleReplays.Instance.BeginBattle(true, 1, 1);
         HideLobby();
         ShowDungeon();
         UpdateInfinityMode(1, 1f);
@@ -177,6 +178,7 @@ public sealed partial class DungeonManager
         {
             m_InfinityRun.Finish();
             settings.ResultLine(m_InfinityRun.ToJsonLine());
+            settings.ResultLine(m_InfinityRun.ToLeaderboardLine());
             Application.Quit();
         });
     }
@@ -190,7 +192,9 @@ public sealed partial class DungeonManager
             GameManager.OnApplicationFocusEvent -= PauseOnFocusLoss;
             return;
         }
-        // Only a battle on screen pauses; its controls are registered exactly while one is.
+        // Only a battle on screen pauses; its controls are registered exactly while one is. A replay
+        // plays on: its pauses are the recorded ones.
+        if (BattleReplays.Instance.IsPlaying) return;
         if (hasFocus || !m_IsGamePlaying || !GameManager.Instance.HasKey<UIController>()) return;
         if (Time.timeScale == 0f) StartCoroutine(PauseAfterCutIn());
         else Services.ShowPause();

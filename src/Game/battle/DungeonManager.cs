@@ -42,7 +42,15 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     float m_InfinityModeScore;
     public float InfinityModeScore => m_InfinityModeScore;
     bool m_IsInit;
+
+    /// <summary>How many damage numbers this battle has shown: each later one draws on top.</summary>
+    public int m_HitDamageDepth;
+
+    /// <summary>Whether this battle was already continued once (a second fall ends it).</summary>
+    public bool m_IsContinue;
     bool m_IsBoom;
+    /// <summary>The generator has fallen (its explosion plays or the end screens are up).</summary>
+    public bool IsGeneratorDown => m_IsBoom;
 
     /// <summary>Raised once per battle when it is over, before the lobby comes back.</summary>
     public event Action<BattleReport>? OnBattleEnd;
@@ -120,6 +128,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         m_Report.Begin(world, stage);
         BattleLauncher.AttachBotFromSettings(stage);
         DecorationGrant.ApplyFromSettings();
+        BattleReplays.Instance.BeginBattle(false, world, stage);
         HideLobby();
         ShowDungeon();
         NextStageDirect(() => UpdateDungeon(m_World, m_Stage));
@@ -160,7 +169,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         gm.Pop<UIIngameTopbar>();
         // A stage banner still fading when the battle ends belongs to the battle, not to the lobby.
         gm.Pop<UIStartMessage>();
-        UIHitDamage.m_Depth = 0;
+        m_HitDamageDepth = 0;
         m_DungeonPlayer = null;
     }
 
@@ -592,6 +601,8 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         Time.timeScale = 0f;
         m_IsGamePlaying = false;
         m_Report.Lost = true;
+        // An Infinity run's score is settled when the generator falls: the replay that proves it ends here.
+        if (m_IsInfinityMode) BattleReplays.Instance.FinishRecording(m_Score, m_InfinityRun.Kills);
         if (m_DungeonGenerator != null) m_DungeonGenerator.Boom();
         else Services.ShowContinue();
     }
@@ -607,6 +618,7 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
     /// <summary>What the result screen does on leaving when no result screen is wired in.</summary>
     public void LeaveResult(bool isClear)
     {
+        BattleReplays.Instance.Record(kREPLAY_ACTION.LeaveResult);
         var currency = m_IngameTopbar?.GetCurrencyData() ?? new List<ItemData>();
         GameOver(currency, isClear);
     }
@@ -641,10 +653,17 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         Data.SaveUserData();
     }
 
+    /// <summary>The result line of the battle that ended last (the bot's and the replay's output).</summary>
+    public string LastResultLine { get; private set; } = "";
+
     public void EndGame()
     {
         m_Report.Finish(this);
         var report = m_Report.Snapshot();
+        if (m_IsInfinityMode) m_InfinityRun.Finish();
+        LastResultLine = m_IsInfinityMode ? m_InfinityRun.ToJsonLine() : report.ToJsonLine();
+        // Before the lobby shows: a watched replay gives the player's own save back first.
+        BattleReplays.Instance.EndBattle(m_IsInfinityMode ? m_Score : 0, m_IsInfinityMode ? m_InfinityRun.Kills : report.Kills);
         DisposeObject();
         ClearMonster();
         HideDungeon();

@@ -13,7 +13,7 @@ public sealed partial class DataManager
     public bool MailReceiptReward(long mailIndex, List<ItemData> reward)
     {
         var mail = m_UserData.MAIL_DATA.Find(m => m.INDEX == mailIndex);
-        if (mail == null || mail.IS_RECEIPT_REWARD) return false;
+        if (mail == null || mail.IS_RECEIPT_REWARD || IsMailExpired(mail)) return false;
         ItemUpdate(reward);
         mail.IS_RECEIPT_REWARD = true;
         return true;
@@ -22,15 +22,22 @@ public sealed partial class DataManager
     public void MailReceiptAllReward(List<ItemData> reward)
     {
         ItemUpdate(reward);
-        foreach (var mail in m_UserData.MAIL_DATA) mail.IS_RECEIPT_REWARD = true;
+        foreach (var mail in m_UserData.MAIL_DATA)
+            if (!IsMailExpired(mail)) mail.IS_RECEIPT_REWARD = true;
     }
+
+    /// <summary>
+    /// A mail past its end time pays nothing. The listing leaves such mails out when they arrive; a
+    /// mailbox left open past the end time must not pay them either.
+    /// </summary>
+    public bool IsMailExpired(MailData mail) => mail.EDDT != 0 && mail.EDDT < GameClock.Now();
 
     /// <summary>The rewards of every mail not yet received, for <see cref="MailReceiptAllReward"/>.</summary>
     public List<ItemData> GetPendingMailReward()
     {
         var list = new List<ItemData>();
         foreach (var mail in m_UserData.MAIL_DATA)
-            if (!mail.IS_RECEIPT_REWARD) list.AddRange(mail.GetRewardItems());
+            if (!mail.IS_RECEIPT_REWARD && !IsMailExpired(mail)) list.AddRange(mail.GetRewardItems());
         return list;
     }
 

@@ -213,6 +213,8 @@ public sealed partial class DataManager
     /// </summary>
     public void SaveUserData()
     {
+        // A watched replay runs on the recorded save; the player's own stays as it was.
+        if (IsWatchingReplay) return;
         var play = m_UserData.PLAYER_EQUIPMENT_DATA;
         if (m_ListHiddenEquipment.Count > 0)
         {
@@ -268,6 +270,20 @@ public sealed partial class DataManager
             if (m_UserData.MAIL_DATA.Exists(m => m.INDEX == mail.INDEX)) continue;
             m_UserData.MAIL_DATA.Add(mail);
         }
+    }
+
+    /// <summary>
+    /// Mail sent while the game runs, from a fresh server answer: the start-up intake again, after
+    /// which the intake time moves on so a mail received and deleted never comes back. The number delivered.
+    /// </summary>
+    public int DeliverServerMail()
+    {
+        int before = m_UserData.MAIL_DATA.Count;
+        CheckServerMail();
+        m_UserData.CONNECT_DT = Math.Max(m_UserData.CONNECT_DT, GameClock.Now());
+        int delivered = m_UserData.MAIL_DATA.Count - before;
+        if (delivered > 0) SaveUserData();
+        return delivered;
     }
 
     // Day change ---------------------------------------------------------------------------

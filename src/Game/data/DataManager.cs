@@ -88,10 +88,17 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// <summary>Every table problem met by the last read, one line each.</summary>
     public IReadOnlyList<string> TableErrors => m_ListTableError;
 
-    /// <summary>Start-up: the sixteen tables from the scripts bundle, then the player's data.</summary>
+    /// <summary>A digest of the tables last read; a replay recorded on other tables is refused.</summary>
+    public string TablesVersion { get; private set; } = "";
+
+    /// <summary>
+    /// Start-up: the sixteen tables from the scripts bundle, then the player's data. Tables that
+    /// cannot serve a battle are refused (<see cref="RefusedTableProblems"/>); the player's data is
+    /// then loaded only when the sound tables of an earlier start stand in for them.
+    /// </summary>
     public void Initialization()
     {
-        LoadTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path));
+        if (!LoadCheckedTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path))) return;
         InitializeUserData();
     }
 
@@ -101,7 +108,14 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// </summary>
     public bool LoadTables(Func<string, string?> tableSource)
     {
-        var reader = new TableReader(tableSource);
+        // What was read is what a replay must be played against.
+        var read = new List<(string, string?)>(16);
+        var reader = new TableReader(path =>
+        {
+            var text = tableSource(path);
+            read.Add((path, text));
+            return text;
+        });
         ParseToDungeonData(reader);
         ParseToHeroData(reader);
         ParseToEquipmentData(reader);
@@ -116,6 +130,7 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
         ParseToQuestData(reader);
         ParseToDungeonRewardData(reader);
         ParseToInfinityTrophyData(reader);
+        TablesVersion = ReplayVersions.Digest(read);
         m_ListTableError.Clear();
         m_ListTableError.AddRange(reader.Errors);
         return m_ListTableError.Count == 0;

@@ -17,5 +17,8 @@ namespace Quenmark
         public abstract IEnumerator Execute(Action callback);
 
         public virtual void DisposePacket() => m_OnProgress = null;
+
+        /// <summary>Stops the request in flight, if any; its result is not delivered.</summary>
+        public virtual void Abort() { }
     }
 }

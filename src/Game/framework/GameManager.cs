@@ -260,6 +260,7 @@ namespace Quenmark
         public float GetPlayTime() => m_PlayTime;
         public void ClearPlayTime() => m_PlayTime = 0;
         public int RegisteredCount => m_Dic.Count;
+        public Type[] RegisteredTypes() => m_Dic.Keys.ToArray();
 
         // Frame ---------------------------------------------------------------------------
 

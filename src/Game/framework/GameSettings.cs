@@ -10,6 +10,8 @@ public sealed class GameSettings
     /// <summary>The random seed asked for on the command line; a battle started from it draws from this seed again.</summary>
     public int? Seed { get; init; }
     public string? GrantDecorations { get; init; }
+    /// <summary>A replay to watch at once instead of a battle to play (the command line's "--replay").</summary>
+    public BattleReplay? Replay { get; init; }
     public string FacebookAppId { get; init; } = "";
     public string AppsFlyerDevKey { get; init; } = "";
     public string PackageName { get; init; } = "";

@@ -5,6 +5,7 @@ namespace Quenmark
     {
         readonly Queue<BasedPacket> m_Queue = new();
         bool m_IsDownloading;
+        Coroutine? m_Running;
 
         public static event Action<bool>? OnConnect;
 
@@ -18,11 +19,30 @@ namespace Quenmark
             if (m_IsDownloading || m_Queue.Count == 0) return;
             m_IsDownloading = true;
             OnConnect?.Invoke(true);
-            StartCoroutine(m_Queue.Peek().Execute(OnPacketFinished));
+            m_Running = StartCoroutine(m_Queue.Peek().Execute(OnPacketFinished));
+        }
+
+        /// <summary>
+        /// Drops every packet: the running one's request is stopped and no result is delivered, so a
+        /// retry after a hung request starts at once instead of queueing behind it.
+        /// </summary>
+        public void CancelAll()
+        {
+            if (m_Running != null) StopCoroutine(m_Running);
+            m_Running = null;
+            foreach (var packet in m_Queue)
+            {
+                packet.Abort();
+                packet.DisposePacket();
+            }
+            m_Queue.Clear();
+            if (m_IsDownloading) OnConnect?.Invoke(false);
+            m_IsDownloading = false;
         }
 
         void OnPacketFinished()
         {
+            m_Running = null;
             if (m_Queue.Count > 0) m_Queue.Dequeue().DisposePacket();
             if (m_Queue.Count == 0) OnConnect?.Invoke(false);
             m_IsDownloading = false;

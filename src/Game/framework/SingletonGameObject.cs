@@ -7,6 +7,12 @@ namespace Quenmark
     {
         protected static T? m_Instance;
 
+        static SingletonGameObject() => GlobalState.RegisterSceneManager(static () =>
+        {
+            if (HasInstance) m_Instance!.DisposeObject();
+            m_Instance = null;
+        });
+
         public static T Instance
         {
             get

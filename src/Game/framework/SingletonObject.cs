@@ -5,9 +5,16 @@ namespace Quenmark
     {
         protected static T? m_Instance;
 
+        static SingletonObject() => GlobalState.RegisterPlainManager(ResetInstance);
+
         public static T Instance => m_Instance ??= new T();
 
-        /// <summary>Drops the instance so the next use starts fresh (a new world in tests).</summary>
-        public static void ResetInstance() => m_Instance = null;
+        /// <summary>Drops the instance so the next use starts fresh; one that holds resources lets them go.</summary>
+        public static void ResetInstance()
+        {
+            var old = m_Instance;
+            m_Instance = null;
+            (old as IDisposable)?.Dispose();
+        }
     }
 }

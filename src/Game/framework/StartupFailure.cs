@@ -28,10 +28,17 @@ namespace Quenmark
             UIEventListener.Get(back);
             // The built-in texts are not loaded this early; the title's texts fall back to the player's language.
             TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
-            Label("Text", new Vector3(0, 40, 0), 26).text = TitleTexts.Get(TitleTexts.kSERVER_FAILED);
+            // The game's own service keeps its store in the data folder: a folder that takes no write
+            // stops it, and that is what the player must hear.
+            var folder = Application.persistentDataPath;
+            var folderProblem = DataFolderCheck.Problem(folder);
+            Label("Text", new Vector3(0, 40, 0), 26).text = folderProblem != null
+                ? DataFolderCheck.Message(TitleTexts.kDATA_FOLDER_FAILED, folder, folderProblem)
+                : TitleTexts.Get(TitleTexts.kSERVER_FAILED);
             Button("Retry", new Vector3(-120, -80, 0), TitleTexts.Get(TitleTexts.kRETRY) + " (Enter)", Retry);
             Button("Quit", new Vector3(120, -80, 0), TitleTexts.Get(TitleTexts.kQUIT) + " (Esc)", Application.Quit);
-            Debug.LogWarning("The game service could not be reached at start-up (is the backend running? see --backend)");
+            if (folderProblem != null) Debug.LogWarning($"The data folder {folder} cannot be written: {folderProblem}");
+            else Debug.LogWarning("The game service could not be reached at start-up (is the backend running? see --backend)");
         }
 
         UILabel Label(string name, Vector3 pos, int size)

@@ -9,6 +9,7 @@ namespace Quenmark
         protected List<KeyValuePair<string, string>>? m_Form;
         protected List<KeyValuePair<string, string>>? m_FormHeaders;
         protected string? m_Body;
+        WebRequest? m_Request;
 
         public void AddParameter(string key, string value)
         {
@@ -46,6 +47,7 @@ namespace Quenmark
         public override IEnumerator Execute(Action callback)
         {
             var req = CreateWWW();
+            m_Request = req;
             var op = req.SendWebRequest();
             while (true)
             {
@@ -57,10 +59,17 @@ namespace Quenmark
             }
             _ = op;
             req.Dispose();
+            m_Request = null;
             callback?.Invoke();
         }
 
         protected abstract void Deliver(string error, byte[]? body);
+
+        public override void Abort()
+        {
+            m_Request?.Dispose();
+            m_Request = null;
+        }
 
         public override void DisposePacket()
         {

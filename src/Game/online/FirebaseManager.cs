@@ -50,7 +50,7 @@ public sealed class FirebaseManager : SingletonGameObject<FirebaseManager>
         m_IsInitFailed = false;
         var client = NetworkManager.Instance.Functions;
         var folder = Application.persistentDataPath;
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         client.CheckHealthAsync().ContinueWith(t =>
         {
             try
@@ -62,7 +62,7 @@ public sealed class FirebaseManager : SingletonGameObject<FirebaseManager>
                 }
                 else m_IsInitFailed = true;
             }
-            finally { NetworkActivity.End(); }
+            finally { NetworkActivity.End(counted); }
         }, TaskScheduler.Default);
     }
 

@@ -56,7 +56,7 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
     {
         var state = new BackendCallState();
         // Counted until the answer is recorded, so a headless run does not step past it.
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         var task = Functions.CallAsync(function, payload);
         task.ContinueWith(t =>
         {
@@ -65,7 +65,7 @@ public sealed class NetworkManager : SingletonGameObject<NetworkManager>
                 if (IsError(t)) state.Fail(t.Exception?.GetBaseException().Message ?? "cancelled");
                 else state.Succeed(t.Result);
             }
-            finally { NetworkActivity.End(); }
+            finally { NetworkActivity.End(counted); }
         }, TaskScheduler.Default);
         // Picked up in a later frame even when the answer was immediate, so callers never see it inside their own call.
         do yield return null; while (!state.IsFinished);

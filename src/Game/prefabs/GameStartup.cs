@@ -45,5 +45,6 @@ public static class GameStartup
         AppLovinManager.Network = new DesktopAdNetwork();
         TapjoyManager.Service = new DesktopOfferWall(Application.persistentDataPath);
         BattleEndScreens.Connect(BattleServices.Instance);
+        BattleReplays.Instance.Library = ReplayLibrary.InDataFolder();
     }
 }

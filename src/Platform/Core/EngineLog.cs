@@ -10,7 +10,14 @@ public sealed class EngineLog
 
     public void Info(string message) => Logger.LogInformation("{Message}", message);
     public void Warn(string message) => Logger.LogWarning("{Message}", message);
-    public void Error(string message) => Logger.LogError("{Message}", message);
+    public void Error(string message)
+    {
+        ErrorCount++;
+        Logger.LogError("{Message}", message);
+    }
+
+    /// <summary>Errors logged so far: a battle that met any names its replay in the log.</summary>
+    public int ErrorCount { get; private set; }
 }
 
 /// <summary>The platform log as game code reaches it.</summary>

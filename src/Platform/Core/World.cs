@@ -73,6 +73,14 @@ public sealed class World
     public int RoutineCount => Routines.Count;
 
     internal int NextCreationOrder() => ++m_CreationCounter;
+
+    int m_NetworkInFlight;
+
+    /// <summary>Requests this world started that have not finished (they finish on other threads).</summary>
+    public int NetworkInFlight => Volatile.Read(ref m_NetworkInFlight);
+
+    internal void BeginRequest() => Interlocked.Increment(ref m_NetworkInFlight);
+    internal void EndRequest() => Interlocked.Decrement(ref m_NetworkInFlight);
     internal void AddRoot(GameObject go) { if (!m_Roots.Contains(go)) m_Roots.Add(go); }
     internal void RemoveRoot(GameObject go) => m_Roots.Remove(go);
 
@@ -153,6 +161,12 @@ public sealed class World
     /// download of varying length) starts it afresh to run the same steps on the same frames.
     /// </summary>
     public void RestartFixedStepClock() => m_FixedAccumulator = 0;
+
+    /// <summary>
+    /// A frame drawn without running the world (a paused replay): its presses are used up as a frame
+    /// would use them, so one press is never read again on the next drawn frame.
+    /// </summary>
+    public void SkipFrame() => Input.EndFrame();
 
     /// <summary>Runs an action on the main thread at the start of the next frame (safe from any thread).</summary>
     public void Post(Action action) => m_MainThreadQueue.Enqueue(action);

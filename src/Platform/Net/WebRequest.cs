@@ -14,9 +14,19 @@ public sealed class WebRequest : IDisposable
     /// <summary>The shared client; tests may replace it with one over a fake handler.</summary>
     public static HttpClient Client
     {
-        get => s_Client ??= new HttpClient { Timeout = TimeSpan.FromMinutes(5) };
+        // Each request watches its own silence (see idleTimeout); the client's limit only bounds the whole.
+        get => s_Client ??= new HttpClient { Timeout = TimeSpan.FromMinutes(30) };
         set => s_Client = value;
     }
+
+    /// <summary>How long a new request may go without a byte from the server before it fails.</summary>
+    public static TimeSpan DefaultIdleTimeout { get; set; } = TimeSpan.FromSeconds(20);
+
+    /// <summary>
+    /// How long this request may go without a byte from the server (connecting, waiting for the
+    /// answer, or between parts of the body) before it fails, so a hung server never holds it for good.
+    /// </summary>
+    public TimeSpan idleTimeout { get; set; } = DefaultIdleTimeout;
 
     readonly HttpMethod m_Method;
     readonly List<KeyValuePair<string, string>>? m_Form;
@@ -56,11 +66,11 @@ public sealed class WebRequest : IDisposable
         if (m_Cancel != null) return new WebRequestOperation(this);
         m_Cancel = new CancellationTokenSource();
         var token = m_Cancel.Token;
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         _ = Task.Run(() => RunAsync(token), token).ContinueWith(t =>
         {
             if (t.IsCanceled) Finish(null, 0, "Request aborted", true);
-            NetworkActivity.End();
+            NetworkActivity.End(counted);
         }, TaskScheduler.Default);
         return new WebRequestOperation(this);
     }
@@ -72,6 +82,8 @@ public sealed class WebRequest : IDisposable
             Finish(null, 0, $"Malformed address: {url}", true);
             return;
         }
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(token);
+        idle.CancelAfter(idleTimeout);
         try
         {
             if (uri.Scheme == Uri.UriSchemeFile)
@@ -89,20 +101,26 @@ public sealed class WebRequest : IDisposable
                     req.Content.Headers.ContentType = MediaTypeHeaderValue.Parse(v);
                 else req.Headers.TryAddWithoutValidation(k, v);
             }
-            using var resp = await Client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            using var resp = await Client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+            idle.CancelAfter(idleTimeout);
             long? length = resp.Content.Headers.ContentLength;
-            using var stream = await resp.Content.ReadAsStreamAsync(token).ConfigureAwait(false);
+            using var stream = await resp.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
             using var ms = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 4096);
             var buf = new byte[81920];
             int n;
-            while ((n = await stream.ReadAsync(buf, token).ConfigureAwait(false)) > 0)
+            while ((n = await stream.ReadAsync(buf, idle.Token).ConfigureAwait(false)) > 0)
             {
+                idle.CancelAfter(idleTimeout);
                 ms.Write(buf, 0, n);
                 if (length is > 0) m_Progress = Math.Min(0.999f, ms.Length / (float)length.Value);
             }
             int code = (int)resp.StatusCode;
             string? err = resp.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {resp.ReasonPhrase}";
             Finish(ms.ToArray(), code, err, false);
+        }
+        catch (OperationCanceledException) when (!token.IsCancellationRequested)
+        {
+            Finish(null, 0, $"no answer from {uri.Authority} for {idleTimeout.TotalSeconds:0.#} s", true);
         }
         catch (OperationCanceledException)
         {

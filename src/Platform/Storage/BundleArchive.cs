@@ -13,6 +13,8 @@ public sealed class BundleArchive
     /// <summary>Limits that keep a damaged or hostile archive from exhausting memory.</summary>
     public const long MaxTotalBytes = 512L * 1024 * 1024;
     public const int MaxEntries = 65536;
+    /// <summary>The largest single asset: a picture atlas or a music track is far below it.</summary>
+    public const long MaxEntryBytes = 64L * 1024 * 1024;
 
     Dictionary<string, byte[]>? m_Assets;
 
@@ -28,23 +30,40 @@ public sealed class BundleArchive
     /// <summary>Opens an archive held in memory; false with the reason when it is not a readable bundle.</summary>
     public static bool TryOpen(string name, byte[] data, out BundleArchive? archive, out string error)
     {
+        using var ms = new MemoryStream(data, writable: false);
+        return TryOpen(name, ms, out archive, out error);
+    }
+
+    /// <summary>
+    /// Opens an archive read from a seekable stream (a cached file), entry by entry: the archive
+    /// itself is never held whole in memory, and an entry larger than <see cref="MaxEntryBytes"/>
+    /// is refused before anything of it is read.
+    /// </summary>
+    public static bool TryOpen(string name, Stream stream, out BundleArchive? archive, out string error)
+    {
         archive = null;
         error = "";
         try
         {
-            using var ms = new MemoryStream(data, writable: false);
-            using var zip = new ZipArchive(ms, ZipArchiveMode.Read);
+            using var zip = new ZipArchive(stream, ZipArchiveMode.Read, leaveOpen: true);
             if (zip.Entries.Count > MaxEntries) { error = $"bundle '{name}' has too many entries"; return false; }
             var assets = new Dictionary<string, byte[]>(StringComparer.OrdinalIgnoreCase);
             long total = 0;
             foreach (var entry in zip.Entries)
             {
                 if (entry.FullName.EndsWith('/')) continue; // folder entry
+                if (entry.Length > MaxEntryBytes)
+                {
+                    error = $"bundle '{name}' entry '{entry.FullName}' is {entry.Length} bytes, more than the {MaxEntryBytes / (1024 * 1024)} MB an entry may hold";
+                    return false;
+                }
                 total += entry.Length;
-                if (entry.Length > int.MaxValue || total > MaxTotalBytes) { error = $"bundle '{name}' is too large when unpacked"; return false; }
+                if (total > MaxTotalBytes) { error = $"bundle '{name}' is too large when unpacked"; return false; }
                 using var s = entry.Open();
                 var buf = new byte[entry.Length];
                 s.ReadExactly(buf);
+                // An entry that unpacks to more than it declares is damaged or hostile.
+                if (s.ReadByte() != -1) { error = $"bundle '{name}' entry '{entry.FullName}' holds more than it declares"; return false; }
                 assets[entry.FullName] = buf;
             }
             archive = new BundleArchive(name, assets);

@@ -22,6 +22,13 @@ public sealed partial class BundleCache
 
     public string Root { get; }
 
+    /// <summary>
+    /// Why the cache last failed to keep a bundle on this machine (its folder unusable, the disk
+    /// full), or none once a bundle is stored again: a local failure the player must hear about as
+    /// such, not as a network one.
+    /// </summary>
+    public string? LastStorageError { get; private set; }
+
     public BundleCache(string root) { Root = Path.GetFullPath(root); }
 
     // Names come from a downloaded manifest, so they must never be able to leave the cache folder.
@@ -36,7 +43,11 @@ public sealed partial class BundleCache
         get
         {
             try { Directory.CreateDirectory(Root); return true; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                LastStorageError = e.Message;
+                return false;
+            }
         }
     }
 
@@ -131,7 +142,7 @@ public sealed partial class BundleCache
     /// <summary>Runs the off-thread part; whatever goes wrong there still ends the fetch with an error.</summary>
     static void RunGuarded(World world, BundleFetch op, Action work)
     {
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         Task.Run(() =>
         {
             try { work(); }
@@ -139,7 +150,7 @@ public sealed partial class BundleCache
             {
                 world.Post(() => op.Fail($"bundle fetch failed: {e.Message}"));
             }
-            finally { NetworkActivity.End(); }
+            finally { NetworkActivity.End(counted); }
         });
     }
 
@@ -158,17 +169,22 @@ public sealed partial class BundleCache
 
     void LoadCached(World world, BundleFetch op, string name, Hash128 hash, string folder, string file)
     {
-        byte[] data;
-        try { data = File.ReadAllBytes(file); }
+        // Read from the file as a stream: the hash, then each entry, without the whole file in memory.
+        string? problem;
+        BundleArchive? archive = null;
+        try
+        {
+            using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, 81920);
+            // A file damaged on disk is dropped, so the next start downloads it again.
+            problem = Hash128.Compute(stream) != hash ? $"cached bundle '{name}' is damaged (its content does not match {hash})" : null;
+            stream.Position = 0;
+            if (problem == null && !BundleArchive.TryOpen(name, stream, out archive, out var openError)) problem = openError;
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             world.Post(() => op.Fail($"cached bundle '{name}' could not be read: {e.Message}"));
             return;
         }
-        // A file damaged on disk is dropped, so the next start downloads it again.
-        string? problem = Hash128.Compute(data) != hash ? $"cached bundle '{name}' is damaged (its content does not match {hash})" : null;
-        BundleArchive? archive = null;
-        if (problem == null && !BundleArchive.TryOpen(name, data, out archive, out var openError)) problem = openError;
         if (problem != null)
         {
             TryDeleteFolder(folder);
@@ -193,7 +209,11 @@ public sealed partial class BundleCache
         }
         BundleArchive? archive = null;
         if (problem == null && !BundleArchive.TryOpen(name, data, out archive, out var openError)) problem = openError;
-        if (problem == null && folder != null) problem = WriteAtomically(folder, data);
+        if (problem == null && folder != null)
+        {
+            problem = WriteAtomically(folder, data, out var storageError);
+            LastStorageError = storageError;
+        }
         if (problem != null)
         {
             world.Post(() => op.Fail(problem));
@@ -202,8 +222,9 @@ public sealed partial class BundleCache
         world.Post(() => op.Succeed(archive!));
     }
 
-    static string? WriteAtomically(string folder, byte[] data)
+    static string? WriteAtomically(string folder, byte[] data, out string? storageError)
     {
+        storageError = null;
         var tmp = Path.Combine(folder, kDataFile + "." + Guid.NewGuid().ToString("N") + ".tmp");
         try
         {
@@ -219,6 +240,7 @@ public sealed partial class BundleCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             try { if (File.Exists(tmp)) File.Delete(tmp); } catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+            storageError = e.Message;
             return $"bundle could not be stored in the cache: {e.Message}";
         }
     }

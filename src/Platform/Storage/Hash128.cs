@@ -38,6 +38,9 @@ public readonly struct Hash128 : IEquatable<Hash128>
     /// <summary>The content hash of a bundle file: the MD5 digest of its bytes.</summary>
     public static Hash128 Compute(ReadOnlySpan<byte> data) => FromBytes(System.Security.Cryptography.MD5.HashData(data));
 
+    /// <summary>The content hash of a bundle file read from <paramref name="stream"/> to its end, never held whole in memory.</summary>
+    public static Hash128 Compute(Stream stream) => FromBytes(System.Security.Cryptography.MD5.HashData(stream));
+
     public override string ToString() => m_Hi.ToString("x16", CultureInfo.InvariantCulture) + m_Lo.ToString("x16", CultureInfo.InvariantCulture);
 
     public bool Equals(Hash128 other) => m_Hi == other.m_Hi && m_Lo == other.m_Lo;

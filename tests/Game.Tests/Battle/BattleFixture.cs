@@ -11,12 +11,8 @@ public sealed class BattleFixture
 
     public BattleFixture(int seed = 7)
     {
-        World = World.Reset();
+        World = Quenmark.GlobalState.Reset();
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        BattleServices.ResetInstance();
-        YieldManager.ResetInstance();
-        UtilManager.ResetInstance();
-        DungeonCamera.IS_DIRECT = false;
         Rand.InitState(seed);
         BattleLauncher.Boot();
         // The game's screens hang under a UI root that takes the pointer; keys act through the same hit test.

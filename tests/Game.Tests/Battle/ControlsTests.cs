@@ -103,7 +103,7 @@ public class ControlsTests
     public void Later_damage_numbers_draw_over_earlier_ones_and_the_counter_restarts_with_each_battle()
     {
         var fx = new BattleFixture();
-        UIHitDamage.m_Depth = 0;
+        BattleFixture.Manager.m_HitDamageDepth = 0;
         var a = PoolManager.Instance.Pop<UIHitDamage>()!;
         var b = PoolManager.Instance.Pop<UIHitDamage>()!;
         a.UpdateUI(12.9f, false);
@@ -115,7 +115,7 @@ public class ControlsTests
         Assert.Equal(100, a.m_PanelDepth);
         BattleFixture.Manager.PlayGame(1, 1);
         BattleFixture.Manager.GameStop();
-        Assert.Equal(0, UIHitDamage.m_Depth);
+        Assert.Equal(0, BattleFixture.Manager.m_HitDamageDepth);
         _ = fx;
     }
 }

@@ -14,7 +14,7 @@ public class FigureAnimatorTests
 
     static (FigureAnimator a, Listener l) Make(bool realTime = false)
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         var go = new GameObject("figure");
         var l = go.AddComponent<Listener>();
         var c = new AnimController();

@@ -116,7 +116,7 @@ public class AnalyticsTests : IDisposable
     [Fact]
     public void Events_before_the_services_start_are_dropped()
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         FacebookManager.Instance.LogAppEvent("Early", 0, null);
         AppsFlyerManager.Instance.EventTracking("Early", null);
         Assert.Equal(0, FacebookManager.Instance.QueuedCount);

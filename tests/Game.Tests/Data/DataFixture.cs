@@ -14,7 +14,7 @@ public class DataFixture : IDisposable
 
     public DataFixture(bool fileStore = false, Dictionary<string, string>? tables = null)
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         World.Current.Logger.Logger = new ListLogger(Log);
         Folder = Path.Combine(Path.GetTempPath(), "gg-data-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
@@ -41,7 +41,10 @@ public class DataFixture : IDisposable
     public void Restart(Action? beforeStart = null)
     {
         var store = PlayerPrefs.Store;
-        World.Reset();
+        // The same device clock and time zone before and after the restart.
+        var (now, gmt) = (GameClock.Now, GameClock.GmtHours);
+        Quenmark.GlobalState.Reset();
+        (GameClock.Now, GameClock.GmtHours) = (now, gmt);
         World.Current.Logger.Logger = new ListLogger(Log);
         PlayerPrefs.Store = store;
         var t = FixtureTables.All();

@@ -116,4 +116,21 @@ public class MailTests : IDisposable
         f.Data.MailDeleteAll();
         Assert.Empty(f.User.MAIL_DATA);
     }
+
+    [Theory]
+    [InlineData(0L, true)]          // no end time
+    [InlineData(60_000L, true)]     // still open
+    [InlineData(-1L, false)]        // ended a moment ago, while listed
+    public void A_mail_pays_only_until_its_end_time(long endsIn, bool pays)
+    {
+        var mail = new MailData { INDEX = 5, EDDT = endsIn == 0 ? 0 : f.Now + endsIn };
+        mail.REWARD.Add(new MailReward { ITEM_CODE = 91, QTY = 10 });
+        f.User.MAIL_DATA.Add(mail);
+        int gems = f.Data.GetItemCount(91);
+        Assert.Equal(pays ? 10 : 0, f.Data.GetPendingMailReward().Sum(r => r.QTY));
+
+        Assert.Equal(pays, f.Data.MailReceiptReward(5, mail.GetRewardItems()));
+        Assert.Equal(gems + (pays ? 10 : 0), f.Data.GetItemCount(91));
+        Assert.Equal(pays, mail.IS_RECEIPT_REWARD);
+    }
 }

@@ -130,14 +130,15 @@ public class TableTests : IDisposable
     }
 
     [Fact]
-    public void A_start_without_any_table_logs_each_one_and_still_starts()
+    public void A_start_without_any_table_logs_each_one_and_refuses_them_without_touching_the_save()
     {
         var ex = Record.Exception(() => f.Data.Initialization()); // the bundle reader gives nothing here
         Assert.Null(ex);
         Assert.Equal(16, f.Data.TableErrors.Count);
         Assert.All(DataManager.kTABLE_PATHS, p => Assert.Contains(f.Data.TableErrors, e => e.Contains(p + " is missing")));
-        Assert.Single(f.User.PLAYER_HERO_DATA);
-        Assert.Equal(2, f.Data.GetHiddenEquipmentData().Count); // the starter items wait for their rows
-        Assert.Equal(80, f.Data.GetItemCount(91));
+        // Without battle tables no battle could end: the start is refused (the title says so) and no player is set up on them.
+        Assert.NotEmpty(f.Data.RefusedTableProblems!);
+        Assert.Empty(f.User.PLAYER_HERO_DATA);
+        Assert.False(PlayerPrefs.HasKey("UserData"));
     }
 }

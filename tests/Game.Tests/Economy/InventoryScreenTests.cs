@@ -251,6 +251,27 @@ public class InventoryScreenTests : IDisposable
         Assert.Contains(worn, f.User.PLAYER_EQUIPMENT_DATA);
     }
 
+    void Click(GameObject control) => Game.Tests.Framework.Pointer.Click(control, () => f.Step());
+
+    [Fact]
+    public void In_sell_mode_a_full_grid_leaves_the_sale_bar_to_the_pointer_and_Sell_pays_the_sale_total()
+    {
+        var forSale = new[] { f.Owned(1103), f.Owned(1104) };
+        for (int i = 0; i < 14; i++) f.Owned(1103 + i % 2);
+        f.SetGold(0);
+        var ui = Open();
+        Click(Game.Tests.Framework.Pointer.Named(ui, "SellToggle"));
+        Assert.Equal(UIInventory.kMODE.ITEMSOLD, ui.m_CurrentMode);
+        foreach (var item in forSale) Click(SlotOf(ui, item).gameObject);
+        Assert.All(forSale, item => Assert.True(SlotOf(ui, item).m_IsSold));
+        Assert.Equal("50", ui.m_LabelSoldPrice!.text);
+
+        Click(Game.Tests.Framework.Pointer.Named(ui, "Sell"));
+        Assert.Equal(50, f.Data.GetItemCount(90));
+        Assert.All(forSale, item => Assert.DoesNotContain(item, f.User.PLAYER_EQUIPMENT_DATA));
+        Assert.Equal(UIInventory.kMODE.ITEM, ui.m_CurrentMode);
+    }
+
     [Fact]
     public void The_hero_levels_up_until_the_cap_then_shows_the_cap_text()
     {

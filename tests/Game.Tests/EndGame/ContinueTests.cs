@@ -32,7 +32,7 @@ public class ContinueTests
         Assert.Equal(new[] { "5", "4", "3", "2", "1", "0" }, shown);
         Assert.InRange(elapsed, 5.5f, 5.8f);
         Assert.NotNull(Result);
-        Assert.False(UIContinue.m_IsContinue);
+        Assert.False(DungeonManager.Instance.m_IsContinue);
         Assert.Equal(6, fx.Sounds.Count(s => s == "REPLAY_COUNT"));
     }
 
@@ -103,7 +103,7 @@ public class ContinueTests
         Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
         fx.WatchAdvert();
         Assert.Null(Continue);
-        Assert.True(UIContinue.m_IsContinue);
+        Assert.True(DungeonManager.Instance.m_IsContinue);
         Assert.True(EndGameFixture.Manager.m_IsGamePlaying);
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(1f, SoundManager.Instance.GetBGMVolume());
@@ -113,7 +113,7 @@ public class ContinueTests
         top.UpdateHP(-top.m_CurrentHP);
         Assert.True(fx.Until(() => Result != null, 10f));
         Assert.Null(Continue);
-        Assert.False(UIContinue.m_IsContinue);
+        Assert.False(DungeonManager.Instance.m_IsContinue);
     }
 
     [Fact]
@@ -123,7 +123,7 @@ public class ContinueTests
         ReachContinue(fx);
         Continue!.OnClickAD();
         fx.WatchAdvert();
-        Assert.True(UIContinue.m_IsContinue);
+        Assert.True(DungeonManager.Instance.m_IsContinue);
         BattleEndScreens.ShowResult(true);
         var result = Result!;
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
@@ -150,7 +150,7 @@ public class ContinueTests
         Assert.False(screen.IsCountingDown);
         if (closeEarly) fx.WatchAdvert(toTheEnd: false);
         else Assert.True(fx.Until(() => !screen.IsWatching, 5f));
-        Assert.False(UIContinue.m_IsContinue);
+        Assert.False(DungeonManager.Instance.m_IsContinue);
         Assert.True(screen.IsCountingDown);
         Assert.InRange(screen.m_Time, before - 0.15f, before);
         Assert.Equal(1f, SoundManager.Instance.GetBGMVolume());
@@ -161,7 +161,7 @@ public class ContinueTests
     public void An_infinity_run_never_offers_a_continue()
     {
         using var fx = new EndGameFixture();
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         fx.StartInfinity();
         var top = EndGameFixture.Layer<UIIngameTopbar>()!;
         top.UpdateHP(-top.m_CurrentHP);

@@ -29,7 +29,6 @@ public sealed class EndGameFixture : IDisposable
         BattleEndScreens.Connect(BattleServices.Instance);
         BattleServices.Instance.PlayEffect = key => Sounds.Add(key);
         GameClock.Now = () => Now;
-        UIContinue.m_IsContinue = false;
         UISetting.ConfigData.IS_BGM = true;
         AppLovinSetting.Current = new AppLovinSetting
         {
@@ -139,7 +138,6 @@ public sealed class EndGameFixture : IDisposable
         GameClock.Reset();
         AppLovinManager.Network = null;
         AppLovinSetting.Current = new AppLovinSetting();
-        UIContinue.m_IsContinue = false;
         Time.timeScale = 1f;
     }
 }

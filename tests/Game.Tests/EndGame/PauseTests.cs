@@ -178,7 +178,7 @@ public class PauseTests
         using var fx = new EndGameFixture();
         if (tutorialCleared) fx.ClearBoxTutorial();
         fx.SetLastInterstitial(fx.Now - minutes * kMinute - millis);
-        UIContinue.m_IsContinue = true;
+        DungeonManager.Instance.m_IsContinue = true;
         EndGameFixture.Manager.PlayGame(1, 1);
         Assert.True(fx.Until(() => EndGameFixture.Manager.m_IsGamePlaying, 5f));
         int gold = EndGameFixture.Data.GetItemCount(90);
@@ -186,7 +186,7 @@ public class PauseTests
         BattleEndScreens.ShowPause();
         var pause = EndGameFixture.Layer<UIPause>()!;
         pause.OnClickLobby();
-        Assert.False(UIContinue.m_IsContinue);
+        Assert.False(DungeonManager.Instance.m_IsContinue);
         if (shown)
         {
             Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());

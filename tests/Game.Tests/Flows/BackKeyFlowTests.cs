@@ -87,4 +87,38 @@ public sealed class BackKeyFlowTests : IDisposable
         Assert.True(FlowFixture.IsShown<UILobby>());
         Assert.False(GameManager.Instance.IsActivePopup());
     }
+
+    /// <summary>Escape leaves the box lesson; the shop then works as for any player, and the lesson comes back in the lobby.</summary>
+    [Fact]
+    public void Escape_leaves_the_box_lesson_the_shops_Buy_then_works_and_the_lesson_comes_back_in_the_lobby()
+    {
+        var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
+        using var _ = fx;
+        fx.Boot(m_Backend.BaseUrl);
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>()?.State == UITitle.kSTATE.AwaitingDownloadChoice, "the download question");
+        fx.Click(FlowFixture.PopUpButton(FlowFixture.OpenPopUp()!, "Download"));
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>()!.State == UITitle.kSTATE.Ready, "the content to load", 60f);
+        foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment })
+            DataManager.Instance.ClearTutorial(type);
+        fx.Key(KeyCode.Return);
+        fx.WaitFor(() => FlowFixture.Layer<UITutorial>() is { Target: not null } t && t.CurrentType == kTUTORIAL_TYPE.BoxPurchase, "the box lesson", 10f);
+
+        fx.Key(KeyCode.Escape);
+        fx.Step(10);
+        Assert.False(GameManager.Instance.HasKey<UITutorial>());
+        Assert.False(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.BoxPurchase));
+
+        var data = DataManager.Instance;
+        int gems = data.GetItemCount((int)kITEM.Diamond);
+        fx.Key(KeyCode.S);
+        fx.Step(60);
+        fx.ClickAtUI(new System.Numerics.Vector2(-468, 90));
+        var popup = FlowFixture.All<UIShopPopUp>().First(p => p.gameObject.activeInHierarchy);
+        fx.Click(Named(popup, "Buy"));
+        fx.Step(240);
+        Assert.True(data.GetItemCount((int)kITEM.Diamond) < gems, "Buy did nothing after the lesson was left");
+
+        for (int i = 0; i < 5 && !FlowFixture.IsShown<UILobby>(); i++) { fx.Key(KeyCode.Escape); fx.Step(30); }
+        fx.WaitFor(() => FlowFixture.Layer<UITutorial>() is { } t && t.CurrentType == kTUTORIAL_TYPE.BoxPurchase, "the box lesson at the next lobby visit", 10f);
+    }
 }

@@ -13,13 +13,14 @@ public sealed class FlowBackend : IDisposable
     public string BaseUrl => m_Running.BaseUrl;
     public Uri BaseAddress => m_Running.BaseAddress;
 
-    public static FlowBackend Start(string folder)
+    public static FlowBackend Start(string folder, string? adminToken = null)
     {
         Directory.CreateDirectory(folder);
         var options = new BackendOptions
         {
             ConnectionString = Path.Combine(folder, "backend.db"),
             ContentRoot = FlowContent.Root,
+            AdminToken = adminToken,
             ConfigureLogging = b => { b.ClearProviders(); b.SetMinimumLevel(LogLevel.Warning); },
         };
         return new FlowBackend(BackendHost.StartAsync(options).GetAwaiter().GetResult());

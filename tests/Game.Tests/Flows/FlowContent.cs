@@ -10,11 +10,12 @@ public static class FlowContent
 {
     static readonly Lazy<string> s_Root = new(Build, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>The output folder: server/, builtin/ and resources/.</summary>
+    /// <summary>The output folder: server/ and resources/.</summary>
     public static string Root => s_Root.Value;
 
     public static string Resources => Path.Combine(Root, "resources");
-    public static string BuiltIn => Path.Combine(Root, "builtin");
+    /// <summary>The game reads its built-in bundles where the server serves them from.</summary>
+    public static string BuiltIn => Path.Combine(Root, "server", "AOS", "1");
 
     static string Build()
     {

@@ -27,8 +27,6 @@ public sealed class FlowFixture : IDisposable
     readonly IOfferWall? m_OfferWall = TapjoyManager.Service;
     readonly Func<string, string, bool> m_Notifier = LocalPushManager.Notifier;
     readonly Action<string>? m_UrlOpener = Application.UrlOpener;
-    readonly bool m_ShopInit = UIShop.IsInit;
-    readonly bool m_ShopEvents = UIShop.IsEventConnect;
     readonly HttpClient m_Http = WebRequest.Client;
 
     public readonly string DataDir;
@@ -51,11 +49,10 @@ public sealed class FlowFixture : IDisposable
     /// <summary>Starts the game from nothing, as the desktop host does, against <paramref name="backendUrl"/>.</summary>
     public void Boot(string backendUrl, GameSettings? overrides = null)
     {
-        World = World.Reset();
+        World = Quenmark.GlobalState.Reset();
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         World.Logger.Logger = Log;
-        ResetProcessState();
         Application.persistentDataPath = DataDir;
         Application.streamingAssetsPath = FlowContent.BuiltIn;
         Resources.FileRoot = FlowContent.Resources;
@@ -76,22 +73,6 @@ public sealed class FlowFixture : IDisposable
             ResultLine = s.ResultLine,
             Ads = s.Ads,
         });
-    }
-
-    /// <summary>Singletons and caches that outlive a world: the next boot must read the content afresh.</summary>
-    static void ResetProcessState()
-    {
-        LocalizationSettings.ResetInstance();
-        AssetBundleSetting.ResetInstance();
-        PreferenceManager.ResetInstance();
-        EncryptManager.ResetInstance();
-        UtilManager.ResetInstance();
-        YieldManager.ResetInstance();
-        BattleServices.ResetInstance();
-        GameClock.Reset();
-        DungeonCamera.IS_DIRECT = false;
-        UIShop.IsInit = false;
-        UIShop.IsEventConnect = false;
     }
 
     // Stepping ---------------------------------------------------------------------------------
@@ -225,7 +206,7 @@ public sealed class FlowFixture : IDisposable
     public void Dispose()
     {
         AnalyticsSink.Instance.SetForwarder(null);
-        World = World.Reset();
+        World = Quenmark.GlobalState.Reset();
         GameSettings.Current = m_Settings;
         BackendSettings.BaseUrl = m_BackendUrl;
         Application.persistentDataPath = m_DataPath;
@@ -240,9 +221,6 @@ public sealed class FlowFixture : IDisposable
         TapjoyManager.Service = m_OfferWall;
         LocalPushManager.Notifier = m_Notifier;
         Application.UrlOpener = m_UrlOpener;
-        ResetProcessState();
-        UIShop.IsInit = m_ShopInit;
-        UIShop.IsEventConnect = m_ShopEvents;
     }
 
     /// <summary>Removes a data folder made for a test; a file still held open is left for the system to clean.</summary>

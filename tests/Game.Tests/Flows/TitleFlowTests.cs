@@ -104,20 +104,38 @@ public sealed class TitleFlowTests : IDisposable
             return;
         }
         steps.Add(step.Explain);
+        if (step.TargetPath.Length == 0 && FlowFixture.Layer<UIController>() is { } hud)
+        {
+            // A battle step points at a button of the battle's own HUD: it must be there to press.
+            var button = hud.m_PosButton.FirstOrDefault(b => MathF.Abs(b.Center.X - step.PosActiveObejct.X) <= b.Size.X / 2 && MathF.Abs(b.Center.Y - step.PosActiveObejct.Y) <= b.Size.Y / 2);
+            Assert.True(button != null, $"the step '{step.Explain}' points at no battle button");
+            Assert.True(button!.Visible && !button.Disabled && button.Key.Length > 0,
+                $"the step '{step.Explain}' points at {button.Id}: visible {button.Visible}, disabled {button.Disabled}, key cap '{button.Key}'");
+        }
         if (tutorial.Target != null) fx.Click(tutorial.Target);
         else if (withMouse) fx.ClickAtUI(step.PosActiveObejct);
         else fx.Key(kBATTLE_KEYS[step.Explain]);
         fx.Step();
     }
 
+    /// <summary>
+    /// A new player has no helmet yet: the helmet skill's step is left out. One who already wears a
+    /// helmet with a skill is shown it.
+    /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void A_new_player_follows_the_finger_through_the_first_battle_and_is_back_in_the_lobby_for_the_next_lesson(bool withMouse)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_new_player_follows_the_finger_through_the_first_battle_and_is_back_in_the_lobby_for_the_next_lesson(bool withMouse, bool wearsHelmet)
     {
         using var fx = new FlowFixture(PlayerFolder);
         fx.Boot(m_Backend.BaseUrl);
         ThroughTitle(fx, expectPrompt: true);
+        if (wearsHelmet)
+        {
+            var helmet = DataManager.Instance.GetUserData().PLAYER_EQUIPMENT_DATA.First(e => e.ITEM.ITEM_TYPE == 3 && e.ITEM.ACTIVE.Any(a => a.TYPE <= 9));
+            DataManager.Instance.ChangeEquipmentData(kEQUIPMENT_TYPE.Helmet, helmet.INDEX);
+        }
         fx.Click(FlowFixture.Layer<UITitle>()!.m_ObjectTouchStart!);
         // Space skips the story.
         fx.Step(30);
@@ -130,10 +148,11 @@ public sealed class TitleFlowTests : IDisposable
             FollowTheFinger(fx, tutorial, steps, withMouse);
         Assert.False(GameManager.Instance.HasKey<UITutorial>(), $"the first tutorial never ended; steps done: {string.Join(", ", steps.Distinct())}; "
             + $"now at '{tutorial.m_CurrentData?.Explain}', finger shown: {tutorial.m_ObjectFinger?.activeInHierarchy}, time scale {Time.timeScale}, playing {DungeonManager.Instance.m_IsGamePlaying}. {fx.Describe()}");
-        var expected = withMouse
-            ? new[] { "lobby start button", "stage select play button", "left attack", "left knock-back", "helmet skill" }
-            : new[] { "lobby start button by Enter", "stage select play button by Enter", "left attack", "left knock-back", "helmet skill" };
-        Assert.Equal(expected, steps.Distinct());
+        var taught = withMouse
+            ? new List<string> { "lobby start button", "stage select play button", "left attack", "left knock-back" }
+            : new List<string> { "lobby start button by Enter", "stage select play button by Enter", "left attack", "left knock-back" };
+        if (wearsHelmet) taught.Add("helmet skill");
+        Assert.Equal(taught, steps.Distinct());
         Assert.True(DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.Intro));
 
         // The player finishes the stage; back in the lobby the next lesson points at the hero button.

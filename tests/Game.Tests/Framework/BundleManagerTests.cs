@@ -140,6 +140,29 @@ public sealed class BundleManagerTests : IDisposable
     }
 
     [Fact]
+    public void After_a_hung_bundle_request_the_retry_cancels_it_and_succeeds_against_a_healthy_server()
+    {
+        m_Site.Server.Hang("/AOS/1/mesh");
+        var bm = RequestIndex();
+        bm.ReqBundleDownloadFromServer(null);
+        BundleTestSite.StepUntil(() => m_Site.Server.Requests.Contains("/AOS/1/mesh"));
+        BundleTestSite.StepFrames(30);
+        Assert.True(PacketManager.Instance.IsDownloading, "the hung request should still hold the queue");
+
+        // What the title's Retry does; the server is healthy again.
+        m_Site.Server.Heal("/AOS/1/mesh");
+        PacketManager.Instance.CancelAll();
+        BundleManager.Instance.DisposeObject();
+        m_Results.Clear();
+        var again = RequestIndex();
+        DownloadAll(again);
+
+        Assert.DoesNotContain(kRESULT_TYPE.Error, m_Results);
+        Assert.Equal(BundleTestSite.Names.Length, again.GetLoadPacketCount());
+        Assert.True(BundleCache.Current.IsCached("mesh", Hash128.Compute(m_Site.Bundles["mesh"])));
+    }
+
+    [Fact]
     public void A_download_that_does_not_match_its_hash_is_an_error_and_leaves_nothing_cached()
     {
         m_Site.Server.Serve("/AOS/1/sound", BundleTestSite.MakeBundle("sound", "tampered"));

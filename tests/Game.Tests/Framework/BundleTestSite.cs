@@ -28,7 +28,7 @@ public sealed class BundleTestSite : IDisposable
     public BundleTestSite(string serverText = "[]")
     {
         Root = Path.Combine(Path.GetTempPath(), "gg-bundle-tests-" + Guid.NewGuid().ToString("N"));
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         Resources.FileRoot = Dir("resources");
         Resources.ClearCache();
         Application.persistentDataPath = Dir("data");
@@ -37,8 +37,6 @@ public sealed class BundleTestSite : IDisposable
         BundleCache.Current = new BundleCache(Path.Combine(Root, "data", "BundleCache"));
         WebRequest.Client = new HttpClient(Server);
         PlayerPrefs.Store = PreferenceStore.InMemory();
-        AssetBundleSetting.ResetInstance();
-        LocalizationSettings.ResetInstance();
         WriteResource("AssetBundleSetting.json", "{\"m_BundleType\":1,\"m_SheetType\":0,\"m_BundleResourcePath\":\"BundleResources/\"}");
         WriteResource("LocalizationSettings.json",
             "{\"m_List\":[{\"m_Language\":\"Korean\",\"m_IsDefault\":false},{\"m_Language\":\"English\",\"m_IsDefault\":true}]}");
@@ -84,10 +82,15 @@ public sealed class BundleTestSite : IDisposable
         return b;
     }
 
-    public static byte[] MakeBundle(string name, string version, string serverText = "[]")
+    public static byte[] MakeBundle(string name, string version, string serverText = "[]", Dictionary<string, string>? tables = null)
     {
         var entries = new List<(string, byte[])> { ($"BundleResources/{name}/info.txt", Encoding.UTF8.GetBytes($"{name} {version}")) };
-        if (name == "scripts") entries.Add(("BundleResources/Scripts/STRING_SERVER.json", Encoding.UTF8.GetBytes(serverText)));
+        if (name == "scripts")
+        {
+            entries.Add(("BundleResources/Scripts/STRING_SERVER.json", Encoding.UTF8.GetBytes(serverText)));
+            // Tables a battle can be served from: a scripts bundle without them is refused.
+            foreach (var (path, table) in tables ?? FixtureTables.All()) entries.Add(($"BundleResources/{path}.json", Encoding.UTF8.GetBytes(table)));
+        }
         if (name == "atlas")
         {
             entries.Add(("BundleResources/Atlas/common.asset", Encoding.UTF8.GetBytes(

@@ -11,7 +11,7 @@ public abstract class FrameworkFixture
 
     protected FrameworkFixture()
     {
-        World = World.Reset();
+        World = Quenmark.GlobalState.Reset();
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         PlayerPrefs.Store = PreferenceStore.InMemory();

@@ -20,7 +20,7 @@ public class PreferenceTests : IDisposable
 
     public PreferenceTests()
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         PlayerPrefs.Store = PreferenceStore.InMemory();
     }
 

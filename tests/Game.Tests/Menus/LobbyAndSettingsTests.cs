@@ -127,6 +127,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     public void Every_lobby_button_opens_its_screen_or_says_why_not()
     {
         var lobby = OpenLobby();
+        UIShop.IsInit = true; // the store has reported ready, as it does at start-up
         var buttons = new (Action click, string screen, string path)[]
         {
             (lobby.OnClickShop, "UIShop", Constants.kPREFAB_UI_SHOP),
@@ -154,6 +155,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {
         var lobby = OpenLobby();
+        UIShop.IsInit = true;
         if (!NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP)) return;
         lobby.Notify(UILobby.kNOTIFY.OnClickShop);
         Assert.True(lobby.IsNotifyEvent);

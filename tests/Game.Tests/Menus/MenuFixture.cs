@@ -16,7 +16,7 @@ public abstract class MenuFixture : IDisposable
 
     protected MenuFixture(bool fileStore = false)
     {
-        World = World.Reset();
+        World = Quenmark.GlobalState.Reset();
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
         Folder = Path.Combine(Path.GetTempPath(), "gg-menu-tests", Guid.NewGuid().ToString("N"));
@@ -24,11 +24,6 @@ public abstract class MenuFixture : IDisposable
         m_OldDataPath = Application.persistentDataPath;
         Application.persistentDataPath = Folder;
         PlayerPrefs.Store = fileStore ? new PreferenceStore(Path.Combine(Folder, "prefs.json")) : PreferenceStore.InMemory();
-        UtilManager.ResetInstance();
-        YieldManager.ResetInstance();
-        MenuAtlasManager.ResetInstance();
-        UIToast.ResetCounters();
-        UILobby.ResetRun();
         Time.timeScale = 1;
         PrefabCatalog.RegisterAll();
         var root = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };

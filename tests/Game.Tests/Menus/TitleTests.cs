@@ -9,10 +9,7 @@ public sealed class TitleTests : IDisposable
 
     public TitleTests()
     {
-        UtilManager.ResetInstance();
-        YieldManager.ResetInstance();
-        MenuAtlasManager.ResetInstance();
-        UIToast.ResetCounters();
+        Quenmark.GlobalState.Reset();
         PrefabCatalog.RegisterAll();
         var root = new GameObject("UI Root") { tag = kTAG.UIRoot.ToString(), layer = 5 };
         root.AddComponent<UIRoot>();
@@ -179,6 +176,53 @@ public sealed class TitleTests : IDisposable
         Confirm(title.MessagePopUp!);
         Until(() => title.State == UITitle.kSTATE.Ready);
     }
+
+    void PublishScripts(Action<Dictionary<string, string>> damage)
+    {
+        var tables = FixtureTables.All();
+        damage(tables);
+        m_Site.Bundles.Bundles["scripts"] = BundleTestSite.MakeBundle("scripts", "v2", "[]", tables);
+        m_Site.Bundles.Publish();
+    }
+
+    [Fact]
+    public void Downloaded_tables_that_cannot_serve_a_battle_are_refused_with_a_message_and_a_retry()
+    {
+        PublishScripts(t => t[DataManager.kPATH_STAGE] = "[]");
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Failed);
+
+        Assert.Equal("The game data from the server is damaged and cannot be used:\nScripts/STAGE_INFO has no stages\nPlease try again later.", title.MessagePopUp!.Text);
+        Assert.Contains(title.MessagePopUp.Buttons, b => b.m_ButtonLabelText?.text == "Retry");
+        Assert.Empty(DataManager.Instance.GetUserData().PLAYER_HERO_DATA);
+
+        // The server mends its tables: the retry fetches the scripts again and the title gets ready.
+        PublishScripts(_ => { });
+        Confirm(title.MessagePopUp);
+        Until(() => title.MessagePopUp != null && title.State == UITitle.kSTATE.AwaitingDownloadChoice);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        Assert.Null(DataManager.Instance.RefusedTableProblems);
+    }
+
+    [Fact]
+    public void Refused_tables_leave_the_ones_kept_at_an_earlier_start_in_use_and_the_player_is_told()
+    {
+        Assert.True(DataManager.Instance.LoadCheckedTables(p => FixtureTables.All().TryGetValue(p, out var t) ? t : null));
+        PublishScripts(t => t[DataManager.kPATH_PATTERN] = "not json");
+        var title = Start();
+        Until(() => title.MessagePopUp != null);
+        Confirm(title.MessagePopUp!);
+        Until(() => title.State == UITitle.kSTATE.Ready);
+
+        Assert.True(DataManager.Instance.IsUsingEarlierTables);
+        Assert.NotNull(DataManager.Instance.GetPatternData(1));
+        Assert.Contains(FlowTexts(), t => t.StartsWith("The new game data from the server is damaged"));
+    }
+
+    static List<string> FlowTexts() => Game.Tests.Flows.FlowFixture.ShownTexts();
 
     [Fact]
     public void A_late_bundle_result_after_loading_began_does_not_start_a_second_round()

@@ -168,7 +168,7 @@ public sealed class TutorialTests : MenuFixture
     }
 
     [Fact]
-    public void A_step_whose_control_is_not_on_screen_is_skipped_after_a_moment_so_the_lesson_cannot_block()
+    public void A_step_whose_control_is_not_on_screen_leaves_the_lesson_after_a_moment_without_storing_it_as_done()
     {
         // The hero button is gone: the lesson must not wait in front of nothing.
         Layer<UILobby>().CacheTransform.Find("Left/Hero")!.gameObject.SetActive(false);
@@ -178,9 +178,8 @@ public sealed class TutorialTests : MenuFixture
         Assert.Equal(first, tutorial.m_Index);
         Assert.Null(tutorial.Target);
         Assert.False(tutorial.m_Collider!.enabled);
-        // Nothing later in the lesson is on screen either (no hero screen): it runs out and closes.
         Assert.True(Until(() => !Layers.HasKey<UITutorial>(), 20f), "the lesson stayed over a missing control");
-        Assert.True(Data.IsTutorialClear(kTUTORIAL_TYPE.Equipment));
+        Assert.False(Data.IsTutorialClear(kTUTORIAL_TYPE.Equipment));
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -200,7 +199,7 @@ public sealed class TutorialTests : MenuFixture
     [Theory]
     [InlineData(kTUTORIAL_TYPE.Equipment, "Left/Hero")]
     [InlineData(kTUTORIAL_TYPE.BoxPurchase, "Right/Shop")]
-    public void A_lobby_lesson_lifts_its_named_button_and_keeps_its_text_off_it_and_Escape_leaves_it(kTUTORIAL_TYPE type, string button)
+    public void A_lobby_lesson_lifts_its_named_button_and_keeps_its_text_off_it_and_Escape_leaves_it_until_the_next_lobby_visit(kTUTORIAL_TYPE type, string button)
     {
         var control = Layer<UILobby>().CacheTransform.Find(button)!.gameObject;
         var tutorial = StartLesson(type);
@@ -215,8 +214,14 @@ public sealed class TutorialTests : MenuFixture
 
         PressEscape();
         Assert.False(Layers.HasKey<UITutorial>());
-        Assert.True(Data.IsTutorialClear(type));
+        Assert.False(Data.IsTutorialClear(type));
         Assert.Same(Layer<UILobby>().CacheTransform, control.transform.parent!.parent);
+
+        // Only the end step stores a lesson as done: the next visit to the lobby starts it again.
+        Layers.Hide<UILobby>();
+        Layers.Show<UILobby>();
+        Step(2);
+        Assert.Equal(type, Layer<UITutorial>().CurrentType);
     }
 
     [Fact]

@@ -8,7 +8,7 @@ public class LocalPushTests : IDisposable
 
     public LocalPushTests()
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         Application.persistentDataPath = m_Dir;
     }
 

@@ -14,7 +14,7 @@ public sealed class RealBackendTests : IDisposable
 
     public RealBackendTests()
     {
-        World.Reset();
+        Quenmark.GlobalState.Reset();
         Directory.CreateDirectory(m_Dir);
         Application.persistentDataPath = m_Dir;
         PlayerPrefs.Store = PreferenceStore.InMemory();

@@ -22,7 +22,7 @@ public class RoutineStepsTests
     [InlineData(Second.AfterTheFirstIsStopped, -1, 8)]
     public void A_second_run_of_a_timer_ends_on_its_own_time_and_leaves_the_first_as_it_was(Second how, int firstEnd, int secondEnd)
     {
-        var world = World.Reset();
+        var world = Quenmark.GlobalState.Reset();
         var host = new GameObject("host").AddComponent<Host>();
         var steps = new RoutineSteps<DurationStep>();
         int frame = 0, endedFirst = -1, endedSecond = -1;

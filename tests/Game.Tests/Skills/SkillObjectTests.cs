@@ -29,10 +29,12 @@ public class SkillObjectTests
 
         // A swing at nothing fires neither add-on.
         fx.Place(m, 600f);
+        // Counted once the hero is free to swing: an earlier drop may reach the floor while he is busy.
+        Assert.True(fx.Until(() => !hero.m_IsPlayerAttack && !hero.IsBusy, 3f), "the hero stayed busy");
         int drops = SkillFixture.Live<SkillRain>().Count;
         Swing(fx);
         fx.Step(2);
-        Assert.Equal(drops, SkillFixture.Live<SkillRain>().Count);
+        Assert.True(SkillFixture.Live<SkillRain>().Count <= drops, "a swing at nothing let a drop fall");
         Assert.Empty(SkillFixture.Live<SkillWheel>());
 
         fx.Place(m, 70f);

@@ -153,8 +153,10 @@ public sealed class WholeGamePlayer
         bool resultSeen = false;
         m_Fx.WaitFor(() =>
         {
-            // The bot's own pilot would leave the end screens for it; this player clicks them.
-            foreach (var pilot in FlowFixture.All<EndScreenAutoPilot>().ToList()) Object.Destroy(pilot);
+            // The bot's own pilot would leave the end screens for it; this player clicks them. The
+            // pilot sits on the result screen, so only that screen is searched, not the whole scene
+            // at every frame of the battle.
+            if (FlowFixture.Layer<UIResultPopUp>()?.GetComponent<EndScreenAutoPilot>() is { } pilot) Object.Destroy(pilot);
             var advert = UIAdvertOverlay.Current;
             if (advert != null)
             {

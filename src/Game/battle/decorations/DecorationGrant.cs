@@ -6,7 +6,12 @@ using System.Globalization;
 /// </summary>
 public static class DecorationGrant
 {
-    public static void ApplyFromSettings() => Apply(GameSettings.Current.GrantDecorations);
+    public static void ApplyFromSettings()
+    {
+        // A replay plays on the decorations it was recorded with.
+        if (DataManager.Instance.IsWatchingReplay) return;
+        Apply(GameSettings.Current.GrantDecorations);
+    }
 
     /// <summary>The decorations that were newly given (already owned ones and unknown numbers are left out).</summary>
     public static List<int> Apply(string? option)

@@ -11,7 +11,8 @@ public sealed class EndScreenAutoPilot : MonoBehaviour
     float m_LeaderboardTime = -1f;
     bool m_AskedRanking;
 
-    public static bool IsBotPlaying => Object.FindObjectOfType<AutoPlayer>() != null;
+    public static bool IsBotPlaying => Object.FindObjectOfType<AutoPlayer>() != null
+        || BattleReplays.Instance.IsPlaying && BattleReplays.Instance.EndScreensByThemselves;
 
     /// <summary>Puts a pilot beside the bot when there is one.</summary>
     public static void AttachIfBot(GameObject screen)
@@ -29,7 +30,8 @@ public sealed class EndScreenAutoPilot : MonoBehaviour
         }
         var result = GameManager.Instance.GetObject<UIResultPopUp>();
         if (result == null || !result.m_IsDirectEnd || result.IsLeaving) return;
-        if (result.m_IsInfinityMode && !m_AskedRanking)
+        // A replay reports nothing: its score was the recorded run's to report.
+        if (result.m_IsInfinityMode && !m_AskedRanking && !BattleReplays.Instance.IsPlaying)
         {
             m_AskedRanking = true;
             m_LeaderboardTime = 0f;

@@ -52,8 +52,13 @@ public sealed class InfinityRunReport
         sb.Append(",\"trophy\":").Append(Trophy.ToString(c));
         if (Reward != null)
             sb.Append(",\"reward\":{\"item\":").Append(Reward.ITEM_CODE.ToString(c)).Append(",\"qty\":").Append(Reward.QTY.ToString(c)).Append('}');
-        sb.Append(",\"leaderboard\":").Append(Reported ? "true" : "false");
         sb.Append('}');
         return sb.ToString();
     }
+
+    /// <summary>
+    /// Whether the score reached the leaderboard: a line of its own, since it is not part of the battle
+    /// (a replay of the run gives the same result line and reports nothing).
+    /// </summary>
+    public string ToLeaderboardLine() => "{\"leaderboard\":" + (Reported ? "true" : "false") + "}";
 }

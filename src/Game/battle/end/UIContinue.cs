@@ -15,8 +15,6 @@ public sealed class UIContinue : SLayer
 
     public UILabel? m_LabelTime;
     public float m_Time = kSTART_TIME;
-    /// <summary>A continue has been used in this battle; the next fall goes straight to the result.</summary>
-    public static bool m_IsContinue;
     Coroutine? m_Timer;
     bool m_IsWatching;
     bool m_IsClosed;
@@ -32,9 +30,9 @@ public sealed class UIContinue : SLayer
     {
         base.Initialization();
         GameManager.Instance.GetObject<DungeonCamera>()?.ShakeOff();
-        if (DungeonManager.Instance.IsInfinityMode || m_IsContinue)
+        if (DungeonManager.Instance.IsInfinityMode || DungeonManager.Instance.m_IsContinue)
         {
-            m_IsContinue = false;
+            DungeonManager.Instance.m_IsContinue = false;
             ToResult();
             return;
         }
@@ -65,7 +63,7 @@ public sealed class UIContinue : SLayer
         {
             if (m_Time < 0f)
             {
-                m_IsContinue = false;
+                DungeonManager.Instance.m_IsContinue = false;
                 m_Timer = null;
                 ToResult();
                 yield break;
@@ -112,7 +110,7 @@ public sealed class UIContinue : SLayer
             if (!this || m_IsClosed) return;
             if (state == AppLovinManager.kSTATE.Rewarded)
             {
-                m_IsContinue = true;
+                DungeonManager.Instance.m_IsContinue = true;
                 m_IsClosed = true;
                 StartCoroutine(ReviveWhenTheAdvertIsGone());
                 return;
@@ -139,7 +137,7 @@ public sealed class UIContinue : SLayer
     {
         if (m_IsWatching || m_IsClosed) return;
         StopCountdown();
-        m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         ToResult();
     }
 

@@ -16,6 +16,7 @@ public sealed class UIPause : SLayer
         base.Initialization();
         Play("BTN_TAP");
         DungeonManager.Instance.Pause();
+        BattleReplays.Instance.Record(kREPLAY_ACTION.Pause);
     }
 
     public override void Notify(Enum value)
@@ -25,7 +26,8 @@ public sealed class UIPause : SLayer
 
     public void OnClickPlay()
     {
-        if (m_IsLeaving) return;
+        if (m_IsLeaving || BattleReplays.Instance.RefusesLiveInput) return;
+        BattleReplays.Instance.Record(kREPLAY_ACTION.Resume);
         Play("BTN_TAP");
         Time.timeScale = 1f;
         GameManager.Instance.Pop<UIPause>();
@@ -34,10 +36,11 @@ public sealed class UIPause : SLayer
     public void OnClickLobby()
     {
         // The interstitial takes a moment to load; a second press must not leave twice.
-        if (m_IsLeaving) return;
+        if (m_IsLeaving || BattleReplays.Instance.RefusesLiveInput) return;
+        BattleReplays.Instance.Record(kREPLAY_ACTION.Leave);
         m_IsLeaving = true;
         Play("BTN_CONFIRM");
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         InterstitialSpacing.ShowIfDue(() =>
         {
             DungeonManager.Instance.GameStop();
@@ -45,7 +48,18 @@ public sealed class UIPause : SLayer
         });
     }
 
-    public override void OnEscapeEvent() => OnClickPlay();
+    public override void OnEscapeEvent()
+    {
+        // Watching a replay, the back key stops watching even in a recorded pause.
+        if (BattleReplays.Instance.IsPlaying && !m_IsLeaving)
+        {
+            m_IsLeaving = true;
+            DungeonManager.Instance.GameStop();
+            GameManager.Instance.Pop<UIPause>();
+            return;
+        }
+        OnClickPlay();
+    }
 
     protected override void Update()
     {

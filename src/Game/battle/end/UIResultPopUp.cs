@@ -315,7 +315,7 @@ public sealed class UIResultPopUp : SLayer
     void Leave()
     {
         // The revival is one per battle: a battle won after a revival must not cost the next battle its own.
-        UIContinue.m_IsContinue = false;
+        DungeonManager.Instance.m_IsContinue = false;
         Dungeon.GameOver(m_CurrencyData, m_IsClear);
         var tip = m_TipCallback;
         m_TipCallback = null;
@@ -328,6 +328,12 @@ public sealed class UIResultPopUp : SLayer
         if (!m_IsDirectEnd || m_IsReporting || m_IsLeaving) return;
         Play("BTN_CONFIRM");
         var services = AchievementManager.Instance;
+        // A watched replay shows the board; the score it replays was its own run's to send.
+        if (BattleReplays.Instance.IsPlaying)
+        {
+            services.ShowLeaderboardUI();
+            return;
+        }
         // A refused sign-in silences score reports; the leaderboard view asks again, so the button is never dead.
         if (services.IsCancelAuthenticate)
         {

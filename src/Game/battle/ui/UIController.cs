@@ -145,8 +145,8 @@ public sealed class UIController : SLayer
         press.Controller = this;
         press.Button = b.Id;
         b.TouchArea = go;
-        // A hidden button still takes the press: the first battle's lesson points at the hidden
-        // left knock-back button, and pressing it there is what shows it.
+        // A hidden button still takes the press: the first battle's left knock-back is hidden until
+        // its lesson step shows it, and a press before that shows it too.
     }
 
     public override void Notify(Enum value)
@@ -162,12 +162,14 @@ public sealed class UIController : SLayer
 
     protected override void OnDestroy()
     {
-        if (GameInput.Map.ActiveScope == m_ClaimBattleKeys) GameInput.Map.ActiveScope = null;
+        if (GameInput.Map.ActiveScope == m_ClaimBattleKeys || GameInput.Map.ActiveScope == s_ClaimReplayKeys) GameInput.Map.ActiveScope = null;
         base.OnDestroy();
     }
 
     public override void OnEscapeEvent()
     {
+        // Watching a replay, the back key stops watching; the recorded pauses are the replay's own.
+        if (Replays.IsPlaying) { Dungeon.GameStop(); return; }
         if (Dungeon.m_IsGamePlaying) Services.ShowPause();
     }
 
@@ -176,6 +178,7 @@ public sealed class UIController : SLayer
         if (GameManager.Instance.Ratio != m_LaidOutFor) Layout();
         RefreshKeyCaps();
         ReadInput();
+        RunActions();
         if (m_Time >= 0f)
         {
             m_KnockBackable = false;
@@ -217,6 +220,7 @@ public sealed class UIController : SLayer
     /// it to ask for a button.
     /// </summary>
     Func<int>? m_ClaimBattleKeys;
+    static readonly Func<int> s_ClaimReplayKeys = () => (int)ActionScope.Replay;
 
     bool TakesKeys()
     {
@@ -227,6 +231,12 @@ public sealed class UIController : SLayer
 
     void ReadInput()
     {
+        // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
+        if (Replays.IsPlaying)
+        {
+            GameInput.Map.ActiveScope = s_ClaimReplayKeys;
+            return;
+        }
         // Asked afresh whenever a key is read, so a pause shown this frame frees the buttons at once.
         m_ClaimBattleKeys ??= () => this && TakesKeys() ? (int)ActionScope.Battle : -1;
         GameInput.Map.ActiveScope = m_ClaimBattleKeys;
@@ -238,7 +248,50 @@ public sealed class UIController : SLayer
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();
     }
 
+    static BattleReplays Replays => BattleReplays.Instance;
+
+    // A battle's actions all run at one point of the frame, here in the controller's update, so a
+    // replay that runs them there again meets the battle in the same state; each is recorded as it runs.
+    readonly kBUTTON[] m_Queued = new kBUTTON[16];
+    int m_QueuedCount;
+    Action<kREPLAY_ACTION>? m_RunRecorded;
+
+    /// <summary>
+    /// A battle button was pressed (a click, its key or the bot): during a battle it runs in this
+    /// frame's controller update and is recorded; a replay being watched refuses live presses.
+    /// </summary>
     public void Press(kBUTTON button)
+    {
+        if (Replays.RefusesLiveInput) return;
+        if (!Replays.WantsFixedFrames) { Run(button); return; }
+        if (m_QueuedCount < m_Queued.Length) m_Queued[m_QueuedCount++] = button;
+    }
+
+    void RunActions()
+    {
+        var replays = Replays;
+        while (replays.NextDue(out var recorded)) replays.Apply(recorded, m_RunRecorded ??= RunRecorded);
+        for (int i = 0; i < m_QueuedCount; i++)
+        {
+            replays.Record((kREPLAY_ACTION)m_Queued[i]);
+            Run(m_Queued[i]);
+        }
+        m_QueuedCount = 0;
+    }
+
+    void RunRecorded(kREPLAY_ACTION action)
+    {
+        switch (action)
+        {
+            case <= kREPLAY_ACTION.RightAttack: Run((kBUTTON)action); break;
+            case kREPLAY_ACTION.Pause: Services.ShowPause(); break;
+            case kREPLAY_ACTION.Resume: GameManager.Instance.GetObject<UIPause>()?.OnClickPlay(); break;
+            case kREPLAY_ACTION.Leave: GameManager.Instance.GetObject<UIPause>()?.OnClickLobby(); break;
+            case kREPLAY_ACTION.LeaveResult: Dungeon.LeaveResult(false); break;
+        }
+    }
+
+    void Run(kBUTTON button)
     {
         switch (button)
         {
@@ -293,14 +346,20 @@ public sealed class UIController : SLayer
         if (Services.IsTutorial() && !m_TutorialKnockBackEvent)
         {
             m_TutorialKnockBackEvent = true;
-            m_PanelLeftKnockBack = true;
-            var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
-            left.Visible = true;
-            left.TouchArea?.SetActive(true);
+            ShowLeftKnockBack();
             Services.TutorialSuccess();
         }
         if (!Dungeon.m_IsGamePlaying || Dungeon.m_IsFever || !m_KnockBackable) return;
         m_DungeonPlayer?.OnClickLeftKnockBack();
+    }
+
+    /// <summary>Shows the left knock-back button, which the first battle hides until its lesson step.</summary>
+    public void ShowLeftKnockBack()
+    {
+        m_PanelLeftKnockBack = true;
+        var left = m_PosButton[(int)kBUTTON.LeftKnockBack];
+        left.Visible = true;
+        left.TouchArea?.SetActive(true);
     }
 
     public void OnClickRightKnockBack()

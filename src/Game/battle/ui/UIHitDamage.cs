@@ -4,8 +4,6 @@ using Quenmark;
 /// <summary>A damage number that pops up over a hit monster and floats away; later ones draw on top.</summary>
 public sealed class UIHitDamage : SObject, IFigure
 {
-    public static int m_Depth;
-
     public string m_Label = "";
     public FigureAnimator? m_Animation;
     public int m_PanelDepth = 100;
@@ -20,8 +18,8 @@ public sealed class UIHitDamage : SObject, IFigure
         float s = isCritical ? 1.2f : 1f;
         CacheTransform.localScale = new Vector3(s, s, s);
         m_Label = NumberTexts.Plain((int)hitDamage);
-        m_PanelDepth += m_Depth;
-        m_Depth++;
+        // Each number of the battle draws above the ones before it.
+        m_PanelDepth += DungeonManager.Instance.m_HitDamageDepth++;
     }
 
     public override void Show()

@@ -13,7 +13,7 @@ namespace Quenmark
     /// is set, sent on in batches. Lines are written by a background thread; a frame only enqueues
     /// (never waits), and a full queue drops the newest line rather than stall the game.
     /// </summary>
-    public sealed class AnalyticsSink : SingletonObject<AnalyticsSink>
+    public sealed class AnalyticsSink : SingletonObject<AnalyticsSink>, IDisposable
     {
         public const string kFILE_NAME = "analytics.jsonl";
         public const int kQUEUE_CAPACITY = 10_000;
@@ -33,9 +33,19 @@ namespace Quenmark
         long m_Dropped;
         DateTime m_LastForward = DateTime.MinValue;
 
-        public AnalyticsSink()
+        // One hook for the process, whichever sink is current when it ends; a hook per sink would
+        // pile up with every reset and keep each old sink alive.
+        static AnalyticsSink() => AppDomain.CurrentDomain.ProcessExit += (_, _) => m_Instance?.Flush(TimeSpan.FromSeconds(1));
+
+        /// <summary>Whether this sink's writer thread is running (it starts with the first line and ends with the sink).</summary>
+        public bool IsWriterRunning => m_Writer?.IsAlive ?? false;
+
+        /// <summary>Writes what was queued, then stops the writer thread; later lines are dropped.</summary>
+        public void Dispose()
         {
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => Flush(TimeSpan.FromSeconds(1));
+            Flush(TimeSpan.FromSeconds(1));
+            m_Queue.CompleteAdding();
+            m_Writer?.Join(TimeSpan.FromSeconds(1));
         }
 
         /// <summary>Lines dropped because the queue was full.</summary>
@@ -51,8 +61,12 @@ namespace Quenmark
         {
             var line = Format(GameTime(), service, name, value, parameters, currency);
             var path = Path.Combine(Application.persistentDataPath, kFILE_NAME);
+            if (m_Queue.IsAddingCompleted) return;
             EnsureWriter();
-            if (m_Queue.TryAdd((path, line)))
+            bool added;
+            try { added = m_Queue.TryAdd((path, line)); }
+            catch (InvalidOperationException) { return; } // the sink was reset while this line was on its way
+            if (added)
             {
                 Interlocked.Increment(ref m_Enqueued);
                 return;
@@ -133,6 +147,7 @@ namespace Quenmark
             while (true)
             {
                 batch.Clear();
+                if (m_Queue.IsCompleted) return;
                 if (m_Queue.TryTake(out var first, kFORWARD_INTERVAL))
                 {
                     batch.Add(first);

@@ -11,6 +11,7 @@ namespace Quenmark
         public uint m_CRC;
         public Hash128 m_Hash;
         public bool m_IsAutoRelease = true;
+        BundleFetch? m_Fetch;
 
         public BundleDownloadPacket(Action<bool, string, string, Hash128, BundleArchive?>? result) { m_Result = result; }
 
@@ -27,6 +28,7 @@ namespace Quenmark
             }
 
             var fetch = cache.Fetch(m_Path, m_BundleName, m_Hash, m_CRC);
+            m_Fetch = fetch;
             while (true)
             {
                 if (fetch.error != null) break;
@@ -53,6 +55,12 @@ namespace Quenmark
             }
             fetch.Dispose();
             callback?.Invoke();
+        }
+
+        public override void Abort()
+        {
+            m_Fetch?.Dispose();
+            m_Fetch = null;
         }
 
         public override void DisposePacket()

@@ -11,6 +11,7 @@ namespace Quenmark
         public uint m_CRC;
         public Hash128 m_Hash;
         public bool m_IsAutoRelease = true;
+        BundleFetch? m_Fetch;
 
         public BundleLoadPacket(Action<bool, string, BundleArchive?>? result) { m_Result = result; }
 
@@ -19,6 +20,7 @@ namespace Quenmark
         {
             var cache = BundleCache.Current;
             BundleFetch? fetch = cache.ready ? cache.Fetch(m_Path, m_BundleName, m_Hash, m_CRC) : null;
+            m_Fetch = fetch;
             while (fetch != null && !fetch.isDone)
             {
                 InvokeProgress(fetch.progress);
@@ -65,6 +67,12 @@ namespace Quenmark
             }
             else m_Result?.Invoke(false, m_BundleName, bundle);
             fetch.Dispose();
+        }
+
+        public override void Abort()
+        {
+            m_Fetch?.Dispose();
+            m_Fetch = null;
         }
 
         public override void DisposePacket()

@@ -14,10 +14,12 @@ public enum GameAction
     StagePrevious, StageNext, StagePlay,
     // Pause, continue and result screens
     Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking,
+    // Watching a replay
+    WatchPause, WatchSpeed1, WatchSpeed2, WatchSpeed4,
 }
 
 /// <summary>
 /// Groups of actions read on the same screens; two actions of one group cannot share a key. While the
 /// battle takes input its own keys win over the menu's (the pad's B swings right there instead of going back).
 /// </summary>
-public enum ActionScope { Global = 0, Battle, Menu, Lobby, StageSelect, Pause, Continue, Result }
+public enum ActionScope { Global = 0, Battle, Menu, Lobby, StageSelect, Pause, Continue, Result, Replay }

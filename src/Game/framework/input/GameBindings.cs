@@ -53,6 +53,11 @@ public static class GameBindings
         Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { South });
         Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { G }, new[] { Select });
         Set(GameAction.ResultRanking, ActionScope.Result, new[] { R }, new[] { West });
+
+        Set(GameAction.WatchPause, ActionScope.Replay, new[] { Space, P }, new[] { Start });
+        Set(GameAction.WatchSpeed1, ActionScope.Replay, new[] { Alpha1 }, new[] { LeftShoulder });
+        Set(GameAction.WatchSpeed2, ActionScope.Replay, new[] { Alpha2 }, new[] { RightShoulder });
+        Set(GameAction.WatchSpeed4, ActionScope.Replay, new[] { Alpha4 }, new[] { RightTrigger });
         return list;
     }
 }

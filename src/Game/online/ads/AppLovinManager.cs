@@ -5,8 +5,8 @@ public sealed class AppLovinManager : SingletonGameObject<AppLovinManager>
 {
     public enum kSTATE { None = 0, NotLoaded = 1, Rewarded = 2, Cancel = 3 }
 
-    public static string kIS_EVENT_NAME = "IS_Impression";
-    public static string kRV_EVENT_NAME = "RV_Impression";
+    public const string kIS_EVENT_NAME = "IS_Impression";
+    public const string kRV_EVENT_NAME = "RV_Impression";
 
     public static event Action<bool>? OnConnect;
 

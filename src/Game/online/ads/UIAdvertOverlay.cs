@@ -52,7 +52,7 @@ public sealed class UIAdvertOverlay : SObject
         var title = MakeLabel(go.transform, "Title", new Vector3(0, 250, 0), 44);
         title.text = "GENERATOR GUARD";
         var sub = MakeLabel(go.transform, "Sub", new Vector3(0, 200, 0), 24);
-        sub.text = rewarded ? "Watch to the end for your reward" : "Advertisement";
+        sub.text = OnlineTexts.Get(rewarded ? OnlineTexts.kADVERT_REWARDED : OnlineTexts.kADVERT);
 
         var close = new GameObject("Close", go.transform);
         close.transform.localPosition = new Vector3(560, 300, 0);
@@ -108,9 +108,9 @@ public sealed class UIAdvertOverlay : SObject
     {
         int left = (int)MathF.Ceiling(Remaining);
         if (m_Countdown != null)
-            m_Countdown.text = m_Finished ? (m_Rewarded ? "Reward earned!" : "")
-                : (m_Rewarded ? string.Format(CultureInfo.InvariantCulture, "Reward in {0}", left) : string.Format(CultureInfo.InvariantCulture, "{0}", left));
-        if (m_CloseLabel != null) m_CloseLabel.text = m_Finished || !m_Rewarded ? "Close  X" : "Skip  X";
+            m_Countdown.text = m_Finished ? (m_Rewarded ? OnlineTexts.Get(OnlineTexts.kADVERT_EARNED) : "")
+                : (m_Rewarded ? OnlineTexts.Format(OnlineTexts.kADVERT_REWARD_IN, left) : left.ToString(CultureInfo.InvariantCulture));
+        if (m_CloseLabel != null) m_CloseLabel.text = OnlineTexts.Get(m_Finished || !m_Rewarded ? OnlineTexts.kADVERT_CLOSE : OnlineTexts.kADVERT_SKIP);
     }
 
     /// <summary>Closes the advert; before the end of a rewarded one this forfeits the reward.</summary>

@@ -126,13 +126,13 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
     {
         var world = World.Current;
         var client = NetworkManager.Instance.Functions;
-        NetworkActivity.Begin();
+        var counted = NetworkActivity.Begin();
         _ = client.CallAsync(function, payload).ContinueWith(t =>
         {
             string? result = t.IsCompletedSuccessfully ? t.Result : null;
             if (result == null) world.Logger.Warn($"{function} failed: {t.Exception?.GetBaseException().Message}");
             world.Post(() => done(result));
-            NetworkActivity.End();
+            NetworkActivity.End(counted);
         }, TaskScheduler.Default);
     }
 

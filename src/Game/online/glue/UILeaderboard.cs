@@ -32,7 +32,7 @@ public sealed class UILeaderboard : SObject
         UIEventListener.Get(back);
         Label("Title", new Vector3(0, 255, 0), 34, new Color(1f, 0.85f, 0.3f)).text = EndTexts.Get(EndTexts.kRANKING);
         m_Status = Label("Status", new Vector3(0, 0, 0), 24, Color.white);
-        m_Status.text = "…";
+        m_Status.text = OnlineTexts.Get(OnlineTexts.kLOADING);
         for (int i = 0; i < kROWS; i++)
         {
             var row = Label("Row" + i, new Vector3(0, 190 - i * 40, 0), 24, Color.white);
@@ -74,10 +74,10 @@ public sealed class UILeaderboard : SObject
         m_IsLoaded = true;
         if (page == null)
         {
-            if (m_Status != null) m_Status.text = "The ranking could not be loaded. Check the connection and try again.";
+            if (m_Status != null) m_Status.text = OnlineTexts.Get(OnlineTexts.kRANKING_FAILED);
             return;
         }
-        if (m_Status != null) m_Status.text = page.ENTRIES.Count == 0 ? "No scores yet: be the first!" : "";
+        if (m_Status != null) m_Status.text = page.ENTRIES.Count == 0 ? OnlineTexts.Get(OnlineTexts.kRANKING_EMPTY) : "";
         for (int i = 0; i < m_Rows.Count; i++)
         {
             var row = m_Rows[i];
@@ -89,8 +89,8 @@ public sealed class UILeaderboard : SObject
         }
         if (m_Mine != null)
             m_Mine.text = page.MY_RANK > 0
-                ? string.Format(CultureInfo.InvariantCulture, "Your best: {0:#,##0}  (rank {1} of {2})", page.MY_SCORE, page.MY_RANK, page.TOTAL)
-                : "Play Infinity mode to enter the ranking";
+                ? OnlineTexts.Format(OnlineTexts.kRANKING_MINE, page.MY_SCORE, page.MY_RANK, page.TOTAL)
+                : OnlineTexts.Get(OnlineTexts.kRANKING_NONE);
     }
 
     public void Close()

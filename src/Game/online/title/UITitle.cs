@@ -34,7 +34,15 @@ public sealed class UITitle : SLayer
         ("GemEffect", Constants.kPREFAB_EFFECT_GEM, 1), ("ButtonEffect", Constants.kPREFAB_EFFECT_BUTTON, 5),
     };
 
-    static readonly string[] kLANGUAGE_POOLS = { "UIMailSlot", "UIMailPopUp", "UIShopPopUp", "UIItemPopUp", "UIDecoPopUp" };
+    /// <summary>The pools of the menu screens: their slots and pop-ups carry captions written when built.</summary>
+    static readonly string[] kLANGUAGE_POOLS =
+    {
+        "UIMailSlot", "UIMailPopUp", "UIMailItemSlot", "UIShopPopUp", "UIShopSlot", "UIShopTab", "UIItemSlot", "UIItemPopUp",
+        "UIDecoSlot", "UIDecoPopUp", "UIBoxSlot", "UIQuestSlot", "UIStageWorldSlot", "UIStageFlag", "UINoticeSlot",
+    };
+
+    /// <summary>Layers that outlive a language change: they show no captions of their own.</summary>
+    static readonly string[] kLANGUAGE_KEPT = { nameof(UITitle), "DungeonMap", "UILoading", "UIFadeInOut" };
 
     public GameObject? m_ObjectTouchStart;
     /// <summary>The "touch to start" caption, worded again when the language changes.</summary>
@@ -77,7 +85,7 @@ public sealed class UITitle : SLayer
         m_ObjectProgressBar?.SetActive(false);
         SetStatus("");
         var s = GameSettings.Current;
-        m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity;
+        m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity || s.Replay != null;
     }
 
     public override void Notify(Enum value)
@@ -269,8 +277,17 @@ public sealed class UITitle : SLayer
     /// <summary>A fresh bundle attempt: the manager forgets the failed one, whose broken bundles it already deleted.</summary>
     void RetryBundles()
     {
+        // A request still hanging would hold the queue: the retry must not wait behind it.
+        PacketManager.Instance.CancelAll();
         BundleManager.Instance.DisposeObject();
         CheckValidClient();
+    }
+
+    /// <summary>Refused tables: the scripts bundle is fetched anew, in case the server has mended it.</summary>
+    void RetryTables()
+    {
+        BundleCache.Current.ClearAllCachedVersions(kBUNDLE.Scripts.ToString().ToLowerInvariant());
+        RetryBundles();
     }
 
     // Failures -----------------------------------------------------------------------------
@@ -288,13 +305,29 @@ public sealed class UITitle : SLayer
         return m_Attempt;
     }
 
-    void Fail(int textCode, Action retry)
+    void Fail(int textCode, Action retry) => Fail(LocalCause() ?? TitleTexts.Get(textCode), retry);
+
+    /// <summary>
+    /// A failure on this machine behind what looked like a network one: the data folder takes no
+    /// write, or the bundle cache could not keep what was downloaded. Said as what it is, with the folder.
+    /// </summary>
+    static string? LocalCause()
+    {
+        var folder = Application.persistentDataPath;
+        if (DataFolderCheck.Problem(folder) is { } folderProblem)
+            return DataFolderCheck.Message(TitleTexts.kDATA_FOLDER_FAILED, folder, folderProblem);
+        var cache = BundleCache.Current;
+        if (cache.LastStorageError is { } storageProblem)
+            return DataFolderCheck.Message(TitleTexts.kSTORAGE_FAILED, cache.Root, storageProblem);
+        return null;
+    }
+
+    void Fail(string message, Action retry)
     {
         m_Attempt++;
         if (m_LoadingRoutine != null) { StopCoroutine(m_LoadingRoutine); m_LoadingRoutine = null; }
         m_State = kSTATE.Failed;
         m_ObjectProgressBar?.SetActive(false);
-        var message = TitleTexts.Get(textCode);
         SetStatus(message.Replace('\n', ' '));
         Debug.LogWarning("Title: " + message.Replace('\n', ' '));
         var popup = PoolManager.Instance.Pop<UIPopUp>();
@@ -332,6 +365,15 @@ public sealed class UITitle : SLayer
         EventManager.Instance.Initialization();
         DungeonManager.Instance.Initialization();
         DataManager.Instance.Initialization();
+        if (DataManager.Instance.RefusedTableProblems is { } refused)
+        {
+            if (!DataManager.Instance.IsUsingEarlierTables)
+            {
+                Fail(TitleTexts.Get(TitleTexts.kTABLES_REFUSED).Replace("{0}", refused[0], StringComparison.Ordinal), RetryTables);
+                return;
+            }
+            UIToast.ShowText(TitleTexts.Get(TitleTexts.kTABLES_KEPT));
+        }
         MonsterManager.Instance.Initialization();
         foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
         ActiveUserTracker.Instance.CheckActiveTime();
@@ -358,6 +400,12 @@ public sealed class UITitle : SLayer
         {
             Rand.InitState(seed);
             World.Current.RestartFixedStepClock();
+        }
+        if (s.Replay != null)
+        {
+            var refusal = BattleReplays.Instance.Watch(s.Replay);
+            if (refusal != null) BattleReplays.Instance.Refuse(refusal);
+            return;
         }
         if (s.PlayInfinity) DungeonManager.Instance.PlayInfinityMode();
         else DungeonManager.Instance.PlayGame(s.PlayWorld ?? 1, s.PlayStage ?? 1);
@@ -386,9 +434,11 @@ public sealed class UITitle : SLayer
         TextManager.Instance.DisposeObject();
         TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
         TextManager.Instance.LoadBundleTextFile(kBUNDLE.Scripts, "Scripts/STRING_SERVER", ".json");
+        // Every screen opened so far was worded when it was built: it is built afresh on its next opening.
+        foreach (var type in GameManager.Instance.RegisteredTypes())
+            if (Array.IndexOf(kLANGUAGE_KEPT, type.Name) < 0) GameManager.Instance.Pop(type);
         foreach (var type in kLANGUAGE_POOLS) NamedLayers.ClearPool(type);
         GameManager.Instance.Show<UITitle>();
-        GameManager.Instance.Pop<UILobby>();
         if (m_LabelTouchStart != null) m_LabelTouchStart.text = TitleTexts.Get(TitleTexts.kTOUCH_TO_START);
         m_ObjectTouchStart?.SetActive(true);
     }

@@ -169,6 +169,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_GridPanel = panel;
         ui.m_ClipItem = new Vector4(0, 0, 580, 440);
         ui.m_ClipOther = new Vector4(0, 0, 580, 380);
+        ui.m_ClipSell = new Vector4(0, 40, 580, 360);
         ui.m_GridPosItem = new Vector3(320, -110, 0);
         ui.m_GridPosOther = new Vector3(320, -140, 0);
         ui.m_Grid = EconomyUI.Node("Cells", content, -210, -UIItemSlot.kSIZE * 0.5f - 8).transform;

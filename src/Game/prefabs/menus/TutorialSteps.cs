@@ -37,9 +37,10 @@ public static class TutorialSteps
                     PosFinger = kLEFT_ATTACK + new Vector2(0, 50), PosActiveObejct = kLEFT_ATTACK },
             new() { Explain = "left knock-back", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 3f, Pause = true, TextBox = true, PosTextBox = new(0, 160), TextBoxStringIndex = 40003,
                     FixedRatio = true, FingerFixedDirection = FixedPosition.kTYPE.Right, FingerDirection = Tutorial_Info.kDIRECTION.Down,
-                    PosFinger = kLEFT_KNOCKBACK + new Vector2(0, 42), PosActiveObejct = kLEFT_KNOCKBACK },
+                    PosFinger = kLEFT_KNOCKBACK + new Vector2(0, 42), PosActiveObejct = kLEFT_KNOCKBACK, ShowsLeftKnockBack = true },
             new() { Explain = "helmet skill", TutoralType = kTUTORIAL_TYPE.Intro, WaitTime = 3f, Pause = true, TextBox = true, PosTextBox = new(0, 160), TextBoxStringIndex = 40004,
-                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kHELMET_SKILL + new Vector2(0, 42), PosActiveObejct = kHELMET_SKILL },
+                    FingerDirection = Tutorial_Info.kDIRECTION.Down, PosFinger = kHELMET_SKILL + new Vector2(0, 42), PosActiveObejct = kHELMET_SKILL,
+                    NeedsHelmetSkill = true },
             new() { Explain = "intro done", TutoralType = kTUTORIAL_TYPE.Intro, TutorialEnd = true },
 
             // Equipment: the hero screen, the helmet tab, the new helmet and its equip button.

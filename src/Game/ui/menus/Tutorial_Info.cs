@@ -24,4 +24,8 @@ public sealed class Tutorial_Info
     /// </summary>
     public string TargetPath = "";
     public bool TutorialEnd;
+    /// <summary>The step teaches the helmet's skill: shown only when a helmet with a skill is worn, passed over otherwise.</summary>
+    public bool NeedsHelmetSkill;
+    /// <summary>The step teaches the left knock-back, which the first battle keeps hidden until then: it shows the button.</summary>
+    public bool ShowsLeftKnockBack;
 }

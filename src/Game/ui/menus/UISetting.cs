@@ -13,6 +13,9 @@ public sealed class UISetting : SLayer
 
     public static ConfigData ConfigData => m_ConfigData;
 
+    /// <summary>Forgets the settings record read in this run; the next start reads it again.</summary>
+    internal static void ResetRun() => m_ConfigData = new();
+
     public static void ConfigIntialization()
     {
         if (!PreferenceManager.Instance.HasKey<ConfigData>())

@@ -279,6 +279,8 @@ public sealed class UIStageSelect : SLayer
     {
         MenuSound.Play("BTN_CONFIRM");
         long score = DataManager.Instance.GetUserData().DUNGEON_DATA.INFINITY_SCORE;
+        // Only a played run has a score to put on the board; a player who never played just looks.
+        if (score <= 0) { ShowLeaderboardUI(); return; }
         AchievementManager.Instance.ReportScore(score, GameSettings.Current.LeaderboardId, ok =>
         {
             if (!this) return;

@@ -85,6 +85,10 @@ public sealed class UITutorial : SLayer
     {
         var step = m_CurrentData;
         if (step == null || !this) return;
+        // A step's control must be there and usable when the step shows.
+        var hud = GameManager.Instance.GetObject<UIController>();
+        if (step.NeedsHelmetSkill && hud?.m_ArrayActiveSkill[2] == null) { TutorialSuccess(); return; }
+        if (step.ShowsLeftKnockBack) hud?.ShowLeftKnockBack();
         TargetReset();
         m_SpriteBG?.gameObject.SetActive(!step.IsTemp);
         // A bot playing the battle (--autoplay) cannot answer a stopped clock; its steps show without pausing.
@@ -97,8 +101,9 @@ public sealed class UITutorial : SLayer
             if (m_Collider != null) m_Collider.enabled = false;
             return;
         }
-        // A named control that is not on screen yet gets a moment to appear; after that the step is
-        // skipped, so a lesson can never hold the player in front of a control that is not there.
+        // A named control that is not on screen yet gets a moment to appear; after that the lesson is
+        // left (not done: it starts again at the next lobby visit), so it can never hold the player in
+        // front of a control that is not there.
         GameObject? named = null;
         if (step.TargetPath.Length > 0)
         {
@@ -180,7 +185,23 @@ public sealed class UITutorial : SLayer
             }
         }
         m_Wait = null;
-        if (m_CurrentData == step) TutorialSuccess();
+        if (m_CurrentData == step) Leave();
+    }
+
+    /// <summary>Whether that lesson is running now (screens hold back their other controls only then).</summary>
+    public static bool IsRunning(kTUTORIAL_TYPE type)
+        => GameManager.Instance.GetObject<UITutorial>() is { } t && t.CurrentType == type;
+
+    /// <summary>
+    /// Closes the lesson without storing it as done: only its end step does that, so the lobby
+    /// starts it again at the next visit.
+    /// </summary>
+    public void Leave()
+    {
+        if (m_Wait != null) { StopCoroutine(m_Wait); m_Wait = null; }
+        TargetReset();
+        Time.timeScale = 1;
+        GameManager.Instance.Pop<UITutorial>();
     }
 
     /// <summary>The centre of a control's touch area in this layer's units, or none.</summary>
@@ -344,13 +365,13 @@ public sealed class UITutorial : SLayer
     }
 
     /// <summary>
-    /// Escape leaves a lesson of the lobby's screens (it is over for good, as if done), so that no
-    /// step can hold the player; the first battle's lesson keeps the key for the battle.
+    /// Escape leaves a lesson of the lobby's screens, so that no step can hold the player; the lesson
+    /// is not done and comes back at the next lobby visit. The first battle's lesson keeps the key for the battle.
     /// </summary>
     public override void OnEscapeEvent()
     {
         if (m_CurrentData == null || m_CurrentData.TutoralType == kTUTORIAL_TYPE.Intro) return;
-        CompleteCurrent();
+        Leave();
     }
 
     /// <summary>The tutorial that is running, or none.</summary>

@@ -8,6 +8,9 @@ public static class EconomyEvents
 {
     static DataManager? s_Connected;
 
+    /// <summary>Forgets the data manager connected in this run.</summary>
+    internal static void ResetRun() => s_Connected = null;
+
     public static void Connect()
     {
         var dm = DataManager.Instance;

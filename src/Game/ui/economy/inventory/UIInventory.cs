@@ -55,6 +55,8 @@ public sealed class UIInventory : SLayer
     public UIPanel? m_GridPanel;
     public UIBoxCollider? m_ScrollCollider;
     public Vector4 m_ClipItem = new(0, 0, 600, 520), m_ClipOther = new(0, 0, 600, 400);
+    /// <summary>The grid's window in sell mode: it stops above the sale bar, so the bar takes its clicks.</summary>
+    public Vector4 m_ClipSell = new(0, 40, 600, 440);
     public Vector3 m_GridPosItem, m_GridPosOther;
     public GameObject? m_ObjectSoldBar;
     public UILabel? m_LabelSoldPrice;
@@ -91,7 +93,7 @@ public sealed class UIInventory : SLayer
         UpdateInventory(kMODE.ITEM);
         UpdateItemSlot(m_CurrentEquipmentType);
         EconomyNavigation.SetTopbar(UITopbar.kUI_STATE.UIInventory);
-        if (!Dm.IsTutorialClear(kTUTORIAL_TYPE.Equipment))
+        if (UITutorial.IsRunning(kTUTORIAL_TYPE.Equipment))
         {
             if (m_ScrollCollider != null) m_ScrollCollider.enabled = false;
             EconomyNavigation.NotifyTutorial();
@@ -204,7 +206,14 @@ public sealed class UIInventory : SLayer
         m_ObjectUpgradePanel?.SetActive(mode == kMODE.UPGRADE);
         m_ObjectComposePanel?.SetActive(mode == kMODE.COMPOSE);
         m_ObjectTip?.SetActive(!item);
-        if (m_GridPanel != null) m_GridPanel.baseClipRegion = item ? m_ClipItem : m_ClipOther;
+        var clip = mode == kMODE.ITEMSOLD ? m_ClipSell : item ? m_ClipItem : m_ClipOther;
+        if (m_GridPanel != null) m_GridPanel.baseClipRegion = clip;
+        // The drag area is the window itself; left tall it would lie over the sale bar.
+        if (m_ScrollCollider != null && m_ScrollCollider.GetComponent<UIWidget>() is { } drag)
+        {
+            drag.SetDimensions((int)clip.Z, (int)clip.W);
+            drag.transform.localPosition = new Vector3(clip.X, clip.Y, 0);
+        }
         if (m_ScrollView != null) m_ScrollView.transform.localPosition = item ? m_GridPosItem : m_GridPosOther;
         for (int i = 0; i < m_SpriteModeTab.Length; i++)
         {

@@ -150,7 +150,7 @@ public sealed class UIItemPopUp : SLayer
         Initialization();
         CacheTransform.localPosition = new Vector3(CacheTransform.localPosition.X, CacheTransform.localPosition.Y, -50);
         base.Show();
-        if (!Dm.IsTutorialClear(kTUTORIAL_TYPE.Equipment))
+        if (UITutorial.IsRunning(kTUTORIAL_TYPE.Equipment))
         {
             foreach (var c in m_Colliders) if (c != null) c.enabled = false;
             EconomyNavigation.NotifyTutorial();

@@ -30,6 +30,14 @@ public sealed class UIMail : SLayer
         m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
         base.Show();
         UpdateUI();
+        // Mail sent since the start arrives when the player looks, not at the next start.
+        NetworkManager.Instance.ReqGetServerData(ok =>
+        {
+            if (!ok || !this) return;
+            if (DataManager.Instance.DeliverServerMail() == 0) return;
+            m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
+            UpdateUI();
+        });
     }
 
     public override void Notify(Enum value)

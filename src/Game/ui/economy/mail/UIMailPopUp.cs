@@ -38,6 +38,8 @@ public sealed class UIMailPopUp : SLayer
         m_RewardScrollView?.ResetPosition();
     }
 
+    public const int kTEXT_EXPIRED = 60316;
+
     public override void Show()
     {
         if (!m_IsOpen) GameManager.Instance.AddPopup(this);
@@ -54,7 +56,11 @@ public sealed class UIMailPopUp : SLayer
         if (MailText.HasRewardToReceive(mail))
         {
             var items = mail.REWARD.ConvertAll(r => new ItemData(r.ITEM_CODE, r.QTY));
-            DataManager.Instance.MailReceiptReward(mail.INDEX, items);
+            if (!DataManager.Instance.MailReceiptReward(mail.INDEX, items))
+            {
+                EconomyToast.Show(DataManager.Instance.IsMailExpired(mail) ? kTEXT_EXPIRED : 60308);
+                return;
+            }
             DataManager.Instance.SaveUserData();
             EconomyToast.Show(60307);
             GameManager.Instance.Notify<UIMail>(UIMail.kNOTIFY.Reset);

@@ -14,6 +14,9 @@ public sealed class UIShop : SLayer
     public static bool IsInit { get; set; }
     public static bool IsEventConnect { get; set; }
 
+    /// <summary>The store is set up again in the next run.</summary>
+    internal static void ResetRun() { IsInit = false; IsEventConnect = false; }
+
     public List<ShopData> m_ListShopData = new();
     public readonly List<UIShopTab> m_ListShopTab = new();
     public kTAB m_CurrentTab = kTAB.Package;

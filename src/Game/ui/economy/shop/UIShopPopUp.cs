@@ -96,7 +96,7 @@ public sealed class UIShopPopUp : SLayer
         m_IsOpen = true;
         Initialization();
         base.Show();
-        if (!DataManager.Instance.IsTutorialClear(kTUTORIAL_TYPE.BoxPurchase))
+        if (UITutorial.IsRunning(kTUTORIAL_TYPE.BoxPurchase))
         {
             foreach (var c in m_Colliders) if (c != null) c.enabled = false;
             EconomyNavigation.NotifyTutorial();
