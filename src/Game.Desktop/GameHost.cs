@@ -69,7 +69,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, m_Config.Display.ToWindow(kTITLE) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, StoredDisplay.Apply(m_Config.Display.ToWindow(kTITLE)) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
             }
             catch (InvalidOperationException e)
             {
@@ -104,6 +104,7 @@ public sealed class GameHost
             if (m_Options.SaveDrill) SaveDrill.Attach();
             WireReplays(step);
             int frames = RunFrames(world, output, script, startup, keepPace, step);
+            if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             var shot = SaveScreenshot(output);
             return m_ReplayFailed ? ExitCode.ReplayFailed : shot;

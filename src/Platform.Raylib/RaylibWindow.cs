@@ -29,6 +29,8 @@ public sealed class RaylibWindow : IDisposable
         RL.SetExitKey(KeyboardKey.Null);
         RL.SetWindowMinSize(320, 180);
         SetTargetFps(settings.FrameCap);
+        m_VSync = settings.Vsync;
+        m_Msaa = settings.Msaa;
         if (settings.IconPath != null && File.Exists(settings.IconPath))
         {
             var icon = RL.LoadImage(settings.IconPath);
@@ -36,6 +38,8 @@ public sealed class RaylibWindow : IDisposable
             RL.UnloadImage(icon);
         }
     }
+
+    bool m_VSync, m_Msaa, m_ScreenSynced;
 
     public static ConfigFlags Flags(WindowSettings settings)
     {
@@ -75,7 +79,21 @@ public sealed class RaylibWindow : IDisposable
         // Game code may ask for full screen through the screen state; honour a change it made.
         if (screen.FullScreen != m_ReportedFullScreen) ToggleFullScreen();
         screen.FullScreen = m_ReportedFullScreen = IsFullScreen;
-        if (screen.TargetFrameRate != m_TargetFps && screen.TargetFrameRate > 0) SetTargetFps(screen.TargetFrameRate);
+        if (!m_ScreenSynced)
+        {
+            // The window opened as the host asked; the game learns that before it asks for changes.
+            m_ScreenSynced = true;
+            screen.TargetFrameRate = m_TargetFps;
+            screen.VSync = m_VSync;
+        }
+        screen.Msaa = m_Msaa;
+        if (screen.TargetFrameRate != m_TargetFps && screen.TargetFrameRate >= 0) SetTargetFps(screen.TargetFrameRate);
+        if (screen.VSync != m_VSync)
+        {
+            m_VSync = screen.VSync;
+            if (m_VSync) RL.SetWindowState(ConfigFlags.VSyncHint);
+            else RL.ClearWindowState(ConfigFlags.VSyncHint);
+        }
 
         var m = RL.GetMousePosition();
         var pos = new Vector2(m.X, h - m.Y);

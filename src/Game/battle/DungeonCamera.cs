@@ -60,7 +60,9 @@ public sealed partial class DungeonCamera : SLayer
         if (!m_IsShake) return;
         float a = Rand.Range(0f, MathF.Tau);
         float r = MathF.Sqrt(Rand.value);
-        SetPosition(Position + new Vector3(MathF.Cos(a) * r * m_Force, MathF.Sin(a) * r * m_Force, 0));
+        // The draws above happen at every shake level, so the setting never shifts the battle's random numbers.
+        float force = m_Force * ScreenEffects.ShakeScale;
+        SetPosition(Position + new Vector3(MathF.Cos(a) * r * force, MathF.Sin(a) * r * force, 0));
     }
 
     public void Shake(float force)

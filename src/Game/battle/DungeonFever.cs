@@ -16,6 +16,8 @@ public sealed partial class DungeonFever : SLayer
     Coroutine? m_MainRoutine, m_SpawnRoutine;
     public DungeonCamera? m_DungeonCamera;
     public bool m_IsCharacterJump;
+    /// <summary>Slashes made so far: the reduced flash setting draws one in three.</summary>
+    int m_SlashCount;
 
     /// <summary>Ticks of the current fever's spawner (each throws three pairs).</summary>
     public int SpawnTicks { get; private set; }
@@ -68,6 +70,7 @@ public sealed partial class DungeonFever : SLayer
             int a = Rand.Range(0, m_RangeX + 1), b = Rand.Range(0, m_RangeY + 1);
             int sx = Rand.Range(0, 2) == 0 ? -1 : 1, sy = Rand.Range(0, 2) == 0 ? -1 : 1;
             effect.UpdatePos(new Vector2(a * sx, b * sy));
+            effect.m_IsDrawn = ScreenEffects.ShowsFlash(m_SlashCount++);
             effect.Show();
         }
         m_DungeonCamera?.Shake(30f, 0.3f);

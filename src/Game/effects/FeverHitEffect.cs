@@ -10,8 +10,11 @@ public sealed class FeverHitEffect : SObject, IFigure
     public int m_Variant = 1;
     readonly BattleAtlas m_Atlas = new("Atlas/Effect");
 
+    /// <summary>False when the player's flash setting leaves this slash out; it still kills what it touches.</summary>
+    public bool m_IsDrawn = true;
+
     public int Order => 170;
-    public bool Visible => isActiveAndEnabled;
+    public bool Visible => isActiveAndEnabled && m_IsDrawn;
 
     public void UpdatePos(Vector2 pos)
     {

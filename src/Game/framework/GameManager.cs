@@ -41,7 +41,10 @@ namespace Quenmark
         public void InitUIRootTag(Enum tag)
         {
             var go = GameObject.FindWithTag(tag.ToString());
-            if (go != null) m_TransUIRoot = go.transform;
+            if (go == null) return;
+            m_TransUIRoot = go.transform;
+            var root = go.GetComponent<UIRoot>();
+            if (root != null) root.focus.source ??= new MenuNavigation();
         }
 
         public void InitDefaultScreenSize(float width, float height, ScreenOrientation orientation)

@@ -14,6 +14,9 @@ namespace Quenmark
         string m_EffectRootPath = "";
         string m_VoiceRootPath = "";
         float m_BGMVolume = 1f;
+        float m_EffectVolume = 1f;
+        float m_MusicLevel = 1f;
+        float m_EffectLevel = 1f;
 
         public void SetAudioSourceForBGMTag(Enum tag) => m_AudioSourceForBGM = UtilManager.Instance.FindObject<AudioSource>(tag);
         public void SetAudioSourceForEffectTag(Enum tag) => m_AudioSourceForEffect = UtilManager.Instance.FindObject<AudioSource>(tag);
@@ -93,23 +96,40 @@ namespace Quenmark
         {
             var src = m_AudioSourceForEffect;
             if (clip == null || src == null || src.volume <= 0f) return;
-            if (volume != 1f) src.volume = volume;
+            if (volume != 1f) src.volume = volume * m_EffectLevel;
             src.clip = clip;
             src.PlayOneShot(clip, 1f);
         }
 
         public void StopEffect() => m_AudioSourceForEffect?.Stop();
 
+        /// <summary>Music at a share of the player's music level (1 full, 0.5 under a box opening, 0 muted).</summary>
         public void SetBGMVolume(float vol)
         {
             m_BGMVolume = vol;
-            if (m_AudioSourceForBGM != null) m_AudioSourceForBGM.volume = vol;
+            if (m_AudioSourceForBGM != null) m_AudioSourceForBGM.volume = vol * m_MusicLevel;
         }
 
         public void SetEffectVolume(float vol)
         {
-            if (m_AudioSourceForEffect != null) m_AudioSourceForEffect.volume = vol;
+            m_EffectVolume = vol;
+            if (m_AudioSourceForEffect != null) m_AudioSourceForEffect.volume = vol * m_EffectLevel;
         }
+
+        /// <summary>
+        /// The player's volume sliders (0 to 1). Every other call keeps saying 1 for full and 0 for
+        /// silent; the levels scale what reaches the speakers, so a quiet setting stays quiet after an advert.
+        /// </summary>
+        public void SetLevels(float music, float effect)
+        {
+            m_MusicLevel = Math.Clamp(music, 0f, 1f);
+            m_EffectLevel = Math.Clamp(effect, 0f, 1f);
+            SetBGMVolume(m_BGMVolume);
+            SetEffectVolume(m_EffectVolume);
+        }
+
+        public float MusicLevel => m_MusicLevel;
+        public float EffectLevel => m_EffectLevel;
 
         public float GetBGMVolume() => m_BGMVolume;
         public float GetEffectVolume() => m_AudioSourceForEffect?.volume ?? 0f;

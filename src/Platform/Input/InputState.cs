@@ -64,6 +64,12 @@ public sealed class InputState
     /// <summary>A pad button pressed and released within one frame (tests, scripted play).</summary>
     public void TapPadButton(PadButton b) { m_PadDown[(int)b] = true; LastDevice = InputDevice.Pad; }
 
+    /// <summary>Takes this frame's press of a key away from everything read after (the focus ring used it).</summary>
+    public void ConsumeKeyDown(KeyCode k) => m_Down[(int)k] = false;
+
+    /// <summary>Takes this frame's press of a pad button away from everything read after.</summary>
+    public void ConsumePadButtonDown(PadButton b) => m_PadDown[(int)b] = false;
+
     public void SetKey(KeyCode k, bool held)
     {
         int i = (int)k;

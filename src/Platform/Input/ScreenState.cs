@@ -14,7 +14,12 @@ public sealed class ScreenState
     public bool AutorotateToLandscapeLeft { get; set; } = true;
     public bool AutorotateToLandscapeRight { get; set; } = true;
     public int SleepTimeout { get; set; }
+    /// <summary>Frames a second the window is held to; 0 for no cap.</summary>
     public int TargetFrameRate { get; set; } = 60;
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool VSync { get; set; } = true;
+    /// <summary>Whether this window was opened with smoothed edges (chosen only when a window opens).</summary>
+    public bool Msaa { get; set; } = true;
 }
 
 public static class Screen

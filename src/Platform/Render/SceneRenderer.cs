@@ -152,7 +152,20 @@ public sealed class SceneRenderer
             else if (it.Item is IDrawable d) DrawSafely(d, world);
         }
         if (clipped) Renderer.PopClip();
+        DrawFocusRing(root, toPixel);
         return g.Items.Count;
+    }
+
+    /// <summary>The ring over the focused control: a dark edge under a bright one, readable on any colour.</summary>
+    void DrawFocusRing(UIRoot root, in Matrix3x2 toPixel)
+    {
+        if (!root.focus.TryGetRingRect(out var r)) return;
+        m_Ctx.Reset(toPixel, 1f);
+        float pulse = 0.5f + 0.5f * MathF.Sin((float)root.gameObject.m_World.UnscaledTime * 6f);
+        var outer = Rect.MinMax(r.xMin - 7, r.yMin - 7, r.xMax + 7, r.yMax + 7);
+        var inner = Rect.MinMax(r.xMin - 3, r.yMin - 3, r.xMax + 3, r.yMax + 3);
+        m_Ctx.DrawRectOutline(outer, 3f, new Color(0.05f, 0.05f, 0.1f, 0.85f));
+        m_Ctx.DrawRectOutline(inner, 4f, new Color(1f, 0.82f + 0.18f * pulse, 0.2f + 0.5f * pulse, 1f));
     }
 
     void DrawSafely(IDrawable d, World world)

@@ -205,7 +205,8 @@ public sealed class UIEventSystem
         return root == null ? null : Raycast(root, uiPosition);
     }
 
-    GameObject? Raycast(UIRoot root, Vector2 p)
+    /// <summary>This frame's input areas of the root (gathered once a frame, again after <see cref="Regather"/>).</summary>
+    internal UIGatherer Gathered(UIRoot root)
     {
         var world = root.gameObject.m_World;
         if (m_GatheredFrame != world.FrameCount || m_GatheredWorld != world)
@@ -214,7 +215,15 @@ public sealed class UIEventSystem
             m_GatheredFrame = world.FrameCount;
             m_GatheredWorld = world;
         }
-        var g = m_Gatherer;
+        return m_Gatherer;
+    }
+
+    /// <summary>Something moved (a list scrolled to the focus): the next hit test gathers afresh.</summary>
+    internal void Regather() => m_GatheredFrame = -1;
+
+    internal GameObject? Raycast(UIRoot root, Vector2 p)
+    {
+        var g = Gathered(root);
         int best = -1;
         int bestPanelDepth = 0;
         for (int i = 0; i < g.Colliders.Count; i++)
@@ -239,6 +248,22 @@ public sealed class UIEventSystem
             bestPanelDepth = pd;
         }
         return best < 0 ? null : g.Colliders[best].Collider.gameObject;
+    }
+
+    /// <summary>
+    /// Presses and releases a control from the keyboard or a pad: the same calls, in the same order,
+    /// as a click with the pointer on it, so a button cannot tell the two apart.
+    /// </summary>
+    internal void Submit(GameObject target)
+    {
+        if (!target.activeInHierarchy) return;
+        SendPress(target, true);
+        if (!target.activeInHierarchy) return;
+        SendPress(target, false);
+        if (!target.activeInHierarchy) return;
+        lastClicked = target;
+        Send<IUIClickHandler>(target, static (h, _) => h.OnClick(), 0);
+        UIEventListener.Get(target, false)?.RaiseClick();
     }
 
     /// <summary>Forgets the press and hover (a screen change, focus loss) without sending releases.</summary>

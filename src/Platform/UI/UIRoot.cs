@@ -16,6 +16,8 @@ public sealed class UIRoot : Behaviour
     public int minimumWidth { get; set; } = 1280;
 
     public UIEventSystem eventSystem { get; } = new();
+    /// <summary>The keyboard and pad's ring over the controls.</summary>
+    public UIFocus focus { get; } = new();
 
     /// <summary>The first active UI root of the current world.</summary>
     public static UIRoot? current
@@ -52,6 +54,7 @@ public sealed class UIRoot : Behaviour
     {
         var world = gameObject.m_World;
         eventSystem.Process(this, world.Input, world.Screen);
+        focus.Process(this, eventSystem, world.Input, world.Screen);
     }
 
     /// <summary>Window pixels per UI unit for a window of the given size.</summary>

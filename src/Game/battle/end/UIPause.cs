@@ -48,6 +48,14 @@ public sealed class UIPause : SLayer
         });
     }
 
+    /// <summary>Volumes, display and the rest, without leaving the battle; closing them comes back here.</summary>
+    public void OnClickSetting()
+    {
+        if (m_IsLeaving) return;
+        Play("BTN_TAP");
+        UISetting.OpenOverPause();
+    }
+
     public override void OnEscapeEvent()
     {
         // Watching a replay, the back key stops watching even in a recorded pause.
@@ -63,7 +71,8 @@ public sealed class UIPause : SLayer
 
     protected override void Update()
     {
-        if (m_IsLeaving || GameManager.Instance.IsActivePopup()) return;
+        // The settings opened from here sit above it; their keys are theirs, not a resume.
+        if (m_IsLeaving || GameManager.Instance.IsActivePopup() || GameManager.Instance.HasKey<UISetting>()) return;
         if (GameInput.Down(GameAction.Resume)) OnClickPlay();
         else if (GameInput.Down(GameAction.PauseToLobby)) OnClickLobby();
     }

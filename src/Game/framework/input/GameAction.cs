@@ -16,6 +16,8 @@ public enum GameAction
     Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking,
     // Watching a replay
     WatchPause, WatchSpeed1, WatchSpeed2, WatchSpeed4,
+    // The hero screen's figure, turned without a drag
+    TurnHeroLeft, TurnHeroRight,
 }
 
 /// <summary>

@@ -58,6 +58,8 @@ public static class GameBindings
         Set(GameAction.WatchSpeed1, ActionScope.Replay, new[] { Alpha1 }, new[] { LeftShoulder });
         Set(GameAction.WatchSpeed2, ActionScope.Replay, new[] { Alpha2 }, new[] { RightShoulder });
         Set(GameAction.WatchSpeed4, ActionScope.Replay, new[] { Alpha4 }, new[] { RightTrigger });
+        Set(GameAction.TurnHeroLeft, ActionScope.Menu, new[] { Z }, new[] { LeftShoulder });
+        Set(GameAction.TurnHeroRight, ActionScope.Menu, new[] { X }, new[] { RightShoulder });
         return list;
     }
 }

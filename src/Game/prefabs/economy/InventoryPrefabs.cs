@@ -54,6 +54,8 @@ public sealed class InventoryPrefabs : IPrefabSource
         ui.m_Figure.Scale = 1.9f;
         figureGo.AddComponent<UIBoxCollider>();
         EconomyUI.Label(e, "DragHint", EconomyLabel.Get(EconomyLabel.kDRAG_TO_TURN), -150, -250, 16, EconomyUI.kTEXT_DIM, 260);
+        MenuLayout.KeyHint(e, GameAction.TurnHeroLeft, new Vector2(-272, -250), 10);
+        MenuLayout.KeyHint(e, GameAction.TurnHeroRight, new Vector2(-28, -250), 10);
         string[] holders = { "Weapon", "Shield", "Helmet" };
         Vector2[] at = { new(-54, 214), new(-246, 214), new(-150, 214) };
         for (int k = 0; k < 3; k++)

@@ -24,12 +24,13 @@ public sealed class EndScreenLayouts : IPrefabSource
         var go = Layer<UIPause>(kDEPTH_PAUSE, out var pause);
         var t = go.transform;
         Blocker(t, new Color(0, 0, 0, 0.6f));
-        Sprite(t, "Panel", "Panel_Popup", 560, 420, Vector2.Zero, kCREAM, 0);
-        Label(t, "Title", EndTexts.Get(EndTexts.kPAUSED), 48, new Vector2(0, 135), 480, 70, kINK, 4);
-        Button(t, "Play", "POPup_Button_01", 320, 90, new Vector2(0, 20), kGREEN, pause.OnClickPlay, EndTexts.Get(EndTexts.kRESUME), 32, 6);
-        KeyHint(t, GameAction.Back, new Vector2(210, 20), 10);
-        Button(t, "Lobby", "Btn_Yellow", 320, 90, new Vector2(0, -110), kORANGE, pause.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 32, 6);
-        KeyHint(t, GameAction.PauseToLobby, new Vector2(210, -110), 10);
+        Sprite(t, "Panel", "Panel_Popup", 560, 500, new Vector2(0, -20), kCREAM, 0);
+        Label(t, "Title", EndTexts.Get(EndTexts.kPAUSED), 48, new Vector2(0, 160), 480, 70, kINK, 4);
+        Button(t, "Play", "POPup_Button_01", 320, 84, new Vector2(0, 55), kGREEN, pause.OnClickPlay, EndTexts.Get(EndTexts.kRESUME), 32, 6);
+        KeyHint(t, GameAction.Back, new Vector2(210, 55), 10);
+        Button(t, "Settings", "Btn_Blue", 320, 84, new Vector2(0, -55), kBLUE, pause.OnClickSetting, MenuTexts.Get(MenuTexts.kSETTINGS), 32, 6);
+        Button(t, "Lobby", "Btn_Yellow", 320, 84, new Vector2(0, -165), kORANGE, pause.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 32, 6);
+        KeyHint(t, GameAction.PauseToLobby, new Vector2(210, -165), 10);
         return go;
     }
 

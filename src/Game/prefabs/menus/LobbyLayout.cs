@@ -53,6 +53,7 @@ public sealed class LobbyLayout : IPrefabSource
         // Start and Infinity.
         var start = Button(t, "Start", "LB_Start_Button", 300, 120, kSTART_BUTTON, kORANGE, lobby.OnClickStart);
         lobby.m_ObjectStartButton = start.gameObject;
+        start.gameObject.AddComponent<UIFocusDefault>();
         Label(start.transform, "Caption", MenuTexts.Get(41001), 40, new Vector2(0, 16), 260, 56, Color.white, 5).effectStyle = UILabel.Effect.Outline;
         lobby.m_LabelStage = Label(start.transform, "Stage", "", 24, new Vector2(0, -28), 260, 34, new Color(1f, 0.95f, 0.85f), 5);
         KeyHint(start.transform, GameAction.LobbyStart, new Vector2(0, -78));
@@ -106,6 +107,7 @@ public sealed class LobbyLayout : IPrefabSource
     static GameObject BuildTopbar()
     {
         var go = Layer<UITopbar>(kDEPTH_TOPBAR, out var bar);
+        go.AddComponent<UIFocusLow>();
         var t = go.transform;
         var strip = Sprite(t, "Bar", "Top_Bar", 1280, 76, new Vector2(0, 322), new Color(0.06f, 0.07f, 0.09f, 0.8f), 0);
         strip.gameObject.AddComponent<FixedRatio>().m_Type = FixedRatio.kTYPE.FitToHorizontal;
@@ -145,35 +147,90 @@ public sealed class LobbyLayout : IPrefabSource
         var go = Layer<UISetting>(kDEPTH_SETTING, out var setting);
         var t = go.transform;
         Blocker(t, new Color(0, 0, 0, 0.55f));
-        Sprite(t, "Panel", "Panel_Popup", 660, 500, new Vector2(0, -10), kCREAM, 0);
-        Sprite(t, "Header", "Panel_Header", 300, 64, new Vector2(0, 222), kORANGE, 2);
-        Label(t, "Title", MenuTexts.Get(50300), 32, new Vector2(0, 222), 280, 50, Color.white, 3).effectStyle = UILabel.Effect.Outline;
+        Sprite(t, "Panel", "Panel_Popup", 1120, 610, new Vector2(0, -40), kCREAM, 0);
+        Sprite(t, "Header", "Panel_Header", 300, 64, new Vector2(0, 262), kORANGE, 2);
+        Label(t, "Title", MenuTexts.Get(50300), 32, new Vector2(0, 262), 280, 50, Color.white, 3).effectStyle = UILabel.Effect.Outline;
 
-        setting.m_ToggleBGM = SwitchRow(t, "Music", "Icon_Music", MenuTexts.Get(41011), new Vector2(0, 120), setting.OnClickBGM);
-        setting.m_ToggleSound = SwitchRow(t, "Sound", "Icon_Sound", MenuTexts.Get(41012), new Vector2(0, 30), setting.OnClickSound);
+        // Sound and language on the left.
+        const float L = -280, R = 280;
+        Label(t, "SoundHeading", MenuTexts.Get(MenuTexts.kSOUND), 28, new Vector2(L, 205), 480, 40, kINK, 3);
+        setting.m_ToggleBGM = SwitchRow(t, "Music", "Icon_Music", MenuTexts.Get(41011), new Vector2(L, 150), setting.OnClickBGM, 500);
+        setting.m_ToggleBGM.transform.parent!.gameObject.AddComponent<UIFocusDefault>();
+        (setting.m_SliderMusic, setting.m_LabelMusic) = SliderRow(t, "MusicVolume", MenuTexts.Get(MenuTexts.kMUSIC_VOLUME), new Vector2(L, 85));
+        setting.m_ToggleSound = SwitchRow(t, "Sound", "Icon_Sound", MenuTexts.Get(41012), new Vector2(L, 10), setting.OnClickSound, 500);
+        (setting.m_SliderEffect, setting.m_LabelEffect) = SliderRow(t, "EffectVolume", MenuTexts.Get(MenuTexts.kEFFECT_VOLUME), new Vector2(L, -55));
 
-        Sprite(t, "LanguageIcon", "Icon_Language", 56, 56, new Vector2(-250, -60), kBLUE, 3, sliced: false);
-        Label(t, "Language", MenuTexts.Get(41013), 28, new Vector2(-150, -60), 140, 44, kINK, 3, UILabel.Alignment.Left);
-        setting.m_ToggleKorean = Option(t, "Korean", "한국어", new Vector2(60, -60), setting.OnClickKorean);
-        setting.m_ToggleEnglish = Option(t, "English", "English", new Vector2(220, -60), setting.OnClickEnglish);
+        var language = Child(t, "LanguageRow", new Vector2(L, -140)).transform;
+        setting.m_ObjectLanguage = language.gameObject;
+        Sprite(language, "LanguageIcon", "Icon_Language", 56, 56, new Vector2(-220, 0), kBLUE, 3, sliced: false);
+        Label(language, "Language", MenuTexts.Get(41013), 28, new Vector2(-120, 0), 140, 44, kINK, 3, UILabel.Alignment.Left);
+        setting.m_ToggleKorean = Option(language, "Korean", "한국어", new Vector2(70, 0), setting.OnClickKorean);
+        setting.m_ToggleEnglish = Option(language, "English", "English", new Vector2(220, 0), setting.OnClickEnglish);
+        setting.m_LabelLanguageInBattle = Label(t, "LanguageInBattle", MenuTexts.Get(MenuTexts.kLANGUAGE_IN_LOBBY), 22, new Vector2(L, -140), 480, 50, kGREY, 3);
+        setting.m_LabelLanguageInBattle.gameObject.SetActive(false);
 
-        Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(0, -170), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3);
-        Button(t, "Controls", "Btn_Yellow", 200, 70, new Vector2(-215, -170), kORANGE, setting.OnClickControls, MenuTexts.Get(UIControls.kTEXT_TITLE), 26, 3);
-        var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(120, -170), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
+        Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(L, -240), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3);
+        var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(L + 220, -240), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
+        Button(t, "Controls", "Btn_Yellow", 200, 70, new Vector2(R, -285), kORANGE, setting.OnClickControls, MenuTexts.Get(UIControls.kTEXT_TITLE), 26, 3);
         setting.m_ObjectRestore = restore.gameObject;
-        Button(t, "Close", "Btn_Close", 60, 60, new Vector2(300, 210), kORANGE, setting.OnEscapeEvent, "", 20, 6);
-        KeyHint(t, GameAction.Back, new Vector2(300, 160));
+
+        // The window and the screen's effects on the right.
+        Label(t, "DisplayHeading", MenuTexts.Get(MenuTexts.kDISPLAY), 28, new Vector2(R, 205), 480, 40, kINK, 3);
+        setting.m_ToggleFullScreen = SwitchRow(t, "FullScreen", null, MenuTexts.Get(MenuTexts.kFULL_SCREEN), new Vector2(R, 150), setting.OnClickFullScreen, 500);
+        Label(t, "FrameRate", MenuTexts.Get(MenuTexts.kFRAME_RATE), 24, new Vector2(R - 150, 80), 190, 40, kINK, 3, UILabel.Alignment.Left);
+        for (int i = 0; i < SettingsData.kFRAME_CAPS.Length; i++)
+        {
+            int index = i, cap = SettingsData.kFRAME_CAPS[i];
+            string caption = cap == 0 ? MenuTexts.Get(MenuTexts.kUNLIMITED) : cap.ToString();
+            setting.m_ToggleFrameCap[i] = Option(t, "FrameCap" + (cap == 0 ? "None" : cap.ToString()), caption, new Vector2(R - 30 + i * 82, 80), () => setting.OnClickFrameCap(index), 76, 20);
+        }
+        setting.m_ToggleVsync = SwitchRow(t, "Vsync", null, MenuTexts.Get(MenuTexts.kVSYNC), new Vector2(R, 10), setting.OnClickVsync, 500);
+        setting.m_ToggleMsaa = SwitchRow(t, "Msaa", null, MenuTexts.Get(MenuTexts.kMSAA), new Vector2(R, -60), setting.OnClickMsaa, 500);
+        setting.m_LabelMsaaNote = Label(t, "MsaaNote", MenuTexts.Get(MenuTexts.kNEXT_START), 20, new Vector2(R, -103), 480, 28, kORANGE, 3);
+        setting.m_LabelMsaaNote.gameObject.SetActive(false);
+        Label(t, "ShakeFlash", MenuTexts.Get(MenuTexts.kSHAKE_FLASH), 24, new Vector2(R, -150), 480, 36, kINK, 3);
+        var levels = new[] { (kSCREEN_EFFECTS.On, MenuTexts.kON), (kSCREEN_EFFECTS.Reduced, MenuTexts.kREDUCED), (kSCREEN_EFFECTS.Off, MenuTexts.kOFF) };
+        for (int i = 0; i < levels.Length; i++)
+        {
+            var level = levels[i].Item1;
+            setting.m_ToggleEffects[i] = Option(t, "Effects" + level, MenuTexts.Get(levels[i].Item2), new Vector2(R - 160 + i * 160, -200), () => setting.OnClickScreenEffects(level));
+        }
+
+        Button(t, "Close", "Btn_Close", 60, 60, new Vector2(530, 240), kORANGE, setting.OnEscapeEvent, "", 20, 6);
+        KeyHint(t, GameAction.Back, new Vector2(530, 190));
         return go;
     }
 
-    /// <summary>A row with an on/off switch; the row is the button, the switch only shows the state (ticked means off).</summary>
-    static UIToggle SwitchRow(Transform parent, string name, string icon, string caption, Vector2 pos, Action onClick)
+    /// <summary>A caption, a bar the mouse drags or the arrows step by 5, and the value 0 to 100.</summary>
+    static (UISlider slider, UILabel value) SliderRow(Transform parent, string name, string caption, Vector2 pos)
     {
-        var row = Button(parent, name, "Panel_Slot", 560, 74, pos, new Color(0.88f, 0.85f, 0.78f), onClick, "", 24, 1);
-        Sprite(row.transform, "Icon", icon, 52, 52, new Vector2(-240, 0), kBLUE, 3, sliced: false);
-        Label(row.transform, "Caption", caption, 28, new Vector2(-90, 0), 220, 44, Color.white, 3, UILabel.Alignment.Left);
-        var on = Sprite(row.transform, "On", "Toggle_On", 96, 48, new Vector2(200, 0), kGREEN, 3, sliced: false);
-        var off = Sprite(row.transform, "Off", "Toggle_Off", 96, 48, new Vector2(200, 0), kGREY, 4, sliced: false);
+        var row = Child(parent, name, pos).transform;
+        Label(row, "Caption", caption, 24, new Vector2(-150, 0), 190, 40, kINK, 3, UILabel.Alignment.Left);
+        var bar = Sprite(row, "Bar", null, 220, 26, new Vector2(60, 0), new Color(0.72f, 0.70f, 0.66f), 3, sliced: false);
+        var fill = Sprite(bar.transform, "Fill", null, 220, 26, Vector2.Zero, kORANGE, 4, sliced: false);
+        fill.type = UISprite.Type.Filled;
+        fill.fillDirection = UISprite.FillDirection.Horizontal;
+        var slider = bar.gameObject.AddComponent<UISlider>();
+        slider.foregroundWidget = fill;
+        slider.backgroundWidget = bar;
+        slider.numberOfSteps = 100 / SettingsData.kVOLUME_STEP + 1;
+        // Taller than the bar, so it is easy to catch with the mouse.
+        var col = bar.GetComponent<UIBoxCollider>()!;
+        col.autoFit = false;
+        col.size = new Vector2(236, 48);
+        var value = Label(row, "Value", "100", 24, new Vector2(210, 0), 70, 40, kINK, 3);
+        return (slider, value);
+    }
+
+    /// <summary>A row with an on/off switch; the row is the button, the switch only shows the state (ticked means off).</summary>
+    static UIToggle SwitchRow(Transform parent, string name, string? icon, string caption, Vector2 pos, Action onClick, int width = 560)
+    {
+        var row = Button(parent, name, "Panel_Slot", width, 64, pos, new Color(0.88f, 0.85f, 0.78f), onClick, "", 24, 1);
+        float left = -width / 2f;
+        if (icon != null) Sprite(row.transform, "Icon", icon, 48, 48, new Vector2(left + 40, 0), kBLUE, 3, sliced: false);
+        Label(row.transform, "Caption", caption, 26, new Vector2(left + (icon != null ? 80 : 24) + 150, 0), 300, 44, Color.white, 3, UILabel.Alignment.Left);
+        var on = Sprite(row.transform, "On", "Toggle_On", 96, 48, new Vector2(-left - 70, 0), kGREEN, 3, sliced: false);
+        var off = Sprite(row.transform, "Off", "Toggle_Off", 96, 48, new Vector2(-left - 70, 0), kGREY, 4, sliced: false);
         var toggle = off.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = off;
         toggle.instantTween = true;
@@ -182,11 +239,11 @@ public sealed class LobbyLayout : IPrefabSource
         return toggle;
     }
 
-    static UIToggle Option(Transform parent, string name, string caption, Vector2 pos, Action onClick)
+    static UIToggle Option(Transform parent, string name, string caption, Vector2 pos, Action onClick, int width = 150, int fontSize = 26)
     {
-        var b = Button(parent, name, "POPup_Button_02", 150, 64, pos, kGREY, onClick, "", 24, 2);
-        var selected = Sprite(b.transform, "Selected", "Btn_Yellow", 150, 64, Vector2.Zero, kORANGE, 3);
-        Label(b.transform, "Caption", caption, 26, Vector2.Zero, 140, 44, Color.white, 5).effectStyle = UILabel.Effect.Outline;
+        var b = Button(parent, name, "POPup_Button_02", width, 56, pos, kGREY, onClick, "", 24, 2);
+        var selected = Sprite(b.transform, "Selected", "Btn_Yellow", width, 56, Vector2.Zero, kORANGE, 3);
+        Label(b.transform, "Caption", caption, fontSize, Vector2.Zero, width - 10, 44, Color.white, 5).effectStyle = UILabel.Effect.Outline;
         var toggle = selected.gameObject.AddComponent<UIToggle>();
         toggle.activeSprite = selected;
         toggle.instantTween = true;

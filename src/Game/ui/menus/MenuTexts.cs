@@ -10,6 +10,9 @@ public static class MenuTexts
     public const int kKEY_HINT_BACK = 41072;
     public const int kNOTICES = 41073;
     public const int kFREE_GEMS = 41010;
+    public const int kMUSIC_VOLUME = 41300, kEFFECT_VOLUME = 41301, kDISPLAY = 41302, kFULL_SCREEN = 41303, kFRAME_RATE = 41304,
+        kUNLIMITED = 41305, kVSYNC = 41306, kMSAA = 41307, kNEXT_START = 41308, kSHAKE_FLASH = 41309, kON = 41310, kREDUCED = 41311,
+        kOFF = 41312, kSOUND = 41313, kLANGUAGE_IN_LOBBY = 41314, kSETTINGS = 50300, kTURN_HERO = 41315;
     public const int kOFFER_TRAILER = 56049, kOFFER_PAGE = 56050, kOFFER_FRIEND = 56051, kOFFER_DONE = 56052, kOFFER_EARNED = 56053;
 
     static readonly Dictionary<int, (string ko, string en)> kFALLBACK = new()
@@ -28,6 +31,13 @@ public static class MenuTexts
         [kOFFER_TRAILER] = ("Generator Guard 예고편 보기", "Watch the Generator Guard trailer"), [kOFFER_PAGE] = ("게임 페이지 방문하기", "Visit the game's page"),
         [kOFFER_FRIEND] = ("친구에게 게임 알리기", "Tell a friend about the game"), [kOFFER_DONE] = ("완료", "Done"),
         [kOFFER_EARNED] = ("받은 보석: {0}개", "Earned: {0} gems"),
+        [kMUSIC_VOLUME] = ("배경음 크기", "Music volume"), [kEFFECT_VOLUME] = ("효과음 크기", "Effects volume"), [kDISPLAY] = ("화면", "Display"),
+        [kFULL_SCREEN] = ("전체 화면", "Full screen"), [kFRAME_RATE] = ("프레임 제한", "Frame rate"), [kUNLIMITED] = ("무제한", "No cap"),
+        [kVSYNC] = ("수직 동기화", "Vsync"), [kMSAA] = ("가장자리 부드럽게 (MSAA)", "Smooth edges (MSAA)"),
+        [kNEXT_START] = ("다음 실행부터 적용됩니다", "Applies the next time the game starts"), [kSHAKE_FLASH] = ("화면 흔들림과 번쩍임", "Screen shake and flashes"),
+        [kON] = ("켬", "On"), [kREDUCED] = ("줄임", "Reduced"), [kOFF] = ("끔", "Off"), [kSOUND] = ("소리", "Sound"),
+        [kLANGUAGE_IN_LOBBY] = ("언어는 로비의 설정에서 바꿀 수 있습니다", "The language can be changed in the lobby's settings"),
+        [kTURN_HERO] = ("돌리기", "Turn"),
     };
 
     public static string Get(int code)

@@ -1,9 +1,15 @@
 using Quenmark;
 
-/// <summary>Music and sound switches, the language choice, and the settings record.</summary>
+/// <summary>
+/// Music and sound switches and volumes, the language, the window, the frame rate and how much the
+/// screen shakes and flashes; the two records they are kept in. Opened from the lobby's corner button
+/// or from the pause screen, and closing it goes back to where it was opened.
+/// </summary>
 public sealed class UISetting : SLayer
 {
     static ConfigData m_ConfigData = new();
+    static SettingsData m_Settings = new();
+    static bool m_IsSettingsLoaded;
 
     public GameObject? m_ObjectRestore;
     public UIToggle? m_ToggleBGM;
@@ -11,7 +17,26 @@ public sealed class UISetting : SLayer
     public UIToggle? m_ToggleKorean;
     public UIToggle? m_ToggleEnglish;
 
+    public UISlider? m_SliderMusic;
+    public UISlider? m_SliderEffect;
+    public UILabel? m_LabelMusic;
+    public UILabel? m_LabelEffect;
+    public UIToggle? m_ToggleFullScreen;
+    public UIToggle? m_ToggleVsync;
+    public UIToggle? m_ToggleMsaa;
+    public UILabel? m_LabelMsaaNote;
+    public readonly UIToggle?[] m_ToggleFrameCap = new UIToggle?[4];
+    public readonly UIToggle?[] m_ToggleEffects = new UIToggle?[3];
+    /// <summary>The language row; over a battle it gives way to a line saying where to change it.</summary>
+    public GameObject? m_ObjectLanguage;
+    public UILabel? m_LabelLanguageInBattle;
+
+    bool m_IsOverPause;
+    bool m_IsUpdating;
+
     public static ConfigData ConfigData => m_ConfigData;
+    public static SettingsData Settings => m_Settings;
+    public bool IsOverPause => m_IsOverPause;
 
     /// <summary>Forgets the settings record read in this run; the next start reads it again.</summary>
     internal static void ResetRun() => m_ConfigData = new();
@@ -28,33 +53,123 @@ public sealed class UISetting : SLayer
             PreferenceManager.Instance.Save(config, EncryptManager.kTYPE.None);
         }
         m_ConfigData = config;
+        m_Settings = LoadStoredSettings();
+        m_IsSettingsLoaded = true;
+        ApplyDisplay(m_Settings, fullScreen: true);
         ConfigReset();
+    }
+
+    /// <summary>
+    /// The stored options, repaired where damaged (with a log line), or the defaults when there are
+    /// none. The host reads them before the window opens, to open it as the player left it.
+    /// </summary>
+    public static SettingsData LoadStoredSettings()
+    {
+        if (!PreferenceManager.Instance.HasKey<SettingsData>()) return new SettingsData();
+        if (!PreferenceManager.Instance.TryLoad<SettingsData>(EncryptManager.kTYPE.None, out var settings, out var error) || settings == null)
+        {
+            Debug.LogWarning("The volume and display settings could not be read (" + error + "); defaults are used");
+            return new SettingsData();
+        }
+        if (settings.Repair()) Debug.LogWarning("The volume and display settings held values out of range; they were put back in range");
+        return settings;
     }
 
     public static void ConfigReset()
     {
+        SoundManager.Instance.SetLevels(m_Settings.MUSIC_VOLUME / 100f, m_Settings.EFFECT_VOLUME / 100f);
         SoundManager.Instance.SetBGMVolume(m_ConfigData.IS_BGM ? 1 : 0);
         SoundManager.Instance.SetEffectVolume(m_ConfigData.IS_SOUND ? 1 : 0);
+    }
+
+    /// <summary>Hands the frame pacing (and, at start, the full screen) to the window through the screen state.</summary>
+    static void ApplyDisplay(SettingsData s, bool fullScreen)
+    {
+        Application.targetFrameRate = s.FRAME_CAP;
+        World.Current.Screen.VSync = s.VSYNC;
+        if (fullScreen) Screen.fullScreen = s.FULL_SCREEN;
+    }
+
+    /// <summary>
+    /// Remembers the window as the player leaves it: full screen or not, and the windowed size (a full
+    /// screen's size is the monitor's, so it is not kept). The host calls this when the loop ends.
+    /// </summary>
+    public static void KeepWindow(int width, int height, bool fullScreen)
+    {
+        // A run that ended before the settings were read must not store the defaults over the player's.
+        if (!m_IsSettingsLoaded) { m_Settings = LoadStoredSettings(); m_IsSettingsLoaded = true; }
+        var s = m_Settings;
+        bool changed = s.FULL_SCREEN != fullScreen;
+        s.FULL_SCREEN = fullScreen;
+        if (!fullScreen && width >= SettingsData.kMIN_WIDTH && height >= SettingsData.kMIN_HEIGHT
+            && width <= SettingsData.kMAX_SIDE && height <= SettingsData.kMAX_SIDE && (width != s.WINDOW_WIDTH || height != s.WINDOW_HEIGHT))
+        {
+            s.WINDOW_WIDTH = width;
+            s.WINDOW_HEIGHT = height;
+            changed = true;
+        }
+        if (changed) SaveSettings();
+    }
+
+    static void SaveSettings() => PreferenceManager.Instance.Save(m_Settings, EncryptManager.kTYPE.None);
+
+    /// <summary>Opens the settings above the pause screen; closing them shows the pause screen again.</summary>
+    public static void OpenOverPause()
+    {
+        if (GameManager.Instance.HasKey<UISetting>()) return;
+        GameManager.Instance.Push<UISetting>(s =>
+        {
+            s.m_IsOverPause = true;
+            var panel = s.GetComponent<UIPanel>();
+            if (panel != null) panel.depth = EndScreenLayouts.kDEPTH_PAUSE + 5;
+            s.UpdateDepth();
+            s.UpdateUI();
+        }, Constants.kPREFAB_UI_SETTING);
     }
 
     public override void Initialization()
     {
         base.Initialization();
         m_ObjectRestore?.SetActive(false);
+        if (m_SliderMusic != null) m_SliderMusic.onChange.Add(OnChangeMusicVolume);
+        if (m_SliderEffect != null) m_SliderEffect.onChange.Add(OnChangeEffectVolume);
         UpdateUI();
         GameManager.Instance.GetObject<UITopbar>()?.UpdateUI(UITopbar.kUI_STATE.UISetting);
     }
 
     public void UpdateUI()
     {
-        // A ticked switch means off.
-        if (m_ToggleBGM != null) m_ToggleBGM.value = !m_ConfigData.IS_BGM;
-        if (m_ToggleSound != null) m_ToggleSound.value = !m_ConfigData.IS_SOUND;
-        var lang = LocalizationSettings.Instance;
-        if (lang.IsCurrentLanguage(SystemLanguage.English) && m_ToggleEnglish != null) m_ToggleEnglish.value = true;
-        if (lang.IsCurrentLanguage(SystemLanguage.Korean) && m_ToggleKorean != null) m_ToggleKorean.value = true;
-        if (m_ToggleEnglish != null && !lang.IsCurrentLanguage(SystemLanguage.English)) m_ToggleEnglish.value = false;
-        if (m_ToggleKorean != null && !lang.IsCurrentLanguage(SystemLanguage.Korean)) m_ToggleKorean.value = false;
+        m_IsUpdating = true;
+        try
+        {
+            // A ticked sound switch means off; the display switches are ticked when on.
+            if (m_ToggleBGM != null) m_ToggleBGM.value = !m_ConfigData.IS_BGM;
+            if (m_ToggleSound != null) m_ToggleSound.value = !m_ConfigData.IS_SOUND;
+            var lang = LocalizationSettings.Instance;
+            if (lang.IsCurrentLanguage(SystemLanguage.English) && m_ToggleEnglish != null) m_ToggleEnglish.value = true;
+            if (lang.IsCurrentLanguage(SystemLanguage.Korean) && m_ToggleKorean != null) m_ToggleKorean.value = true;
+            if (m_ToggleEnglish != null && !lang.IsCurrentLanguage(SystemLanguage.English)) m_ToggleEnglish.value = false;
+            if (m_ToggleKorean != null && !lang.IsCurrentLanguage(SystemLanguage.Korean)) m_ToggleKorean.value = false;
+            // Changing the language rebuilds the lobby, which a battle in progress sits on.
+            m_ObjectLanguage?.SetActive(!m_IsOverPause);
+            m_LabelLanguageInBattle?.gameObject.SetActive(m_IsOverPause);
+
+            var s = m_Settings;
+            if (m_SliderMusic != null) m_SliderMusic.value = s.MUSIC_VOLUME / 100f;
+            if (m_SliderEffect != null) m_SliderEffect.value = s.EFFECT_VOLUME / 100f;
+            if (m_LabelMusic != null) m_LabelMusic.text = s.MUSIC_VOLUME.ToString();
+            if (m_LabelEffect != null) m_LabelEffect.text = s.EFFECT_VOLUME.ToString();
+            if (m_ToggleFullScreen != null) m_ToggleFullScreen.value = !Screen.fullScreen;
+            if (m_ToggleVsync != null) m_ToggleVsync.value = !s.VSYNC;
+            if (m_ToggleMsaa != null) m_ToggleMsaa.value = !s.MSAA;
+            // The smoothing is chosen when the window opens; say so once it differs from this window's.
+            if (m_LabelMsaaNote != null) m_LabelMsaaNote.gameObject.SetActive(s.MSAA != World.Current.Screen.Msaa);
+            for (int i = 0; i < m_ToggleFrameCap.Length; i++)
+                if (m_ToggleFrameCap[i] is { } t) t.value = SettingsData.kFRAME_CAPS[i] == s.FRAME_CAP;
+            for (int i = 0; i < m_ToggleEffects.Length; i++)
+                if (m_ToggleEffects[i] is { } t) t.value = i == s.SCREEN_EFFECTS;
+        }
+        finally { m_IsUpdating = false; }
         ConfigReset();
     }
 
@@ -72,11 +187,72 @@ public sealed class UISetting : SLayer
         PreferenceManager.Instance.Save(m_ConfigData, EncryptManager.kTYPE.None);
     }
 
+    void OnChangeMusicVolume()
+    {
+        if (m_IsUpdating || m_SliderMusic == null) return;
+        SetVolume(ref m_Settings.MUSIC_VOLUME, m_SliderMusic.value);
+    }
+
+    void OnChangeEffectVolume()
+    {
+        if (m_IsUpdating || m_SliderEffect == null) return;
+        SetVolume(ref m_Settings.EFFECT_VOLUME, m_SliderEffect.value);
+    }
+
+    void SetVolume(ref int field, float sliderValue)
+    {
+        int v = Math.Clamp((int)MathF.Round(sliderValue * 100f / SettingsData.kVOLUME_STEP) * SettingsData.kVOLUME_STEP, 0, 100);
+        if (v == field) return;
+        field = v;
+        SaveSettings();
+        UpdateUI();
+    }
+
+    public void OnClickFullScreen()
+    {
+        m_Settings.FULL_SCREEN = !Screen.fullScreen;
+        Screen.fullScreen = m_Settings.FULL_SCREEN;
+        SaveSettings();
+        UpdateUI();
+    }
+
+    public void OnClickVsync()
+    {
+        m_Settings.VSYNC = !m_Settings.VSYNC;
+        ApplyDisplay(m_Settings, fullScreen: false);
+        SaveSettings();
+        UpdateUI();
+    }
+
+    public void OnClickMsaa()
+    {
+        m_Settings.MSAA = !m_Settings.MSAA;
+        SaveSettings();
+        UpdateUI();
+    }
+
+    public void OnClickFrameCap(int index)
+    {
+        if (index < 0 || index >= SettingsData.kFRAME_CAPS.Length) return;
+        m_Settings.FRAME_CAP = SettingsData.kFRAME_CAPS[index];
+        ApplyDisplay(m_Settings, fullScreen: false);
+        SaveSettings();
+        UpdateUI();
+    }
+
+    public void OnClickScreenEffects(kSCREEN_EFFECTS level)
+    {
+        m_Settings.SCREEN_EFFECTS = (int)level;
+        SaveSettings();
+        UpdateUI();
+    }
+
     public void OnClickKorean() => ChangeLanguage(SystemLanguage.Korean);
     public void OnClickEnglish() => ChangeLanguage(SystemLanguage.English);
 
     void ChangeLanguage(SystemLanguage language)
     {
+        if (m_IsOverPause) return;
         // Choosing the language already in use only closes the screen; the texts are already right.
         bool changed = !LocalizationSettings.Instance.IsCurrentLanguage(language);
         FirebaseManager.Instance.SetPushable(false);
@@ -104,7 +280,7 @@ public sealed class UISetting : SLayer
 
     public override void OnEscapeEvent()
     {
-        GameManager.Instance.GetObject<UITopbar>()?.UpdateUI(UITopbar.kUI_STATE.UILobby);
+        if (!m_IsOverPause) GameManager.Instance.GetObject<UITopbar>()?.UpdateUI(UITopbar.kUI_STATE.UILobby);
         GameManager.Instance.Pop<UISetting>();
     }
 

@@ -704,6 +704,17 @@ public sealed class UIInventory : SLayer
         UpdateSoldPrice();
     }
 
+    /// <summary>Degrees a second the figure turns while a turn key is held.</summary>
+    public float m_KeyTurnSpeed = 180f;
+
+    protected override void Update()
+    {
+        // The keys and the shoulder buttons turn the figure as a drag does, for a player without a mouse.
+        if (m_Figure == null || !gameObject.activeInHierarchy) return;
+        float turn = (GameInput.Held(GameAction.TurnHeroRight) ? 1f : 0f) - (GameInput.Held(GameAction.TurnHeroLeft) ? 1f : 0f);
+        if (turn != 0f) m_Figure.Angle = (m_Figure.Angle + turn * m_KeyTurnSpeed * Time.unscaledDeltaTime) % 360f;
+    }
+
     /// <summary>Turns the figure with the pointer's horizontal movement.</summary>
     public void OnDrag(Vector2 delta)
     {
