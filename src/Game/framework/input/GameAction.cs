@@ -1,6 +1,7 @@
 /// <summary>
 /// Everything the player can do with a key or a pad button. The names are stored in the bindings
-/// preference and in replays: rename none, only add.
+/// preference and in replays: rename none, only add. The Controls page names each one with the text
+/// 57010 + its number (content/text/server/ui.tsv), so a new action comes with its text.
 /// </summary>
 public enum GameAction
 {
