@@ -21,6 +21,7 @@ public sealed class DesktopOptions
     public float? FixedStep { get; private set; }
     public bool ReportStartup { get; private set; }
     public bool TouchStart { get; private set; }
+    public bool ReportFrames { get; private set; }
     public bool SaveDrill { get; private set; }
     public List<string> Clicks { get; } = new();
     public List<string> Keys { get; } = new();
@@ -54,6 +55,9 @@ public sealed class DesktopOptions
                                  title waits for the player and when the lobby shows, then quit at the lobby;
                                  headless frames then keep a window's pace (60 a second, real time)
           --touch-start          answer the title at once: download when asked, then Touch to Start
+          --report-frames        on exit, print a JSON line with the update's time per frame (median, 99th
+                                 percentile, worst; over all frames and over those with music playing) and
+                                 the draws and texture switches per frame
           --save-drill           (with --headless) from the lobby on, save every frame and buy a product every
                                  few frames without asking, printing a JSON line per write the disk holds; for
                                  the tools that kill the game mid-write and check what the next start finds
@@ -82,6 +86,7 @@ public sealed class DesktopOptions
                 case "--autoplay": options.AutoPlay = true; break;
                 case "--report-startup": options.ReportStartup = true; break;
                 case "--touch-start": options.TouchStart = true; break;
+                case "--report-frames": options.ReportFrames = true; break;
                 case "--save-drill": options.SaveDrill = options.TouchStart = true; break;
                 case "--data-dir": options.DataDir = Next() ?? Fail(ref error, a); break;
                 case "--backend": options.Backend = Next() ?? Fail(ref error, a); break;

@@ -69,7 +69,7 @@ public sealed class GameHost
             {
                 output = m_Options.Headless
                     ? OutputFactory.CreateHeadless(step, keepPace)
-                    : OutputFactory.CreateWindow(m_Logs, StoredDisplay.Apply(m_Config.Display.ToWindow(kTITLE)) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep);
+                    : OutputFactory.CreateWindow(m_Logs, StoredDisplay.Apply(m_Config.Display.ToWindow(kTITLE)) with { IconPath = Path.Combine(Resources.FileRoot, "Textures", "generator-guard.png") }, m_Options.FixedStep, m_Options.ReportFrames);
             }
             catch (InvalidOperationException e)
             {
@@ -103,7 +103,10 @@ public sealed class GameHost
             GameStartup.Build(BuildSettings(replay));
             if (m_Options.SaveDrill) SaveDrill.Attach();
             WireReplays(step);
-            int frames = RunFrames(world, output, script, startup, keepPace, step);
+            var frameReport = m_Options.ReportFrames
+                ? new FrameReport(() => audio is Platform.RaylibHost.RaylibAudioBackend { IsMusicPlaying: true }, output.DrawStats) : null;
+            int frames = RunFrames(world, output, script, startup, keepPace, step, frameReport);
+            if (frameReport != null) Console.WriteLine(frameReport.ToJsonLine());
             if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             var shot = SaveScreenshot(output);
@@ -146,7 +149,7 @@ public sealed class GameHost
     }
 
     /// <summary>Frames until the window closes, the game quits, or the options say stop; the number run.</summary>
-    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace, float step)
+    int RunFrames(World world, IFrameOutput output, ScriptedInput script, StartupReport? startup, bool keepPace, float step, FrameReport? frameReport)
     {
         var clock = new FrameClock(step);
         var replays = BattleReplays.Instance;
@@ -176,11 +179,15 @@ public sealed class GameHost
             // A window's frames come unevenly; the game runs whole frames of one length at the window's pace.
             int steps = !m_Options.Headless && m_Options.FixedStep == null ? clock.Steps(output.FrameTime, speed, paused) : paused ? 0 : speed;
             if (paused) world.SkipFrame();
+            frameReport?.BeginUpdate();
             for (int i = 0; i < steps && !Application.IsQuitRequested; i++)
             {
                 world.Step(step);
+                frameReport?.BeginSound();
                 Audio.Update(step);
+                frameReport?.EndSound();
             }
+            frameReport?.EndUpdate();
             output.Render(world);
             if (startup != null)
             {

@@ -31,6 +31,7 @@ public sealed class HeadlessOutput : IFrameOutput
     const float kLONGEST_STEP = 0.1f;
 
     public bool IsOpen => true;
+    public DrawStats? DrawStats => null;
     public bool HasFocus => true;
     public float FrameTime => m_FrameTime;
 

@@ -8,6 +8,8 @@ public interface IFrameOutput : IDisposable
     /// <summary>False once the player closed the window.</summary>
     bool IsOpen { get; }
     bool HasFocus { get; }
+    /// <summary>The draws of each frame, when they are being counted.</summary>
+    DrawStats? DrawStats { get; }
     /// <summary>Real seconds since the previous frame.</summary>
     float FrameTime { get; }
     void PollInput(InputState input, ScreenState screen);

@@ -5,7 +5,7 @@ namespace GameDesktop;
 
 public static class OutputFactory
 {
-    public static IFrameOutput CreateWindow(ILoggerFactory logs, WindowSettings window, float? fixedStep) => new RaylibOutput(logs, window, fixedStep, FontPath() ?? "");
+    public static IFrameOutput CreateWindow(ILoggerFactory logs, WindowSettings window, float? fixedStep, bool countDraws = false) => new RaylibOutput(logs, window, fixedStep, FontPath() ?? "", countDraws);
 
     public static IFrameOutput CreateHeadless(float step, bool keepPace = false) => new HeadlessOutput(step, FontPath(), keepPace);
 

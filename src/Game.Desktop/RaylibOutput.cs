@@ -13,16 +13,18 @@ public sealed class RaylibOutput : IFrameOutput
     readonly float? m_FixedStep;
     bool m_Rendered;
 
-    public RaylibOutput(ILoggerFactory logs, WindowSettings window, float? fixedStep, string fontPath)
+    public RaylibOutput(ILoggerFactory logs, WindowSettings window, float? fixedStep, string fontPath, bool countDraws = false)
     {
         m_FixedStep = fixedStep;
         m_Window = new RaylibWindow(window);
         var log = new EngineLog { Logger = logs.CreateLogger("Renderer") };
         m_Renderer = new RaylibRenderer(File.Exists(fontPath) ? fontPath : null, log);
-        m_Scene = new SceneRenderer(m_Renderer) { clearColor = new Color(0.08f, 0.09f, 0.12f) };
+        if (countDraws) DrawStats = new DrawStats(m_Renderer);
+        m_Scene = new SceneRenderer(DrawStats ?? (IRenderer)m_Renderer) { clearColor = new Color(0.08f, 0.09f, 0.12f) };
     }
 
     public IRenderer Renderer => m_Renderer;
+    public DrawStats? DrawStats { get; }
     public bool IsOpen => !m_Window.ShouldClose;
     public bool HasFocus => m_Window.IsFocused;
     public float FrameTime => m_FixedStep ?? m_Window.FrameTime;

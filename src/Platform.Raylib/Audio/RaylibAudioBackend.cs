@@ -6,15 +6,21 @@ using static Raylib_cs.Raylib;
 namespace Platform.RaylibHost;
 
 /// <summary>
-/// Sound through Raylib: WAV effects become sounds (with aliases so that one clip can overlap
-/// itself), OGG music streams from a native copy of its bytes that lives as long as the stream,
-/// fed by <see cref="Update"/> each frame. Create it with <see cref="CreateOrSilent"/>, which
-/// falls back to the silent back end when no device opens.
+/// Sound through Raylib. WAV effects become sounds (with aliases so that one clip can overlap
+/// itself). OGG music is decoded once, on a worker, into samples that a stream of our own plays;
+/// a feeder thread copies ready samples into the stream's free half. The frame itself makes no
+/// call that waits on the device's mixing lock in steady play: effects end by their known length,
+/// not by asking the device. Decoding and polling in the frame cost up to two frames' time under
+/// load. Create it with <see cref="CreateOrSilent"/>, which falls back to the silent back end when
+/// no device opens.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
     /// <summary>How many copies of one effect may sound at once; the oldest gives way.</summary>
     const int MaxAliases = 8;
+    /// <summary>Frames in each half of a music stream's buffer: a feeder late by this long (0.19 s at 44.1 kHz) is still heard without a gap.</summary>
+    const int kMUSIC_HALF_FRAMES = 8192;
+    const int kFEED_INTERVAL_MS = 15;
 
     sealed class SoundAsset
     {
@@ -23,11 +29,36 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public readonly List<int> Owners = new(MaxAliases);
     }
 
+    /// <summary>A music clip's samples, 16-bit interleaved, decoded on a worker.</summary>
+    sealed class DecodedMusic
+    {
+        public Wave Wave;
+        public int Frames => (int)Wave.SampleCount;
+        public int Channels => (int)Wave.Channels;
+    }
+
+    /// <summary>Music state; the feeder and the frame share it under the backend's music lock.</summary>
     sealed class MusicAsset
     {
-        public Music Music;
-        public byte* Data;
+        public Task<DecodedMusic?> Decoding = null!;
+        public AudioStream Stream;
+        public bool HasStream;
+        public short* Scratch;
         public int Owner;
+        /// <summary>The next frame of the samples to feed; it wraps when looping.</summary>
+        public long Position;
+        public long FedTotal;
+        public bool Loop;
+        public bool Started;
+        public bool Paused;
+        public float Volume = 1f, Pitch = 1f;
+        /// <summary>Halves played since the last samples went in; two mean the end was heard.</summary>
+        public int DrainedHalves;
+        public bool FedToEnd;
+        /// <summary>Set by the feeder when the piece has ended or cannot play; the frame then retires the voice.</summary>
+        public volatile bool Ended;
+
+        public DecodedMusic? Ready => Decoding.IsCompletedSuccessfully ? Decoding.Result : null;
     }
 
     sealed class Voice
@@ -41,14 +72,19 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public float Pitch = 1f;
         public double Started;
         public double PausedAt;
+        /// <summary>Seconds of the clip at the voice's pitch: when a pass of it ends.</summary>
+        public double Duration;
     }
 
     readonly Dictionary<int, Voice> m_Voices = new();
     readonly List<int> m_Finished = new();
     readonly List<AudioClip> m_Loaded = new();
+    readonly object m_MusicLock = new();
+    readonly List<MusicAsset> m_Feeding = new();
+    Thread? m_Feeder;
     int m_NextId;
     double m_Clock;
-    bool m_Disposed;
+    volatile bool m_Disposed;
 
     RaylibAudioBackend() { }
 
@@ -70,6 +106,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public string Name => "raylib";
     public bool IsAvailable => !m_Disposed && IsAudioDeviceReady();
+
+    /// <summary>Whether a piece of music is being heard now (decoded and started, not paused).</summary>
+    public bool IsMusicPlaying
+    {
+        get
+        {
+            foreach (var v in m_Voices.Values)
+                if (v.Music is { Started: true, Paused: false, Ended: false } m && m.Owner != 0) return true;
+            return false;
+        }
+    }
 
     public bool Load(AudioClip clip)
     {
@@ -105,20 +152,45 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     bool LoadMusic(AudioClip clip)
     {
-        int n = clip.Data.Length;
-        // The decoder reads the bytes for as long as the stream plays, so they live in native memory until unloaded.
-        var data = (byte*)NativeMemory.Alloc((nuint)n);
-        clip.Data.AsSpan().CopyTo(new Span<byte>(data, n));
-        Music music;
-        fixed (byte* type = ".ogg\0"u8) music = LoadMusicStreamFromMemory((sbyte*)type, data, n);
-        if (!IsMusicValid(music))
-        {
-            NativeMemory.Free(data);
-            return false;
-        }
-        if (clip.length <= 0) clip.length = GetMusicTimeLength(music);
-        clip.NativeHandle = new MusicAsset { Music = music, Data = data };
+        if (!TryReadOggHeader(clip.Data, out int rate, out long frames)) return false;
+        if (clip.length <= 0 && frames > 0) clip.length = frames / (float)rate;
+        var bytes = clip.Data;
+        // The whole piece is decoded on a worker; it starts playing once ready (a moment after loading).
+        clip.NativeHandle = new MusicAsset { Decoding = Task.Run(() => Decode(bytes)) };
         return true;
+    }
+
+    static DecodedMusic? Decode(byte[] bytes)
+    {
+        var wave = LoadWaveFromMemory(".ogg", bytes);
+        if (!IsWaveValid(wave)) return null;
+        if (wave.SampleSize != 16) WaveFormat(ref wave, (int)wave.SampleRate, 16, (int)wave.Channels);
+        return new DecodedMusic { Wave = wave };
+    }
+
+    /// <summary>
+    /// The sample rate and length from the Vorbis identification header and the last page's granule
+    /// position, read without decoding, so a load can refuse what is not Vorbis at once.
+    /// </summary>
+    internal static bool TryReadOggHeader(ReadOnlySpan<byte> data, out int rate, out long frames)
+    {
+        rate = 0;
+        frames = 0;
+        // The first page carries the identification packet: "\x01vorbis", version, channels, rate.
+        if (data.Length < 58 || !data[..4].SequenceEqual("OggS"u8)) return false;
+        int segments = data[26];
+        int packet = 27 + segments;
+        if (data.Length < packet + 16 || data[packet] != 1 || !data.Slice(packet + 1, 6).SequenceEqual("vorbis"u8)) return false;
+        int channels = data[packet + 11];
+        rate = System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(data.Slice(packet + 12, 4));
+        if (channels < 1 || rate <= 0) return false;
+        for (int at = data.Length - 27; at >= 0; at--)
+        {
+            if (data[at] != (byte)'O' || !data.Slice(at, 4).SequenceEqual("OggS"u8)) continue;
+            frames = System.Buffers.Binary.BinaryPrimitives.ReadInt64LittleEndian(data.Slice(at + 6, 8));
+            break;
+        }
+        return frames > 0;
     }
 
     public void Unload(AudioClip clip)
@@ -140,10 +212,23 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         else if (clip.NativeHandle is MusicAsset m)
         {
-            StopMusicStream(m.Music);
-            UnloadMusicStream(m.Music);
-            NativeMemory.Free(m.Data);
-            m.Data = null;
+            lock (m_MusicLock)
+            {
+                m_Feeding.Remove(m);
+                if (m.HasStream)
+                {
+                    StopAudioStream(m.Stream);
+                    UnloadAudioStream(m.Stream);
+                    m.HasStream = false;
+                }
+                if (m.Scratch != null) { NativeMemory.Free(m.Scratch); m.Scratch = null; }
+            }
+            // A decode still running is let finish, so its samples can be freed.
+            try
+            {
+                if (m.Decoding.GetAwaiter().GetResult() is { } decoded) UnloadWave(decoded.Wave);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
         }
         clip.NativeHandle = null;
         clip.LoadedBy = null;
@@ -153,7 +238,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (m_Disposed) return 0;
         int id = ++m_NextId;
-        var voice = new Voice { Clip = clip, Loop = loop, Pitch = pitch, Started = m_Clock };
+        var voice = new Voice { Clip = clip, Loop = loop, Pitch = pitch, Started = m_Clock, Duration = DurationAt(clip, pitch) };
         if (clip.NativeHandle is SoundAsset s)
         {
             int ch = FreeChannel(s);
@@ -168,18 +253,31 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         else if (clip.NativeHandle is MusicAsset m)
         {
             if (m.Owner != 0) m_Voices.Remove(m.Owner);
-            StopMusicStream(m.Music);
-            m.Music.Looping = loop;
-            m.Owner = id;
+            lock (m_MusicLock)
+            {
+                if (m.Started) StopAudioStream(m.Stream);
+                m.Owner = id;
+                m.Loop = loop;
+                m.Volume = volume;
+                m.Pitch = pitch;
+                m.Position = 0;
+                m.FedTotal = 0;
+                m.FedToEnd = false;
+                m.DrainedHalves = 0;
+                m.Paused = false;
+                m.Started = false;
+                m.Ended = false;
+                if (!m_Feeding.Contains(m)) m_Feeding.Add(m);
+            }
             voice.Music = m;
-            SetMusicVolume(m.Music, volume);
-            SetMusicPitch(m.Music, pitch);
-            PlayMusicStream(m.Music);
+            EnsureFeeder();
         }
         else return 0;
         m_Voices[id] = voice;
         return id;
     }
+
+    static double DurationAt(AudioClip clip, float pitch) => clip.length / Math.Max(0.01, Math.Abs(pitch));
 
     /// <summary>A channel of the clip that is silent, a new alias, or else the one started longest ago.</summary>
     int FreeChannel(SoundAsset s)
@@ -188,7 +286,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         {
             int owner = s.Owners[i];
             if (owner == 0 || !m_Voices.TryGetValue(owner, out var v)) return i;
-            if (!v.Paused && !v.Loop && !IsSoundPlaying(s.Channels[i])) { m_Voices.Remove(owner); return i; }
+            if (!v.Paused && !v.Loop && HasEnded(v)) { m_Voices.Remove(owner); return i; }
         }
         if (s.Channels.Count < MaxAliases)
         {
@@ -203,6 +301,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return oldest;
     }
 
+    bool HasEnded(Voice v) => !v.Paused && m_Clock - v.Started >= v.Duration;
+
     Voice? Own(int id)
     {
         if (!m_Voices.TryGetValue(id, out var v)) return null;
@@ -216,7 +316,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var v = Own(voice);
         if (v == null) return;
         if (v.Sound is { } s) { StopSound(s.Channels[v.Channel]); s.Owners[v.Channel] = 0; }
-        if (v.Music is { } m) { StopMusicStream(m.Music); m.Owner = 0; }
+        if (v.Music is { } m)
+            lock (m_MusicLock)
+            {
+                if (m.Started) StopAudioStream(m.Stream);
+                m.Started = false;
+                m.Owner = 0;
+                m_Feeding.Remove(m);
+            }
         m_Voices.Remove(voice);
     }
 
@@ -226,7 +333,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Paused = true;
         v.PausedAt = m_Clock;
         if (v.Sound is { } s) PauseSound(s.Channels[v.Channel]);
-        if (v.Music is { } m) PauseMusicStream(m.Music);
+        if (v.Music is { } m) lock (m_MusicLock) { m.Paused = true; if (m.Started) PauseAudioStream(m.Stream); }
     }
 
     public void Resume(int voice)
@@ -235,42 +342,48 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Paused = false;
         v.Started += m_Clock - v.PausedAt;
         if (v.Sound is { } s) ResumeSound(s.Channels[v.Channel]);
-        if (v.Music is { } m) ResumeMusicStream(m.Music);
+        if (v.Music is { } m) lock (m_MusicLock) { m.Paused = false; if (m.Started) ResumeAudioStream(m.Stream); }
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (Own(voice) is not { } v) return;
         if (v.Sound is { } s) SetSoundVolume(s.Channels[v.Channel], volume);
-        if (v.Music is { } m) SetMusicVolume(m.Music, volume);
+        if (v.Music is { } m) lock (m_MusicLock) { m.Volume = volume; if (m.HasStream) SetAudioStreamVolume(m.Stream, volume); }
     }
 
     public void SetPitch(int voice, float pitch)
     {
         if (Own(voice) is not { } v) return;
+        // The part still to play stretches or shrinks with the new pitch.
+        double now = v.Paused ? v.PausedAt : m_Clock;
+        double done = v.Duration > 0 ? Math.Clamp((now - v.Started) / v.Duration, 0, 1) : 0;
         v.Pitch = pitch;
+        v.Duration = DurationAt(v.Clip, pitch);
+        v.Started = now - done * v.Duration;
         if (v.Sound is { } s) SetSoundPitch(s.Channels[v.Channel], pitch);
-        if (v.Music is { } m) SetMusicPitch(m.Music, pitch);
+        if (v.Music is { } m) lock (m_MusicLock) { m.Pitch = pitch; if (m.HasStream) SetAudioStreamPitch(m.Stream, pitch); }
     }
 
     public void SetLoop(int voice, bool loop)
     {
         if (Own(voice) is not { } v) return;
         v.Loop = loop;
-        if (v.Music is { } m) m.Music.Looping = loop;
+        if (v.Music is { } m) lock (m_MusicLock) m.Loop = loop;
     }
 
     public bool IsPlaying(int voice)
     {
         if (Own(voice) is not { } v || v.Paused) return false;
-        if (v.Sound is { } s) return v.Loop || IsSoundPlaying(s.Channels[v.Channel]);
-        return v.Music is { } m && IsMusicStreamPlaying(m.Music);
+        if (v.Sound != null) return v.Loop || !HasEnded(v);
+        // A piece still decoding counts as playing: it is about to be heard.
+        return v.Music is { Ended: false } m && m.Owner == voice;
     }
 
     public float GetTime(int voice)
     {
         if (Own(voice) is not { } v) return 0f;
-        if (v.Music is { } m) return GetMusicTimePlayed(m.Music);
+        if (v.Music is { } m) lock (m_MusicLock) return MusicTime(m);
         double t = ((v.Paused ? v.PausedAt : m_Clock) - v.Started) * Math.Abs(v.Pitch);
         double len = v.Clip.length;
         return (float)(len <= 0 ? t : v.Loop ? t % len : Math.Min(t, len));
@@ -286,30 +399,125 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             var v = kv.Value;
             if (v.Music is { } m)
             {
-                if (m.Owner != kv.Key) { m_Finished.Add(kv.Key); continue; }
-                UpdateMusicStream(m.Music);
-                if (!v.Paused && !IsMusicStreamPlaying(m.Music)) { m.Owner = 0; m_Finished.Add(kv.Key); }
+                if (m.Owner != kv.Key || m.Ended) m_Finished.Add(kv.Key);
             }
             else if (v.Sound is { } s)
             {
                 if (s.Owners[v.Channel] != kv.Key) { m_Finished.Add(kv.Key); continue; }
-                if (v.Paused || IsSoundPlaying(s.Channels[v.Channel])) continue;
-                // Sounds have no loop flag of their own: a looping voice starts over when it ends.
+                if (!HasEnded(v)) continue;
+                // Sounds have no loop flag of their own: a looping voice starts over when a pass ends.
                 if (v.Loop) { PlaySound(s.Channels[v.Channel]); v.Started = m_Clock; }
                 else { s.Owners[v.Channel] = 0; m_Finished.Add(kv.Key); }
             }
         }
-        foreach (var id in m_Finished) m_Voices.Remove(id);
+        foreach (var id in m_Finished)
+        {
+            if (m_Voices.Remove(id, out var v) && v.Music is { } m && m.Owner == id)
+                lock (m_MusicLock) { m.Owner = 0; m_Feeding.Remove(m); }
+        }
         m_Finished.Clear();
+    }
+
+    void EnsureFeeder()
+    {
+        if (m_Feeder != null) return;
+        m_Feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Music feeder", Priority = ThreadPriority.AboveNormal };
+        m_Feeder.Start();
+    }
+
+    void FeedLoop()
+    {
+        while (!m_Disposed)
+        {
+            lock (m_MusicLock)
+            {
+                foreach (var m in m_Feeding)
+                {
+                    if (m.Ended) continue;
+                    // Samples that could not be decoded never sound; the voice ends rather than waiting for ever.
+                    if (m.Decoding.IsCompleted && m.Ready == null) { m.Ended = true; continue; }
+                    if (!m.Started) StartMusicIfReady(m);
+                    else if (!m.Paused && FeedMusic(m)) { StopAudioStream(m.Stream); m.Started = false; m.Ended = true; }
+                }
+            }
+            Thread.Sleep(kFEED_INTERVAL_MS);
+        }
+    }
+
+    /// <summary>Once the samples are ready: a stream is made (once per clip), both halves filled, and playing begins.</summary>
+    static void StartMusicIfReady(MusicAsset m)
+    {
+        if (m.Started || m.Ready is not { } music) return;
+        if (!m.HasStream)
+        {
+            SetAudioStreamBufferSizeDefault(kMUSIC_HALF_FRAMES * 2);
+            m.Stream = LoadAudioStream(music.Wave.SampleRate, 16, music.Wave.Channels);
+            SetAudioStreamBufferSizeDefault(0);
+            if (!IsAudioStreamValid(m.Stream)) { m.Ended = true; return; }
+            m.HasStream = true;
+            m.Scratch = (short*)NativeMemory.Alloc((nuint)(kMUSIC_HALF_FRAMES * music.Channels), sizeof(short));
+        }
+        SetAudioStreamVolume(m.Stream, m.Volume);
+        SetAudioStreamPitch(m.Stream, m.Pitch);
+        FeedMusic(m);
+        PlayAudioStream(m.Stream);
+        if (m.Paused) PauseAudioStream(m.Stream);
+        m.Started = true;
+    }
+
+    /// <summary>Copies ready samples into each half the device has finished with; true once the end has been played out.</summary>
+    static bool FeedMusic(MusicAsset m)
+    {
+        var music = m.Ready!;
+        int channels = music.Channels;
+        var samples = (short*)music.Wave.Data;
+        for (int halves = 0; halves < 2 && IsAudioStreamProcessed(m.Stream); halves++)
+        {
+            int filled = 0;
+            if (!m.FedToEnd)
+            {
+                while (filled < kMUSIC_HALF_FRAMES)
+                {
+                    long left = music.Frames - m.Position;
+                    if (left <= 0)
+                    {
+                        if (!m.Loop) { m.FedToEnd = true; break; }
+                        m.Position = 0;
+                        continue;
+                    }
+                    int take = (int)Math.Min(left, kMUSIC_HALF_FRAMES - filled);
+                    Buffer.MemoryCopy(samples + m.Position * channels, m.Scratch + filled * channels,
+                        (long)(kMUSIC_HALF_FRAMES - filled) * channels * sizeof(short), (long)take * channels * sizeof(short));
+                    filled += take;
+                    m.Position += take;
+                }
+                m.FedTotal += filled;
+            }
+            else if (++m.DrainedHalves >= 2) return true;
+            // The stream pads a short (or empty) half with silence.
+            UpdateAudioStream(m.Stream, m.Scratch, filled);
+        }
+        return false;
+    }
+
+    static float MusicTime(MusicAsset m)
+    {
+        if (m.Ready is not { } music || music.Wave.SampleRate == 0) return 0f;
+        // What was fed less what still waits in the buffer (about a half and a half).
+        long heard = Math.Max(0, m.FedTotal - kMUSIC_HALF_FRAMES * 3 / 2);
+        if (m.Loop) heard %= Math.Max(1, music.Frames);
+        else heard = Math.Min(heard, music.Frames);
+        return heard / (float)music.Wave.SampleRate;
     }
 
     public void Dispose()
     {
         if (m_Disposed) return;
+        m_Disposed = true;
+        m_Feeder?.Join();
         m_Voices.Clear();
         foreach (var clip in m_Loaded) Release(clip);
         m_Loaded.Clear();
-        m_Disposed = true;
         CloseAudioDevice();
     }
 }

@@ -96,6 +96,7 @@ public sealed class StageSelectLayout : IPrefabSource
         inf.SetActive(false);
 
         var play = Button(t, "Play", "Btn_Yellow", 260, 90, kPLAY_BUTTON, kORANGE, screen.OnClickPlay, "", 30, 6);
+        play.gameObject.AddComponent<UIFocusDefault>();
         Sprite(play.transform, "Icon", "Icon_Play", 48, 48, new Vector2(-80, 0), Color.white, 8, sliced: false);
         Label(play.transform, "Caption", MenuTexts.Get(41050), 34, new Vector2(20, 0), 160, 56, Color.white, 8).effectStyle = UILabel.Effect.Outline;
         KeyHint(play.transform, GameAction.StagePlay, new Vector2(170, 0));
