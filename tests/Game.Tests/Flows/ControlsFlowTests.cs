@@ -101,6 +101,27 @@ public sealed class ControlsFlowTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_lobby_caps_show_the_pad_buttons_pictures_after_a_pad_press_keys_after_a_key_and_nothing_after_a_click()
+    {
+        using var fx = InTheLobby();
+        var hero = FlowFixture.All<KeyCap>().Single(c => c.m_Action == GameAction.LobbyHero && c.gameObject.activeInHierarchy);
+        var notice = FlowFixture.All<KeyCap>().Single(c => c.m_Action == GameAction.LobbyNotice && c.gameObject.activeInHierarchy);
+        Assert.Equal(("H", "N"), (hero.Shown, notice.Shown));
+
+        fx.World.Input.TapPadButton(PadButton.DPadDown);
+        fx.Step(2);
+        Assert.Equal("Pad_LeftShoulder", hero.Shown);
+        Assert.True(hero.m_Glyph!.enabled && MenuArt.HasPicture(hero.m_Glyph), "the pad button's picture is not drawn");
+        Assert.Equal("", notice.Shown);   // the notices have no pad button: no cap rather than a wrong one
+
+        fx.ClickAtUI(new System.Numerics.Vector2(0, -120));
+        Assert.Equal(("", ""), (hero.Shown, notice.Shown));
+
+        fx.Key(KeyCode.F1);
+        Assert.Equal(("H", "N"), (hero.Shown, notice.Shown));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -36,6 +36,7 @@ public sealed class KeyCap : MonoBehaviour
         var glyph = GameInput.PadGlyph(m_Action);
         bool pad = device == InputDevice.Pad && glyph.Length > 0;
         bool shown = device == InputDevice.Keyboard && key.Length > 0 || pad;
+        if (pad && m_Glyph != null) MenuArt.SetSprite(m_Glyph, glyph);
         bool picture = pad && m_Glyph != null && MenuArt.HasPicture(m_Glyph);
         var words = pad ? (picture ? "" : GameInput.PadName(map.Pads((int)m_Action)[0])) + (m_Suffix.Length == 0 ? "" : "  " + m_Suffix) : Text;
         if (picture && m_Suffix.Length > 0) words = "      " + m_Suffix;
@@ -52,7 +53,6 @@ public sealed class KeyCap : MonoBehaviour
         if (m_Glyph != null)
         {
             m_Glyph.enabled = picture;
-            if (pad) MenuArt.SetSprite(m_Glyph, glyph);
             m_Glyph.transform.localPosition = new Vector3(m_Suffix.Length > 0 ? -width / 2f + 20 : 0, 0, 0);
         }
         Shown = !shown ? "" : picture ? glyph : words;

@@ -4,7 +4,7 @@ using static MenuLayout;
 public sealed class ControlsLayout : IPrefabSource
 {
     public const int kDEPTH = 75;
-    const int kROW_H = 26;
+    const int kTOP = 250, kLIST_HEIGHT = 500;
 
     public void Register() => Resources.Register(UIControls.kPREFAB, Build);
 
@@ -19,23 +19,25 @@ public sealed class ControlsLayout : IPrefabSource
 
         var actions = Enum.GetValues<GameAction>();
         int perColumn = (actions.Length + 1) / 2;
+        // The rows share the list's height, so actions added later still fit.
+        int rowHeight = Math.Min(26, kLIST_HEIGHT / perColumn);
         for (int i = 0; i < actions.Length; i++)
         {
             int column = i / perColumn, line = i % perColumn;
-            var pos = new Vector2(column == 0 ? -290 : 290, 262 - line * kROW_H);
+            var pos = new Vector2(column == 0 ? -290 : 290, kTOP - line * rowHeight);
             int index = i;
-            var b = Button(t, "Row " + actions[i], null, 566, kROW_H - 2, pos, new Color(0, 0, 0, 0), () => page.OnClickRow(index), "", 18, 2);
+            var b = Button(t, "Row " + actions[i], null, 566, rowHeight - 2, pos, new Color(0, 0, 0, 0), () => page.OnClickRow(index), "", 18, 2);
             var row = b.gameObject.AddComponent<ControlsRow>();
             row.m_Action = actions[i];
-            row.m_Highlight = Sprite(b.transform, "Selected", "Frame_Select", 572, kROW_H + 4, Vector2.Zero, kGOLD.WithAlpha(0.6f), 3);
+            row.m_Highlight = Sprite(b.transform, "Selected", "Frame_Select", 572, rowHeight + 4, Vector2.Zero, kGOLD.WithAlpha(0.6f), 3);
             row.m_Highlight.enabled = false;
-            row.m_LabelName = Label(b.transform, "Name", "", 18, new Vector2(-140, 0), 280, kROW_H, kINK, 5, UILabel.Alignment.Left);
-            row.m_LabelKeys = Label(b.transform, "Keys", "", 18, new Vector2(90, 0), 160, kROW_H, kBLUE, 5);
-            row.m_LabelPad = Label(b.transform, "Pad", "", 18, new Vector2(225, 0), 110, kROW_H, kPURPLE, 5);
+            row.m_LabelName = Label(b.transform, "Name", "", 18, new Vector2(-140, 0), 280, rowHeight, kINK, 5, UILabel.Alignment.Left);
+            row.m_LabelKeys = Label(b.transform, "Keys", "", 18, new Vector2(90, 0), 160, rowHeight, kBLUE, 5);
+            row.m_LabelPad = Label(b.transform, "Pad", "", 18, new Vector2(225, 0), 110, rowHeight, kPURPLE, 5);
             page.m_Rows.Add(row);
         }
-        page.m_LabelPrompt = Label(t, "Prompt", "", 20, new Vector2(0, -262), 1100, 30, kINK, 4);
-        Button(t, "Reset", "Btn_Yellow", 300, 62, new Vector2(0, -302), kORANGE, page.OnClickReset, MenuTexts.Get(UIControls.kTEXT_RESET), 24, 3);
+        page.m_LabelPrompt = Label(t, "Prompt", "", 20, new Vector2(0, -250), 1100, 28, kINK, 4);
+        Button(t, "Reset", "Btn_Yellow", 300, 62, new Vector2(0, -300), kORANGE, page.OnClickReset, MenuTexts.Get(UIControls.kTEXT_RESET), 24, 3);
         Button(t, "Close", "Btn_Close", 60, 60, new Vector2(560, 310), kORANGE, page.OnEscapeEvent, "", 20, 6);
         KeyHint(t, GameAction.Back, new Vector2(490, 318));
         return go;

@@ -2,7 +2,7 @@ using Quenmark;
 
 /// <summary>
 /// The Controls page of the settings: every action with its keys and pad button. Choosing a row (a click,
-/// or the arrows and Enter) waits for the next key or pad button and binds it; a key another action of
+/// or the focus ring's arrows and Enter) waits for the next key or pad button and binds it; a key another action of
 /// the same screens already uses asks which action keeps it; "Reset to defaults" brings the shipped keys
 /// back. Every change is stored at once.
 /// </summary>
@@ -13,13 +13,12 @@ public sealed class UIControls : SLayer
 
     public readonly List<ControlsRow> m_Rows = new();
     public UILabel? m_LabelPrompt;
-    int m_Selected;
     int m_Listening = -1;
     int m_ListenFrom;
+    int m_BoundFrame = -1;
 
     /// <summary>The action waiting for a new key, if any.</summary>
     public GameAction? Listening => m_Listening < 0 ? null : (GameAction)m_Listening;
-    public int Selected => m_Selected;
 
     public static string ActionName(GameAction a) => MenuTexts.Get(kTEXT_ACTION + (int)a);
 
@@ -40,7 +39,7 @@ public sealed class UIControls : SLayer
             if (row.m_LabelName != null) row.m_LabelName.text = ActionName(row.m_Action);
             if (row.m_LabelKeys != null) row.m_LabelKeys.text = map.Keys(a).Count == 0 ? "-" : string.Join(" / ", map.Keys(a).Select(KeyNames.Cap));
             if (row.m_LabelPad != null) row.m_LabelPad.text = map.Pads(a).Count == 0 ? "-" : GameInput.PadName(map.Pads(a)[0]);
-            if (row.m_Highlight != null) row.m_Highlight.enabled = i == m_Selected;
+            if (row.m_Highlight != null) row.m_Highlight.enabled = (int)row.m_Action == m_Listening;
         }
         if (m_LabelPrompt != null)
             m_LabelPrompt.text = m_Listening >= 0 ? string.Format(MenuTexts.Get(kTEXT_LISTEN), ActionName((GameAction)m_Listening)) : MenuTexts.Get(kTEXT_HINT);
@@ -49,8 +48,9 @@ public sealed class UIControls : SLayer
     public void OnClickRow(int index)
     {
         if (GameManager.Instance.IsActivePopup()) return;
+        // The key that was just bound, or the one waited for, may also press the focused row: it is not a choice.
+        if (m_BoundFrame == Time.frameCount || m_Listening >= 0 && GameInput.Device != InputDevice.Pointer) return;
         MenuSound.Play("BTN_TAP");
-        m_Selected = index;
         m_Listening = (int)m_Rows[index].m_Action;
         // The press that chose the row must not be taken as the new key.
         m_ListenFrom = Time.frameCount + 1;
@@ -96,18 +96,13 @@ public sealed class UIControls : SLayer
                 if (input.GetPadButtonDown(p)) { Bind(p); return; }
             return;
         }
-        int count = m_Rows.Count;
-        if (count == 0) return;
-        if (GameInput.Down(GameAction.MenuDown)) { m_Selected = (m_Selected + 1) % count; Refresh(); }
-        else if (GameInput.Down(GameAction.MenuUp)) { m_Selected = (m_Selected + count - 1) % count; Refresh(); }
-        else if (GameInput.Down(GameAction.MenuRight) || GameInput.Down(GameAction.MenuLeft)) { m_Selected = (m_Selected + count / 2 + count % 2) % count; Refresh(); }
-        else if (GameInput.Down(GameAction.Confirm)) OnClickRow(m_Selected);
     }
 
     void Bind(KeyCode key)
     {
         var action = m_Listening;
         m_Listening = -1;
+        m_BoundFrame = Time.frameCount;
         var map = GameInput.Map;
         var clashes = map.Clashes(action, key);
         if (clashes.Count == 0) { GiveKey(action, key); return; }
@@ -119,6 +114,7 @@ public sealed class UIControls : SLayer
     {
         var action = m_Listening;
         m_Listening = -1;
+        m_BoundFrame = Time.frameCount;
         var map = GameInput.Map;
         var clashes = map.Clashes(action, pad);
         if (clashes.Count == 0) { GivePad(action, pad); return; }
