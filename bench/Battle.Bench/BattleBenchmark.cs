@@ -28,7 +28,12 @@ static class BattleBenchmark
 
     public static int Run(string[] args)
     {
-        bool builtIn = args.Contains("--builtin-tables");
+        if (args.Contains("--builtin-tables"))
+        {
+            Console.Error.WriteLine("--builtin-tables is gone: the game has no balance of its own; the bench plays on the content's tables");
+            return 2;
+        }
+        const bool builtIn = false;
         int at = Array.IndexOf(args, "--warmup");
         if (at >= 0 && at + 1 < args.Length) WarmUpFrames = int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture);
         if (args.Contains("--balance"))
@@ -60,7 +65,15 @@ static class BattleBenchmark
         if (s_Sampler != null || s_Ledger != null) return 0;
 
         var (ratio, report) = WholeBattle(builtIn);
-        Console.WriteLine($"autoplay world 1 / real time: {ratio:0.0}x ({report})");
+        Console.WriteLine($"autoplay world 1 / real time, in this process after one battle (warm): {ratio:0.0}x ({report})");
+        var fresh = FreshProcess.Run(args);
+        Console.WriteLine(fresh);
+        // A measure of a battle that complains is not a measure: the run fails.
+        if (BattleSetup.Log.Problems > 0)
+        {
+            Console.WriteLine($"FAILED: {BattleSetup.Log.Problems} warnings or errors were logged during the run (the first few are on the error output)");
+            return 1;
+        }
         return 0;
     }
 
@@ -68,7 +81,10 @@ static class BattleBenchmark
     {
         Console.WriteLine($"{name}: frame mean / budget: {r.Mean / BudgetMs:0.0000} ({r.Mean:0.000} ms)");
         Console.WriteLine($"{name}: frame p99 / budget: {r.P99 / BudgetMs:0.0000} ({r.P99:0.000} ms)");
-        Console.WriteLine($"{name}: allocated per frame: {r.Allocated:0.##} bytes ({r.Collections} gen-0 collections; {r.Live:0.0} live monsters on average, {r.Fevers} fevers, {r.Released} monsters released, {r.Behaviours} behaviours)");
+        Console.WriteLine($"{name}: allocated over the {s_Measured} measured frames: {r.AllocatedTotal} bytes ({r.Collections} gen-0 collections; {r.Live:0.0} live monsters on average, {r.Fevers} fevers, {r.Released} monsters released, {r.Behaviours} behaviours)");
+        static string Uses(int n) => n < 0 ? "none carried" : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Console.WriteLine($"{name}: skills used in the measure: weapon {Uses(r.Skills[0])}, shield {Uses(r.Skills[1])}, helmet {Uses(r.Skills[2])} (gauges filled {SkillEvery:0} s after each use, or after a running skill ends)");
+        Console.WriteLine($"{name}: draws per frame: {r.DrawCalls:0.0}, texture switches per frame: {r.TextureSwitches:0.0} (over {DrawnFrames} frames drawn after the measure, untimed)");
     }
 
     static void PrintSites(string title)
@@ -80,7 +96,11 @@ static class BattleBenchmark
         s_Ledger.Clear();
     }
 
-    record struct Result(double Mean, double P99, double Allocated, int Collections, double Live, int Fevers, int Released, int Behaviours);
+    record struct Result(double Mean, double P99, long AllocatedTotal, int Collections, double Live, int Fevers, int Released, int Behaviours,
+        int[] Skills, double DrawCalls, double TextureSwitches);
+
+    const float SkillEvery = 4f;
+    const int DrawnFrames = 600;
 
     /// <summary>World 1 stage 1 with a wave that sends nothing: the live field alone decides the load.</summary>
     static Result Field(bool builtIn, bool everything)
@@ -103,6 +123,7 @@ static class BattleBenchmark
 
         var field = new GameObject("LiveField").AddComponent<LiveField>();
         field.Kinds = kinds;
+        field.SkillEvery = SkillEvery;
         var bot = BattleLauncher.StartAutoplay(1, 1, _ => { });
         field.ReservePools(perKind: 16);
         return Measure(world, () => DungeonManager.Instance.m_IsGamePlaying && bot, field);
@@ -127,6 +148,7 @@ static class BattleBenchmark
         // again after a collection; a second of play lets it, so the measure sees the game's own frames.
         for (int i = 0; i < SettleFrames; i++) world.Step(Frame);
         int fevers = field?.Fevers ?? 0, released = field?.Released ?? 0;
+        var skillsBefore = field?.SkillUses.ToArray() ?? new int[3];
         var manager = DungeonManager.Instance;
         var left = manager.GetDirectionMonsterData(kWAVE_DIRECTION.Left)!;
         var right = manager.GetDirectionMonsterData(kWAVE_DIRECTION.Right)!;
@@ -149,10 +171,31 @@ static class BattleBenchmark
         if (!playing()) throw new InvalidOperationException("The battle ended during the measure");
         if (BattleSetup.Log.Problems > 0) Console.Error.WriteLine($"{BattleSetup.Log.Problems} warnings or errors were logged so far");
 
+        var skills = new int[3];
+        for (int s = 0; s < 3; s++) skills[s] = field != null && !LiveField.Carries(SkillManager.Instance, s + 1) ? -1 : (field?.SkillUses[s] ?? 0) - skillsBefore[s];
+        int fevered = (field?.Fevers ?? 0) - fevers, releasedNow = (field?.Released ?? 0) - released, behaviours = world.BehaviourUpdateCount;
+        var (draws, switches) = CountDraws(world);
+
         double mean = times.Average();
         Array.Sort(times);
-        return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated / (double)measured, collections,
-            live / (double)measured, (field?.Fevers ?? 0) - fevers, (field?.Released ?? 0) - released, world.BehaviourUpdateCount);
+        return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated, collections,
+            live / (double)measured, fevered, releasedNow, behaviours, skills, draws, switches);
+    }
+
+    /// <summary>
+    /// The scene drawn through a counting renderer for a while after the measure: what the window's
+    /// renderer would be asked for each frame. Not timed (a headless renderer draws nothing).
+    /// </summary>
+    static (double draws, double switches) CountDraws(World world)
+    {
+        var stats = new DrawStats(new HeadlessRenderer());
+        var scene = new SceneRenderer(stats);
+        for (int i = 0; i < DrawnFrames; i++)
+        {
+            world.Step(Frame);
+            scene.Render(world);
+        }
+        return (stats.TotalDrawCalls / (double)stats.Frames, stats.TotalTextureSwitches / (double)stats.Frames);
     }
 
     /// <summary>The bot plays world 1 from stage 1 to its end (the boss beaten or the generator lost) at a fixed 1/60 s step.</summary>

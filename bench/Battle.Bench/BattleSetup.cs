@@ -4,6 +4,17 @@ namespace Battle.Bench;
 static class BattleSetup
 {
     static Dictionary<string, string>? s_Tables;
+    static string? s_Resources;
+
+    /// <summary>The content's resources (settings, texts, font) built once beside the bench; an unchanged build is reused.</summary>
+    static string BuiltResources()
+    {
+        var outDir = Path.Combine(AppContext.BaseDirectory, "bench-content");
+        var log = new StringWriter();
+        int code = GameContent.Build.BuildRunner.Run(new GameContent.Build.BuildOptions(outDir, Force: false, ContentDir: null, ContactSheet: null, Help: false), log);
+        if (code != 0) throw new InvalidOperationException("The content build failed: " + log);
+        return Path.Combine(outDir, "resources");
+    }
     public static readonly BenchLog Log = new();
 
     /// <summary>Resets the world and the process-wide battle state, reads the tables and boots the battle scene.</summary>
@@ -13,6 +24,9 @@ static class BattleSetup
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         world.Logger.Logger = Log;
+        // A save folder of its own each time: a save left by an earlier run would be "recovered" and logged.
+        Application.persistentDataPath = Directory.CreateTempSubdirectory("battle-bench-save-").FullName;
+        Resources.FileRoot = s_Resources ??= BuiltResources();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Rand.InitState(seed);
         if (!builtInTables)

@@ -15,6 +15,15 @@ sealed class LiveField : MonoBehaviour
     public float FeverPause = 3f;
     public string[] Kinds = [];
     public int Released, Fevers;
+    /// <summary>
+    /// Seconds between a skill's use and its gauge being filled again, so every skill the equipment
+    /// carries fires all through the measure (left to their own charging, some fire once a battle or never).
+    /// </summary>
+    public float SkillEvery = 4f;
+    /// <summary>Uses of the weapon, shield and helmet skills seen so far.</summary>
+    public readonly int[] SkillUses = new int[3];
+    readonly float[] m_SinceSkill = new float[3];
+    readonly float[] m_LastGauge = new float[3];
     int m_Next;
     float m_SinceFever;
 
@@ -24,6 +33,7 @@ sealed class LiveField : MonoBehaviour
         if (!manager.m_IsGamePlaying) return;
         TopUp(manager, kWAVE_DIRECTION.Left);
         TopUp(manager, kWAVE_DIRECTION.Right);
+        FillGauges();
         if (manager.m_IsFever) m_SinceFever = 0f;
         // A fever starts between swings, as at a wave's end: a hero caught mid-dash would be lifted off its path.
         else if ((m_SinceFever += Time.deltaTime) >= FeverPause && manager.m_DungeonPlayer is { IsBusy: false, m_IsFall: false })
@@ -31,6 +41,30 @@ sealed class LiveField : MonoBehaviour
             manager.FeverMode(FeverSeconds);
             Fevers++;
         }
+    }
+
+    void FillGauges()
+    {
+        var skills = SkillManager.Instance;
+        for (int slot = 0; slot < 3; slot++)
+        {
+            float gauge = skills.m_ActiveChargeCount[slot];
+            // A full gauge that emptied is a use: the skill manager empties it as the skill starts.
+            if (m_LastGauge[slot] >= 100f && gauge < 100f) { SkillUses[slot]++; m_SinceSkill[slot] = 0f; }
+            m_SinceSkill[slot] += Time.deltaTime;
+            // As the skill manager's own charging, a running upgrade or a living pet is not charged again.
+            bool running = slot == 0 && skills.m_IsWeaponUpgrade || slot == 2 && skills.m_IsCreatePet;
+            if (gauge < 100f && !running && m_SinceSkill[slot] >= SkillEvery && Carries(skills, slot + 1)) gauge = skills.m_ActiveChargeCount[slot] = 100f;
+            m_LastGauge[slot] = gauge;
+        }
+    }
+
+    public static bool Carries(SkillManager skills, int activeType)
+    {
+        foreach (var item in skills.m_ListUseEquipment)
+            foreach (var active in item.ITEM.ACTIVE)
+                if (active.TYPE == activeType) return true;
+        return false;
     }
 
     void TopUp(DungeonManager manager, kWAVE_DIRECTION side)

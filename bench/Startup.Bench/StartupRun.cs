@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace StartupBench;
 
 /// <summary>
-/// Launches the built game once, headless, with its start-up report on, and collects the milestones
+/// Launches the built game once, headless or in a window, with its start-up report on, and collects the milestones
 /// it prints until it quits at the lobby.
 /// </summary>
 public sealed class StartupRun
@@ -17,7 +17,7 @@ public sealed class StartupRun
 
     public Milestone? Find(string name) => Milestones.FirstOrDefault(m => m.Name == name);
 
-    public static StartupRun Launch(string gameDll, string dataDir)
+    public static StartupRun Launch(string gameDll, string dataDir, bool windowed = false, IDictionary<string, string?>? environment = null)
     {
         var run = new StartupRun();
         var info = new ProcessStartInfo("dotnet")
@@ -26,8 +26,11 @@ public sealed class StartupRun
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { gameDll, "--headless", "--report-startup", "--touch-start", "--data-dir", dataDir })
+        info.ArgumentList.Add(gameDll);
+        if (!windowed) info.ArgumentList.Add("--headless");
+        foreach (var a in new[] { "--report-startup", "--touch-start", "--data-dir", dataDir })
             info.ArgumentList.Add(a);
+        if (environment != null) foreach (var (k, v) in environment) info.Environment[k] = v;
         var clock = Stopwatch.StartNew();
         using var process = Process.Start(info) ?? throw new InvalidOperationException("dotnet could not be started");
         var errors = process.StandardError.ReadToEndAsync();

@@ -17,8 +17,11 @@ public sealed class BackendOptions
     /// <summary>The bearer token of the admin API; when empty the admin API is disabled.</summary>
     public string? AdminToken { get; set; }
 
-    /// <summary>The address clients reach the service under; when empty, taken from each request's host.</summary>
-    public string? PublicBaseUrl { get; set; }
+    /// <summary>
+    /// The page the game's update notice, review request and Info button open (the platform "URL") unless the
+    /// admin API set one; when empty the answer carries no page and the game hides those links.
+    /// </summary>
+    public string? StorePageUrl { get; set; }
 
     /// <summary>Two active-user reports of one device closer than this in game time mean two copies are playing.</summary>
     public long DuplicateWindowMs { get; set; } = 60_000;
@@ -46,7 +49,7 @@ public sealed class BackendOptions
             ConnectionString = configuration.GetConnectionString("Main"),
             ContentRoot = section["ContentRoot"],
             AdminToken = section["AdminToken"],
-            PublicBaseUrl = section["PublicBaseUrl"],
+            StorePageUrl = string.IsNullOrWhiteSpace(section["StorePageUrl"]) ? null : section["StorePageUrl"]!.Trim(),
         };
 
         options.DuplicateWindowMs = section.GetValue("DuplicateWindowMs", options.DuplicateWindowMs);
@@ -73,10 +76,10 @@ public sealed class BackendOptions
             throw new InvalidOperationException("Backend:DuplicateWindowMs and Backend:ServerDataCacheMs must not be negative.");
         }
 
-        if (!string.IsNullOrWhiteSpace(PublicBaseUrl) &&
-            (!Uri.TryCreate(PublicBaseUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
+        if (!string.IsNullOrWhiteSpace(StorePageUrl) &&
+            (!Uri.TryCreate(StorePageUrl, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)))
         {
-            throw new InvalidOperationException("Backend:PublicBaseUrl must be an absolute http or https address.");
+            throw new InvalidOperationException("Backend:StorePageUrl must be an absolute http or https address.");
         }
     }
 }

@@ -15,4 +15,6 @@ public enum ExitCode
     NoWindow = 5,
     /// <summary>--replay named a file that is no replay, or one this game or its tables cannot play; --record-replay could not write its file.</summary>
     ReplayFailed = 6,
+    /// <summary>Another copy of the game is running on the same data folder; this one changed nothing.</summary>
+    AlreadyRunning = 7,
 }

@@ -43,6 +43,8 @@ public sealed class GameHost
         if (!LoadReplay(out var replay)) return ExitCode.ReplayFailed;
 
         Application.persistentDataPath = m_DataDir;
+        // A headless run has no player at a browser: its links stay unopened.
+        Application.UrlOpener = m_Options.Headless ? null : new SystemBrowser(m_Logs.CreateLogger("Links")).Open;
         // The built-in bundles are the very files the embedded backend serves: one copy ships.
         Application.streamingAssetsPath = Path.Combine(m_ContentRoot, "server", "AOS", "1");
         Resources.FileRoot = Path.Combine(m_ContentRoot, "resources");

@@ -26,6 +26,21 @@ catch (Exception e) when (e is IOException or UnauthorizedAccessException)
     return (int)ExitCode.BadOptions;
 }
 
+// Before the log, the settings or anything else touches the folder.
+DataFolderLock? folderLock;
+try { folderLock = DataFolderLock.TryAcquire(dataDir); }
+catch (UnauthorizedAccessException e)
+{
+    Console.Error.WriteLine($"GeneratorGuard: the data folder {dataDir} cannot be written: {e.Message}");
+    return (int)ExitCode.BadOptions;
+}
+using var heldLock = folderLock;
+if (folderLock == null)
+{
+    Console.Error.WriteLine(DataFolderLock.AlreadyRunningMessage(dataDir));
+    return (int)ExitCode.AlreadyRunning;
+}
+
 var config = DesktopConfiguration.Build(AppContext.BaseDirectory, args);
 var settings = HostConfiguration.TryBind(config, out var settingsError);
 if (settings == null)

@@ -86,11 +86,22 @@ public sealed class BadRequestTests
         var (sized, answer) = await backend.PostRawAsync("/functions/onUpdateActiveDT", big);
         using var streamed = new StreamContent(new NonSeekableStream(Encoding.UTF8.GetBytes(big)));
         streamed.Headers.ContentType = new("application/json");
-        using var response = await backend.Http.PostAsync("/functions/onUpdateActiveDT", streamed);
+        HttpStatusCode? streamedStatus;
+        try
+        {
+            using var response = await backend.Http.PostAsync("/functions/onUpdateActiveDT", streamed);
+            streamedStatus = response.StatusCode;
+        }
+        catch (HttpRequestException)
+        {
+            // The server answers as soon as the body passes the limit and then closes the connection; a client
+            // still sending the rest may see the connection end before it reads the answer. Refused either way.
+            streamedStatus = null;
+        }
 
         Assert.Equal(HttpStatusCode.RequestEntityTooLarge, sized);
         Assert.Contains("larger than 65536 bytes", answer.GetProperty("error").GetString());
-        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, response.StatusCode);
+        Assert.True(streamedStatus is null or HttpStatusCode.RequestEntityTooLarge, $"the streamed body got {streamedStatus}");
         Assert.Equal(0, (await backend.CallOkAsync("onUpdateActiveDT", """{"UUID":"device-a","PACKET":"1500"}""")).GetProperty("ERROR").GetInt32());
     }
 

@@ -48,13 +48,14 @@ public sealed class BundleTests
     }
 
     [Fact]
-    public async Task The_bundle_address_of_the_server_data_leads_to_the_files()
+    public async Task The_bundle_version_of_the_server_data_leads_to_the_files_under_the_service_bundle_folder()
     {
         await using var backend = await StartWithContentAsync();
         var aos = (await backend.CallOkAsync("onGetServerData", "null")).GetProperty("PLATFORM").GetProperty("AOS");
         int bundleVersion = aos.GetProperty("VERSION")[0].GetProperty("BUNDLE_VERSION").GetInt32();
 
-        using var response = await backend.Http.GetAsync($"{aos.GetProperty("URL").GetString()}AOS/{bundleVersion}/BundleData.json");
+        // The game finds the bundles beside the functions it calls; the platform URL is a web page, not this folder.
+        using var response = await backend.Http.GetAsync($"{backend.Running.BundleBaseUrl}AOS/{bundleVersion}/BundleData.json");
 
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
     }

@@ -17,7 +17,8 @@ public sealed class ServerDataTests
         var aos = result.GetProperty("PLATFORM").GetProperty("AOS");
         Assert.True(aos.GetProperty("ESSENTIAL_VERSION").GetInt32() <= 9, "client 9 must not be outdated");
         Assert.NotEqual(9, aos.GetProperty("REVIEW_VERSION").GetInt32());
-        Assert.Equal(backend.Running.BaseUrl + "/bundles/", aos.GetProperty("URL").GetString());
+        // No page is configured: the answer names none (never the bundle folder, which is no page to open).
+        Assert.Equal("", aos.GetProperty("URL").GetString());
         var version = Assert.Single(aos.GetProperty("VERSION").EnumerateArray());
         Assert.Equal(9, version.GetProperty("VERSION_CODE").GetInt32());
         Assert.Equal(1, version.GetProperty("BUNDLE_VERSION").GetInt32());
@@ -36,14 +37,19 @@ public sealed class ServerDataTests
     }
 
     [Fact]
-    public async Task Configured_public_address_replaces_the_request_host_in_the_bundle_address()
+    public async Task The_configured_store_page_is_the_platform_url_until_the_admin_api_sets_another()
     {
-        await using var backend = await TestBackend.StartAsync(o => o.PublicBaseUrl = "https://cdn.example.test/game/");
+        await using var backend = await TestBackend.StartAsync(o => o.StorePageUrl = "https://example.test/generator-guard");
 
-        var result = await backend.CallOkAsync("onGetServerData", "null");
+        var first = await backend.CallOkAsync("onGetServerData", "null");
+        await backend.AdminOkAsync(HttpMethod.Put, "/admin/platform", """{"AOS":{"URL":"https://store.example.test/app"}}""");
+        var set = await backend.CallOkAsync("onGetServerData", "null");
+        await backend.AdminOkAsync(HttpMethod.Put, "/admin/platform", """{"AOS":{"URL":null}}""");
+        var back = await backend.CallOkAsync("onGetServerData", "null");
 
-        Assert.Equal("https://cdn.example.test/game/bundles/",
-            result.GetProperty("PLATFORM").GetProperty("AOS").GetProperty("URL").GetString());
+        string Url(System.Text.Json.JsonElement r) => r.GetProperty("PLATFORM").GetProperty("AOS").GetProperty("URL").GetString()!;
+        Assert.Equal(["https://example.test/generator-guard", "https://store.example.test/app", "https://example.test/generator-guard"],
+            new[] { Url(first), Url(set), Url(back) });
     }
 
     [Fact]
@@ -66,7 +72,7 @@ public sealed class ServerDataTests
     }
 
     [Fact]
-    public async Task A_null_url_goes_back_to_the_derived_bundle_address()
+    public async Task A_null_url_goes_back_to_no_page_when_none_is_configured()
     {
         await using var backend = await TestBackend.StartAsync();
         await backend.AdminOkAsync(HttpMethod.Put, "/admin/platform", """{"AOS":{"URL":"https://store.example.test/app"}}""");
@@ -74,7 +80,7 @@ public sealed class ServerDataTests
         await backend.AdminOkAsync(HttpMethod.Put, "/admin/platform", """{"AOS":{"URL":null}}""");
         var result = await backend.CallOkAsync("onGetServerData", "null");
 
-        Assert.Equal(backend.Running.BaseUrl + "/bundles/", result.GetProperty("PLATFORM").GetProperty("AOS").GetProperty("URL").GetString());
+        Assert.Equal("", result.GetProperty("PLATFORM").GetProperty("AOS").GetProperty("URL").GetString());
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using GameContent.Tables;
-using GameContent.Tables.Records;
 
 namespace GameContent.Tests;
 

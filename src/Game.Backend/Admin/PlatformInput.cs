@@ -6,7 +6,7 @@ namespace Game.Backend.Admin;
 
 /// <summary>
 /// A change of the platform settings: {"ACTIVE_USER_TRACKING"?, "AOS"?: {"ESSENTIAL_VERSION"?, "REVIEW_VERSION"?,
-/// "URL"? (null: derive from the request), "VERSION"?: [{"VERSION_CODE", "BUNDLE_VERSION"}]}}. Members left out keep
+/// "URL"? (null: the configured store page), "VERSION"?: [{"VERSION_CODE", "BUNDLE_VERSION"}]}}. Members left out keep
 /// their stored values.
 /// </summary>
 internal static class PlatformInput

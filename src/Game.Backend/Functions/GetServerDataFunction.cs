@@ -29,7 +29,8 @@ internal sealed class GetServerDataFunction(ServerDataSource source, BackendOpti
         {
             ESSENTIAL_VERSION = settings.ESSENTIAL_VERSION,
             REVIEW_VERSION = settings.REVIEW_VERSION,
-            URL = settings.URL ?? BundleAddress.For(context.Request, options),
+            // The store or info page the operator names; without one the game hides what would open it.
+            URL = settings.URL ?? options.StorePageUrl ?? "",
             VERSION = settings.VERSION,
         };
         answer.MAIL = mail.Where(m => MailWindow.MaySend(m, now)).ToList();

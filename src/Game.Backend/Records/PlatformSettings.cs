@@ -1,8 +1,8 @@
 namespace Game.Backend.Records;
 
 /// <summary>
-/// The stored platform settings. A null <see cref="URL"/> means "derive it from the address the client used":
-/// the service's own base address followed by "/bundles/".
+/// The stored platform settings. A null <see cref="URL"/> means the configured store page
+/// (<see cref="BackendOptions.StorePageUrl"/>), or none.
 /// </summary>
 public sealed class PlatformSettings
 {

@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>
@@ -17,14 +16,9 @@ public static class BattleLauncher
         gm.InitUIRootTag(kTAG.UIRoot);
         gm.InitDefaultScreenSize(1280, 720, ScreenOrientation.AutoRotation);
         PoolManager.Instance.Initialization(kTAG.UIRoot);
-        var data = DataManager.Instance;
-        if (data.GetStageData().Count == 0)
-        {
-            // No content loaded (a direct start without the title): the built-in balance stands in.
-            var tables = BattleDefaultTables.Build();
-            data.LoadTables(path => tables.TryGetValue(path, out var json) ? json : null);
-            data.InitializeUserData();
-        }
+        // The balance comes from the content's tables, read by the title sequence (or by the caller).
+        if (DataManager.Instance.GetStageData().Count == 0)
+            Debug.LogError("No balance tables are loaded: a battle needs the content's tables read first");
         DungeonManager.Instance.Initialization();
         MonsterManager.Instance.Initialization();
     }

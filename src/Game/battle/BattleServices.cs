@@ -35,9 +35,11 @@ public sealed class BattleServices : SingletonObject<BattleServices>
 
     public Action ShowReview = static () =>
     {
+        // Asked only where there is a page to go to.
+        var url = DataManager.Instance.GetStorePageUrl();
+        if (url == null) return;
         var popup = PoolManager.Instance.Pop<UIDefaultPopUp>();
         if (popup == null) return;
-        string url = DataManager.Instance.GetServerData().PLATFORM.URL;
         popup.UpdateUI(UIDefaultPopUp.kMODE.Review, () => UtilManager.Instance.OpenURL(url, null));
         popup.Show();
     };

@@ -1,5 +1,4 @@
 using System.Collections;
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>
@@ -669,7 +668,8 @@ public sealed partial class DungeonManager : SingletonGameObject<DungeonManager>
         HideDungeon();
         ShowLobby();
         var user = Data.GetUserData();
-        if (!user.IS_REVIEW && user.DUNGEON_DATA.PLAY_WORLD > 1)
+        // Without a store page there is nothing to review on: the request waits until one is named.
+        if (!user.IS_REVIEW && user.DUNGEON_DATA.PLAY_WORLD > 1 && Data.GetStorePageUrl() != null)
         {
             Services.ShowReview();
             Data.SetReview(true);

@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>A fever zombie thrown up from an edge in an arc; one slash kills it for its fever fuel.</summary>

@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 /// <summary>What the battle asks of the skill system; <see cref="NoBattleSkills"/> stands in until it is built.</summary>
 public interface IBattleSkills

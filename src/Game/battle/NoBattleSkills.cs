@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 /// <summary>No skill is ever ready: the buttons show empty gauges and do nothing.</summary>
 public sealed class NoBattleSkills : IBattleSkills

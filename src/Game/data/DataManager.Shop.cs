@@ -5,13 +5,10 @@ public sealed partial class DataManager
 {
     public const string kREVENUE_EVENT_PURCHASE = "Purchase";
 
-    /// <summary>The payment code of a product paid by watching a rewarded advertisement.</summary>
-    public const int kADS_PAYMENT = 119;
-
     /// <summary>A product with no payment is sold by the store for real money.</summary>
     public static bool IsRealMoneyProduct(ShopData s) => s.PAYMENT.ITEM_CODE == 0 && s.PAYMENT.QTY == 0;
 
-    public static bool IsAdsProduct(ShopData s) => s.PAYMENT.ITEM_CODE == kADS_PAYMENT;
+    public static bool IsAdsProduct(ShopData s) => s.PAYMENT.ITEM_CODE == ShopData.kADS_PAYMENT;
 
     /// <summary>Store transactions granted in this run.</summary>
     readonly HashSet<string> m_HandledTransactions = new(StringComparer.Ordinal);
@@ -97,18 +94,13 @@ public sealed partial class DataManager
 
     public int GetPurchaseCount(int pid) => m_UserData.PURCHASE_ITEM.Count(p => p == pid);
 
-    /// <summary>Today's purchases of the product; a local day that changed since the last day change restarts the count first.</summary>
-    public int GetDailyPurchaseCount(int index)
-    {
-        CheckDayChange();
-        return m_UserData.DAILY_PURCHASE_ITEM.Count(p => p == index);
-    }
+    /// <summary>
+    /// Today's purchases of the product. A read never changes the day: that happens at start-up and
+    /// on entering the lobby, so drawing a screen cannot reset quests or save.
+    /// </summary>
+    public int GetDailyPurchaseCount(int index) => m_UserData.DAILY_PURCHASE_ITEM.Count(p => p == index);
 
-    public void AddDailyItemPurchase(int index)
-    {
-        CheckDayChange();
-        m_UserData.DAILY_PURCHASE_ITEM.Add(index);
-    }
+    public void AddDailyItemPurchase(int index) => m_UserData.DAILY_PURCHASE_ITEM.Add(index);
 
     /// <summary>Whether a product with a daily limit has used up today's purchases.</summary>
     public bool IsDailyLimitReached(ShopData s) => s.DAILY_MAX_PURCHASE != 0 && GetDailyPurchaseCount(s.INDEX) >= s.DAILY_MAX_PURCHASE;

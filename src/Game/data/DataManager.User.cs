@@ -21,6 +21,16 @@ public sealed partial class DataManager
 
     public ServerData GetServerData() => m_ServerData;
 
+    /// <summary>
+    /// The game's store or info page from the server data, or none when the operator named none (or
+    /// named something that is no web page): then nothing offers to open it.
+    /// </summary>
+    public string? GetStorePageUrl()
+    {
+        var url = m_ServerData.PLATFORM?.URL;
+        return Uri.TryCreate(url, UriKind.Absolute, out var u) && (u.Scheme == Uri.UriSchemeHttp || u.Scheme == Uri.UriSchemeHttps) ? url : null;
+    }
+
     public List<MailData> GetServerMailData() => m_ListServerMailData;
 
     /// <summary>Owned items kept in the save but hidden because their table row is gone.</summary>

@@ -71,6 +71,19 @@ namespace Quenmark
             return new Vector2(Mathf.LerpUnclamped(-u.X / 2, u.X / 2, fx), Mathf.LerpUnclamped(-u.Y / 2, u.Y / 2, fy));
         }
 
+        /// <summary>
+        /// Stretches a scroll view's visible area with the screen: on a window taller than the design's
+        /// 16:9 the clip region grows (and its centre moves) by the height ratio, so a list shows more rows
+        /// instead of a band of empty screen below it.
+        /// </summary>
+        public void CalculateScrollArea(UIScrollView? scrollView)
+        {
+            if (scrollView == null || scrollView.GetComponent<UIPanel>() is not { } panel) return;
+            float ratio = GameManager.Instance.Ratio.Y;
+            var r = panel.baseClipRegion;
+            panel.baseClipRegion = new Vector4(r.X, r.Y * ratio, r.Z, r.W * ratio);
+        }
+
         public Vector2 FixedToMaxSize(int maxWidth, int maxHeight, int currentWidth, int currentHeight)
         {
             if (currentWidth <= maxWidth && currentHeight <= maxHeight) return new Vector2(currentWidth, currentHeight);

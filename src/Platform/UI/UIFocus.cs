@@ -83,10 +83,12 @@ public sealed class UIFocus
             src.Consume(input, d);
             if (!ringVisible) ringVisible = true;
             else if (current >= 0 && TrySlide(m_Candidates[current].Object, d)) { }
-            else if (current >= 0)
+            else
             {
-                int next = Nearest(current, d);
+                int next = current >= 0 ? Nearest(current, d) : -1;
                 if (next >= 0) { current = next; focused = m_Candidates[next].Object; }
+                // Nothing to move to that way: a list of things to read (notices) scrolls instead.
+                else if (ScrollReadingList(root, events, current >= 0 ? m_Candidates[current].Scroll : null, d)) events.Regather();
             }
             if (current >= 0)
             {
@@ -236,6 +238,49 @@ public sealed class UIFocus
             if (score < bestScore) { bestScore = score; best = i; }
         }
         return best;
+    }
+
+    /// <summary>
+    /// Scrolls the focused control's list, else the topmost list the pointer could drag, by most of a
+    /// window's height or width; true when it moved.
+    /// </summary>
+    bool ScrollReadingList(UIRoot root, UIEventSystem events, UIScrollView? own, UINavigation d)
+    {
+        var scroll = own;
+        if (scroll == null)
+        {
+            var g = events.Gathered(root);
+            int bestDepth = int.MinValue;
+            for (int i = 0; i < g.Panels.Count; i++)
+            {
+                var entry = g.Panels[i];
+                if (!entry.HasClip) continue;
+                var sv = entry.Panel.GetComponent<UIScrollView>();
+                if (sv == null || !sv.isActiveAndEnabled) continue;
+                var hit = events.Raycast(root, entry.Clip.center);
+                if (hit == null || !hit.transform.IsChildOf(sv.transform)) continue;
+                if (entry.Panel.depth > bestDepth) { bestDepth = entry.Panel.depth; scroll = sv; }
+            }
+        }
+        if (scroll == null || !scroll.panel.hasClipping) return false;
+        bool vertical = d is UINavigation.Up or UINavigation.Down;
+        if (vertical ? !scroll.canMoveVertically : !scroll.canMoveHorizontally) return false;
+        var clip = scroll.panel.clipRect;
+        // Content moves opposite to the way the player looks: down the list lifts the content.
+        float step = (vertical ? clip.height : clip.width) * 0.6f;
+        var move = d switch
+        {
+            UINavigation.Down => new Vector3(0, step, 0),
+            UINavigation.Up => new Vector3(0, -step, 0),
+            UINavigation.Right => new Vector3(-step, 0, 0),
+            _ => new Vector3(step, 0, 0),
+        };
+        var before = scroll.transform.localPosition;
+        SpringPanel.Stop(scroll.gameObject);
+        scroll.MoveRelative(move);
+        scroll.InvalidateBounds();
+        scroll.RestrictWithinBounds(true);
+        return scroll.transform.localPosition != before;
     }
 
     /// <summary>Scrolls the list so the control is in sight; true when something moved.</summary>

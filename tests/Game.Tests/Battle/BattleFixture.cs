@@ -3,7 +3,7 @@ using Quenmark;
 
 namespace Game.Tests.Battle;
 
-/// <summary>A fresh world with the built-in balance, a seeded random source and a fixed frame time.</summary>
+/// <summary>A fresh world with the tests' hand-made balance, a seeded random source and a fixed frame time.</summary>
 public sealed class BattleFixture
 {
     public const float kFRAME = 1f / 60f;
@@ -14,6 +14,9 @@ public sealed class BattleFixture
         World = Quenmark.GlobalState.Reset();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         Rand.InitState(seed);
+        var tables = BattleDefaultTables.Build();
+        DataManager.Instance.LoadTables(path => tables.TryGetValue(path, out var json) ? json : null);
+        DataManager.Instance.InitializeUserData();
         BattleLauncher.Boot();
         // The game's screens hang under a UI root that takes the pointer; keys act through the same hit test.
         var uiRoot = GameObject.FindWithTag(nameof(kTAG.UIRoot))!;

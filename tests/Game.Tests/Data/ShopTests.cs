@@ -101,6 +101,9 @@ public class ShopTests : IDisposable
         f.Data.PurchaseWithCurrency(s);
         f.Data.PurchaseWithCurrency(s);
         f.Now = DataFixture.Local(2026, 1 + addMonths, day, hour);
+        // Asking is not a day change: the limit holds until the game changes day (at start or in the lobby).
+        Assert.True(f.Data.IsDailyLimitReached(s));
+        f.Data.CheckDayChange();
         Assert.Equal(stillLimited, f.Data.IsDailyLimitReached(s));
         Assert.Equal(stillLimited ? DataText.kDAILY_LIMIT : 0, f.Data.PurchaseWithCurrency(s));
     }

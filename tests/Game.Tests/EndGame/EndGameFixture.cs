@@ -51,7 +51,7 @@ public sealed class EndGameFixture : IDisposable
     /// <summary>Monsters of worlds 1 to 3 at every level (HP 20 × level, score 10 × level), rewards and trophies by score.</summary>
     static void LoadInfinityTables(Dictionary<int, int> values)
     {
-        var tables = BattleStandIn.BattleDefaultTables.Build();
+        var tables = Game.Tests.Battle.BattleDefaultTables.Build();
         var monsters = new List<InfinityMonsterData>();
         for (int w = 1; w <= 3; w++)
             for (int level = 1; level <= 3; level++)

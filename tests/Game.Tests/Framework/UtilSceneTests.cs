@@ -22,6 +22,28 @@ public class UtilSceneTests : FrameworkFixture
         Assert.Null(UtilManager.Instance.GetTouchObject(null));
     }
 
+    [Theory]
+    [InlineData(1f, -40f, 300f)]
+    [InlineData(1.25f, -50f, 375f)]
+    public void A_scroll_area_grows_with_the_height_ratio_in_height_and_centre_only(float ratioY, float centreY, float height)
+    {
+        var gm = GameManager.Instance;
+        var before = gm.Ratio;
+        try
+        {
+            gm.Ratio = new Vector2(1f, ratioY);
+            var go = new GameObject("list");
+            var panel = go.AddComponent<UIPanel>();
+            panel.clipping = UIPanel.Clipping.Clip;
+            panel.baseClipRegion = new Vector4(12f, -40f, 500f, 300f);
+            var view = go.AddComponent<UIScrollView>();
+            UtilManager.Instance.CalculateScrollArea(view);
+            Assert.Equal(new Vector4(12f, centreY, 500f, height), panel.baseClipRegion);
+            UtilManager.Instance.CalculateScrollArea(null);
+        }
+        finally { gm.Ratio = before; }
+    }
+
     [Fact]
     public void Clip_states_are_found_by_position_from_one_and_by_name()
     {

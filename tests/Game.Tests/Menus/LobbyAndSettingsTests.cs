@@ -38,6 +38,30 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Assert.True(PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None).IS_BGM);
     }
 
+    [Theory]
+    [InlineData("https://example.test/generator-guard", true)]
+    [InlineData("", false)]
+    [InlineData("http://127.0.0.1:5080/bundles/AOS/1/../../x", true)]
+    [InlineData("file:///etc/passwd", false)]
+    public void Info_is_offered_only_when_the_service_names_a_web_page_and_opens_it(string page, bool offered)
+    {
+        Assert.True(Data.SetServerData("{\"DT\":1800000000000,\"PLATFORM\":{\"AOS\":{\"ESSENTIAL_VERSION\":0,\"REVIEW_VERSION\":0,\"URL\":\"" + page + "\",\"VERSION\":[]}}}"));
+        var opened = new List<string>();
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
+            var setting = Layer<UISetting>();
+            Step();
+            Assert.Equal(offered, setting.m_ObjectInfo!.activeInHierarchy);
+            if (!offered) return;
+            Game.Tests.Framework.Pointer.Click(setting.m_ObjectInfo, () => Step());
+            Assert.Equal(new[] { new Uri(page).AbsoluteUri }, opened);
+        }
+        finally { Application.UrlOpener = opener; }
+    }
+
     [Fact]
     public void A_damaged_settings_record_falls_back_to_defaults_with_sound_on()
     {
@@ -137,18 +161,84 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         };
         foreach (var (click, screen, path) in buttons)
         {
+            // Every one of these screens is built into the game: its button opens it, never a "not ready" toast.
+            Assert.True(NamedLayers.IsAvailable(screen, path), screen);
             int toasts = UIToast.Count;
             click();
-            if (NamedLayers.IsAvailable(screen, path))
-            {
-                Assert.True(NamedLayers.HasKey(screen), screen);
-                Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
-                NamedLayers.GetObject(screen)!.OnEscapeEvent();
-                Step();
-                if (!lobby.gameObject.activeSelf) lobby.Show();
-            }
-            else Assert.Equal(toasts + 1, UIToast.Count);
+            Assert.True(NamedLayers.HasKey(screen), screen);
+            Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
+            Assert.Equal(toasts, UIToast.Count);
+            NamedLayers.GetObject(screen)!.OnEscapeEvent();
+            Step();
+            if (!lobby.gameObject.activeSelf) lobby.Show();
         }
+    }
+
+    [Fact]
+    public void Midnight_passes_in_the_shop_without_a_day_change_and_the_day_changes_on_entering_the_lobby()
+    {
+        long evening = DataFixture.Local(2026, 3, 9, 23, 58);
+        long now = evening;
+        GameClock.Now = () => now;
+        try
+        {
+            User.ATTENDANCE_DT = evening;
+            int attendance = User.QUEST_DATA.ATTENDANCE_COUNT;
+            var lobby = OpenLobby();
+            var daily = Data.GetShopData().First(r => r.DAILY_MAX_PURCHASE > 0);
+            User.DAILY_PURCHASE_ITEM.Add(daily.INDEX);
+            Data.SaveUserData();
+            string saved = PlayerPrefs.GetString("UserData");
+
+            UIShop.IsInit = true;
+            lobby.OnClickShop();
+            var shop = NamedLayers.GetObject("UIShop")!;
+            Assert.True(shop.gameObject.activeSelf);
+            now = DataFixture.Local(2026, 3, 10, 0, 3);
+            // The shop is drawn and asked for today's purchases while the clock is past midnight.
+            Step(30);
+            Assert.Equal(1, Data.GetDailyPurchaseCount(daily.INDEX));
+            Assert.Equal(attendance, User.QUEST_DATA.ATTENDANCE_COUNT);
+            Assert.Equal(evening, User.ATTENDANCE_DT);
+            Assert.Equal(saved, PlayerPrefs.GetString("UserData"));
+
+            shop.OnEscapeEvent();
+            Step();
+            if (!lobby.gameObject.activeSelf) lobby.Show();
+            Assert.True(lobby.gameObject.activeSelf);
+            Assert.Equal(attendance + 1, User.QUEST_DATA.ATTENDANCE_COUNT);
+            Assert.Equal(now, User.ATTENDANCE_DT);
+            Assert.Equal(0, Data.GetDailyPurchaseCount(daily.INDEX));
+            Assert.NotEqual(saved, PlayerPrefs.GetString("UserData"));
+        }
+        finally { GameClock.Reset(); }
+    }
+
+    static List<string> OpenToasts()
+        => GameManager.Instance.GetUIRoot()!.GetComponentsInChildren<UIToast>(true).Where(t => t.IsOpen).Select(t => t.Text).ToList();
+
+    [Fact]
+    public void Reminders_that_fell_due_while_the_game_was_closed_are_said_once_when_the_lobby_opens()
+    {
+        if (LocalPushManager.HasInstance) LocalPushManager.Instance.DisposeObject();
+        var push = LocalPushManager.Instance;
+        push.Initialization("pkg");
+        push.LocalPushSetting("Energy", "Your generator is full", 7, 0);
+        push.LocalPushSetting("Gift", "A box is waiting", 8, 3600);
+        push.DisposeObject();             // the game closes; the first reminder falls due meanwhile
+
+        var lobby = OpenLobby();
+        Step(3);
+        var shown = OpenToasts();
+        Assert.Contains("Your generator is full", shown);
+        Assert.DoesNotContain(shown, t => t.Contains("A box is waiting"));
+
+        // Back in the lobby later in the same run: said once only.
+        Seconds(3f);
+        lobby.Hide();
+        lobby.Show();
+        Step(3);
+        Assert.DoesNotContain(OpenToasts(), t => t.Contains("generator is full"));
     }
 
     [Fact]
@@ -156,7 +246,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     {
         var lobby = OpenLobby();
         UIShop.IsInit = true;
-        if (!NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP)) return;
+        Assert.True(NamedLayers.IsAvailable("UIShop", Constants.kPREFAB_UI_SHOP));
         lobby.Notify(UILobby.kNOTIFY.OnClickShop);
         Assert.True(lobby.IsNotifyEvent);
         Assert.False(lobby.gameObject.activeSelf);

@@ -127,6 +127,69 @@ public sealed class PurchaseTests : MenuFixture
         Assert.Empty(store.File.Load());
     }
 
+    /// <summary>Counts the writes that reach the disk; from the chosen one on, the process is dead and nothing more arrives.</summary>
+    sealed class KillAt : IStoreService
+    {
+        readonly IStoreService m_Inner;
+        int m_Left;
+        public KillAt(IStoreService inner, int writes) { m_Inner = inner; m_Left = writes; }
+        public bool Dead => m_Left < 0;
+        public Exception? Write(string path) => --m_Left < 0 ? new IOException("the process was killed") : null;
+        public void Initialize(IReadOnlyList<ProductData> products, IStoreListener listener) => m_Inner.Initialize(products, listener);
+        public StoreProduct? GetProduct(string productId) => m_Inner.GetProduct(productId);
+        public void InitiatePurchase(string productId, string payload) => m_Inner.InitiatePurchase(productId, payload);
+        public void ConfirmPendingPurchase(StoreProduct product) { if (Write("store") == null) m_Inner.ConfirmPendingPurchase(product); }
+    }
+
+    /// <summary>A start of the game over the data folder: its own save, store and the shop's grant.</summary>
+    IAPManager BootGame(IStoreService store)
+    {
+        var path = PlayerPrefs.Store.FilePath;
+        if (IAPManager.HasInstance) IAPManager.Instance.DisposeObject();
+        World.MakeCurrent(new World());
+        PlayerPrefs.Store = new PreferenceStore(path);
+        var tables = FixtureTables.All();
+        DataManager.Instance.LoadTables(p => tables.TryGetValue(p, out var t) ? t : null);
+        DataManager.Instance.LoadUserData();
+        var iap = IAPManager.Instance;
+        iap.Store = store;
+        IAPManager.OnPurchaseReady += (_, _) => { };
+        IAPManager.OnPurchaseComplete += (pid, tid, dt, confirm) => { m_Granted.Add(tid); DataManager.Instance.Purchase(pid, tid, dt, confirm); };
+        iap.InitProductIds(new List<ProductData> { new() { AOS_ID = kPID, TITLE = "Gem pack", PRICE = 4.99m, CURRENCY = "USD" } });
+        Step(2);
+        return iap;
+    }
+
+    // Killed before the first write of the purchase, between each two, and after the last.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void A_purchase_killed_at_any_write_is_granted_exactly_once_over_the_next_start(int writesBeforeKill)
+    {
+        const int kGEMS = 91;
+        Data.SaveUserData();
+        int before = Data.GetItemCount(kGEMS);
+        var kill = new KillAt(NewStore(), writesBeforeKill);
+        var iap = BootGame(kill);
+        PlayerPrefs.Store.WriteFault = kill.Write;
+        iap.Purchase(kPID);
+        Step(2);
+        Assert.Single(m_Granted);
+
+        BootGame(NewStore());
+        Step(2);
+        // 500 gems, doubled as the first gem purchase.
+        Assert.Equal(before + 1000, DataManager.Instance.GetItemCount(kGEMS));
+        Assert.Empty(NewStore().File.Load());
+
+        // And once more: nothing is pending any more and nothing is granted again.
+        BootGame(NewStore());
+        Assert.Equal(before + 1000, DataManager.Instance.GetItemCount(kGEMS));
+    }
+
     [Fact]
     public void Cancelling_a_new_purchase_keeps_an_earlier_paid_one_that_is_still_waiting()
     {

@@ -51,6 +51,39 @@ public sealed class TitleTests : IDisposable
         Assert.Equal(0, m_Site.IndexRequests);
     }
 
+    [Theory]
+    [InlineData("https://store.example/generator-guard")]
+    [InlineData("")]
+    public void The_update_notice_opens_the_store_page_and_checks_again_when_the_window_has_its_focus_back(string page)
+    {
+        var opened = new List<string>();
+        var opener = Application.UrlOpener;
+        Application.UrlOpener = opened.Add;
+        try
+        {
+            m_Site.EssentialVersion = Constants.kVERSION_CODE + 1;
+            m_Site.StoreUrl = page;
+            var title = Start();
+            Until(() => title.UpdatePopUp != null);
+            int checks = m_Site.Backend.FunctionCalls("onGetServerData").Count;
+            Pointer.Click(Pointer.Named(title.UpdatePopUp!, "Confirm"), () => World.Current.Step(1 / 60f));
+
+            if (page.Length > 0)
+            {
+                Assert.Equal(new[] { page }, opened);
+                // The player is in the browser; the game asks again only once it is back.
+                World.Current.SetFocus(false);
+                BundleTestSite.StepFrames(20);
+                Assert.Equal(checks, m_Site.Backend.FunctionCalls("onGetServerData").Count);
+                World.Current.SetFocus(true);
+            }
+            else Assert.Empty(opened);    // nothing to open: the confirm only checks again
+            Until(() => m_Site.Backend.FunctionCalls("onGetServerData").Count > checks);
+            Until(() => title.UpdatePopUp != null);
+        }
+        finally { Application.UrlOpener = opener; }
+    }
+
     [Fact]
     public void The_current_version_asks_before_downloading_and_names_the_size()
     {

@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 namespace Game.Tests.Skills;
 

@@ -284,6 +284,37 @@ public class UIFocusTests
     }
 
     [Fact]
+    public void A_list_with_nothing_to_press_scrolls_with_the_arrows_from_the_control_above_it()
+    {
+        Button("close", screen.transform, new Vector2(0, 300), 80, 60);
+        var list = s.Panel("notices", 5, screen.transform);
+        var panel = list.GetComponent<UIPanel>()!;
+        panel.clipping = UIPanel.Clipping.Clip;
+        panel.baseClipRegion = new Vector4(0, 0, 300, 200);
+        var view = list.AddComponent<UIScrollView>();
+        view.movement = UIScrollView.Movement.Vertical;
+        // Pictures to read: the pointer can drag them, nothing can be pressed.
+        for (int i = 0; i < 5; i++)
+        {
+            var page = s.Widget<UISprite>($"page{i}", list.transform, 1, new Vector2(0, -200 * i), 300, 200);
+            page.gameObject.AddComponent<UIDragScrollView>();
+        }
+        s.Step();
+
+        Tap(KeyCode.DownArrow);
+        Assert.Equal("close", Focused);
+        Tap(KeyCode.DownArrow);
+        Assert.Equal(120f, view.transform.localPosition.Y, 1);
+        for (int i = 0; i < 10; i++) Tap(KeyCode.DownArrow);
+        // The content is 1000 high in a 200 window: it stops at its end.
+        Assert.Equal(800f, view.transform.localPosition.Y, 1);
+        Assert.Equal("close", Focused);
+        for (int i = 0; i < 10; i++) Tap(KeyCode.UpArrow);
+        Assert.Equal(0f, view.transform.localPosition.Y, 1);
+        Assert.Empty(log);
+    }
+
+    [Fact]
     public void The_ring_is_drawn_around_the_focused_control_only_while_it_is_shown()
     {
         Grid();

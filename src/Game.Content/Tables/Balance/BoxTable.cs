@@ -1,4 +1,3 @@
-using GameContent.Tables.Records;
 
 namespace GameContent.Tables.Balance;
 

@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 /// <summary>The battle's view of the decoration system: every call goes to the scene's <see cref="DecoManager"/>.</summary>
 public sealed class BattleDecosLink : IBattleDecos

@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>The Moai's barrier: rises in front of the hero, pushes the monsters there back and holds them for a while.</summary>

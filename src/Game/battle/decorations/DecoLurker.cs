@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>The lurker under the floor: every so often ten thorns on each side burst up, pair by pair, from the middle outward.</summary>

@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 /// <summary>A decoration that waits between uses and then fires at the next swing that has a target.</summary>
 public sealed class DelayDeco

@@ -1,4 +1,3 @@
-using BattleStandIn;
 
 /// <summary>The battle's view of the skill system: every call goes to the scene's <see cref="SkillManager"/>.</summary>
 public sealed class BattleSkillsLink : IBattleSkills

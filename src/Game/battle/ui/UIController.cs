@@ -1,4 +1,3 @@
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>

@@ -1,5 +1,4 @@
 using System.Globalization;
-using BattleStandIn;
 using Quenmark;
 
 /// <summary>

@@ -26,6 +26,14 @@ public sealed class LocalPushManager : SingletonGameObject<LocalPushManager>
     /// <summary>Reminders that fell due while the game was closed, for the lobby to show once.</summary>
     public List<Scheduled> DueAtStart { get; } = new();
 
+    /// <summary>The reminders due while the game was closed, handed over once: a second call returns none.</summary>
+    public List<Scheduled> TakeDueAtStart()
+    {
+        var due = new List<Scheduled>(DueAtStart);
+        DueAtStart.Clear();
+        return due;
+    }
+
     /// <summary>The desktop notifier; replaced in tests. Returns false when there is none.</summary>
     public static Func<string, string, bool> Notifier { get; set; } = ShowWithNotifySend;
 

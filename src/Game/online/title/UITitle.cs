@@ -120,7 +120,7 @@ public sealed class UITitle : SLayer
     {
         var platform = DataManager.Instance.GetServerData()?.PLATFORM;
         if (platform == null) { Fail(TitleTexts.kSERVER_FAILED, CheckValidClient); return; }
-        if (Constants.kVERSION_CODE < platform.ESSENTIAL_VERSION) { ShowUpdatePopUp(platform.URL); return; }
+        if (Constants.kVERSION_CODE < platform.ESSENTIAL_VERSION) { ShowUpdatePopUp(DataManager.Instance.GetStorePageUrl()); return; }
         if (platform.REVIEW_VERSION == Constants.kVERSION_CODE)
         {
             m_IsLocalBundle = true;
@@ -144,19 +144,21 @@ public sealed class UITitle : SLayer
         return (backendUrl.EndsWith('/') ? backendUrl : backendUrl + "/") + "bundles/";
     }
 
-    void ShowUpdatePopUp(string url)
+    void ShowUpdatePopUp(string? url)
     {
         m_State = kSTATE.UpdateRequired;
         SetStatus(TitleTexts.Get(TitleTexts.kUPDATE_TITLE));
         var popup = PoolManager.Instance.Pop<UIDefaultPopUp>();
         if (popup == null) return;
         m_UpdatePopUp = popup;
-        popup.UpdateUI(UIDefaultPopUp.kMODE.Update, () => UtilManager.Instance.OpenURL(url, () =>
+        void AskAgain()
         {
-            // Back from the store page: ask again with a fresh pop-up.
             if (m_UpdatePopUp != null) { m_UpdatePopUp.DisposeObject(); m_UpdatePopUp = null; }
             CheckValidClient();
-        }));
+        }
+        // Back from the store page (the window has its focus again), ask again with a fresh pop-up.
+        // With no page to open, the confirm only checks again, in case the service has moved on.
+        popup.UpdateUI(UIDefaultPopUp.kMODE.Update, url == null ? AskAgain : () => UtilManager.Instance.OpenURL(url, AskAgain));
         popup.Show();
     }
 

@@ -73,6 +73,7 @@ public sealed class UILobby : SLayer
         if (!m_IsLocalPushInit)
         {
             LocalPushManager.Instance.Initialization(GameSettings.Current.PackageName);
+            ShowRemindersDueWhileClosed(saveNotice != 0);
             LocalPushCancel();
             GameManager.OnApplicationFocusEvent += LocalPushSetting;
             m_IsLocalPushInit = true;
@@ -94,6 +95,9 @@ public sealed class UILobby : SLayer
             return;
         }
         base.Show();
+        // A game left running past midnight changes day here, before the badges and the top bar
+        // below are drawn from the daily state.
+        DataManager.Instance.CheckDayChange();
         m_IsBackFromBattle = DungeonManager.HasInstance && DungeonManager.Instance.m_IsTutorial;
         CheckTutorial();
         m_IsBackFromBattle = false;
@@ -353,6 +357,25 @@ public sealed class UILobby : SLayer
     };
 
     // Reminders ----------------------------------------------------------------------------
+
+    /// <summary>What the desktop could not tell a closed game's player is said once, when they come back.</summary>
+    void ShowRemindersDueWhileClosed(bool afterSaveNotice)
+    {
+        var due = LocalPushManager.Instance.TakeDueAtStart();
+        if (due.Count == 0) return;
+        var text = string.Join("\n", due.OrderBy(s => s.DUE_UTC_MS).Select(s => s.TEXT).Where(t => t.Length > 0).Distinct());
+        if (text.Length == 0) return;
+        // Shown after the save notice, if there is one, so that neither covers the other.
+        StartCoroutine(Later(afterSaveNotice ? 2.2f : 0f, () => UIToast.ShowText(text)));
+    }
+
+    static IEnumerator Later(float seconds, Action action)
+    {
+        yield return null;
+        // Counted on the game's own unscaled clock, so a paused battle or a stepped test waits alike.
+        for (float t = 0; t < seconds; t += Time.unscaledDeltaTime) yield return null;
+        action();
+    }
 
     public void LocalPushSetting(bool hasFocus)
     {

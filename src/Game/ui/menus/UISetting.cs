@@ -12,6 +12,7 @@ public sealed class UISetting : SLayer
     static bool m_IsSettingsLoaded;
 
     public GameObject? m_ObjectRestore;
+    public GameObject? m_ObjectInfo;
     public UIToggle? m_ToggleBGM;
     public UIToggle? m_ToggleSound;
     public UIToggle? m_ToggleKorean;
@@ -131,6 +132,7 @@ public sealed class UISetting : SLayer
     {
         base.Initialization();
         m_ObjectRestore?.SetActive(false);
+        m_ObjectInfo?.SetActive(DataManager.Instance.GetStorePageUrl() != null);
         if (m_SliderMusic != null) m_SliderMusic.onChange.Add(OnChangeMusicVolume);
         if (m_SliderEffect != null) m_SliderEffect.onChange.Add(OnChangeEffectVolume);
         UpdateUI();
@@ -265,8 +267,8 @@ public sealed class UISetting : SLayer
 
     public void OnClickInfo()
     {
-        var url = DataManager.Instance.GetServerData()?.PLATFORM?.URL;
-        if (string.IsNullOrEmpty(url)) { UIToast.ShowText(TitleTexts.Get(TitleTexts.kSERVER_FAILED)); return; }
+        var url = DataManager.Instance.GetStorePageUrl();
+        if (url == null) return;
         UtilManager.Instance.OpenURL(url, () => { });
     }
 

@@ -1,7 +1,7 @@
 /// <summary>What the shop shows and groups, decided from the table rows and the player's record.</summary>
 public static class ShopRules
 {
-    public const int kADS = DataManager.kADS_PAYMENT;
+    public const int kADS = ShopData.kADS_PAYMENT;
 
     /// <summary>The jump tab a shop tab belongs to, or none for tabs the strip does not show.</summary>
     public static UIShop.kTAB? JumpTab(int shopTab) => shopTab switch

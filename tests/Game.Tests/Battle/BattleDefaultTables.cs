@@ -1,8 +1,8 @@
-namespace BattleStandIn
+namespace Game.Tests.Battle
 {
     /// <summary>
-    /// A small built-in balance so a battle can be played before the content tables are wired in:
-    /// six worlds of six stages, each ending with its boss, a starter weapon and shield.
+    /// A small hand-made balance the battle tests play on, so that they do not move with the content's
+    /// tuning: six worlds of six stages, each ending with its boss, a starter weapon and shield.
     /// </summary>
     public static class BattleDefaultTables
     {

@@ -1,5 +1,3 @@
-namespace GameContent.Tables.Records;
-
 public sealed class Payment
 {
     public int ITEM_CODE;

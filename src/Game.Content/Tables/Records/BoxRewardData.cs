@@ -1,9 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class BoxRewardData
-{
-    public int INDEX;
-    public int COUNT;
-    public int REWARD_TYPE;
-    public int VALUE;
-}

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class DungeonRewardData
-{
-    public int TOTAL_SCORE;
-    public Reward REWARD = new();
-}

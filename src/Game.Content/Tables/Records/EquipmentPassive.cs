@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class EquipmentPassive
-{
-    public int TYPE;
-    public float VALUE;
-}

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class InfinityTrophyData
-{
-    public int TROPHY;
-    public int TOTAL_SCORE;
-}

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class InforceGold
-{
-    public int START;
-    public int ADD;
-}

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class InforcePassive
-{
-    public int TYPE;
-    public float VALUE;
-}

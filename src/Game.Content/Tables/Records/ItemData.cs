@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class ItemData
-{
-    public int ITEM_CODE;
-    public int QTY;
-}

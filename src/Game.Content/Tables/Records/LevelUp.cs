@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class LevelUp
-{
-    public int TYPE;
-    public float VALUE;
-}

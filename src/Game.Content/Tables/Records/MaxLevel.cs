@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class MaxLevel
-{
-    public int START;
-    public int ADD;
-}

@@ -1,6 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class Pattern
-{
-    public int ORD;
-}

@@ -1,7 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class Reward
-{
-    public int TYPE;
-    public int VALUE;
-}

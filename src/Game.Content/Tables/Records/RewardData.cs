@@ -1,8 +1,0 @@
-namespace GameContent.Tables.Records;
-
-public sealed class RewardData
-{
-    public int INDEX;
-    public int REWARD_TYPE;
-    public int REWARD_VALUE;
-}
