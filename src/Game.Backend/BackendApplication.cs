@@ -3,6 +3,7 @@ using Game.Backend.Admin;
 using Game.Backend.Bundles;
 using Game.Backend.Functions;
 using Game.Backend.Http;
+using Game.Backend.Replays;
 using Game.Backend.Storage;
 
 namespace Game.Backend;
@@ -31,6 +32,9 @@ internal static class BackendApplication
         services.AddSingleton<IBackendFunction, GetServerDataFunction>();
         services.AddSingleton<IBackendFunction, UpdateActiveDtFunction>();
         services.AddSingleton<IBackendFunction, ReportScoreFunction>();
+        services.AddSingleton<ProcessReplayVerifier>();
+        services.AddSingleton<IReplayVerifier>(provider => new ReplayCheckQueue(
+            options.ReplayVerifier ?? provider.GetRequiredService<ProcessReplayVerifier>(), options.ReplayQueueLimit));
         services.AddSingleton<IBackendFunction, GetLeaderboardFunction>();
         services.AddSingleton<IBackendFunction, LogEventsFunction>();
         services.AddSingleton<FunctionRegistry>();

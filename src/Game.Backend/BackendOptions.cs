@@ -1,3 +1,4 @@
+using Game.Backend.Replays;
 using Microsoft.Extensions.Logging;
 
 namespace Game.Backend;
@@ -30,6 +31,21 @@ public sealed class BackendOptions
 
     public int MaxEventsPerRequest { get; set; } = 100;
 
+    /// <summary>The largest replay a score report may carry, unpacked from its Base64 (a ten-minute run is a few KiB).</summary>
+    public int MaxReplayBytes { get; set; } = 32 * 1024;
+
+    /// <summary>How long one replay may take to check before the check is given up and the score refused.</summary>
+    public int ReplayTimeLimitMs { get; set; } = 10_000;
+
+    /// <summary>Score reports waiting for their check beyond this many are refused at once, so a flood cannot pile up.</summary>
+    public int ReplayQueueLimit { get; set; } = 8;
+
+    /// <summary>The replay checker (Game.Verifier.dll); when empty, the one beside the service's own files.</summary>
+    public string? VerifierPath { get; set; }
+
+    /// <summary>Checks replays; tests put their own in. When null, the checker process is used.</summary>
+    public IReplayVerifier? ReplayVerifier { get; set; }
+
     /// <summary>How long the platform settings and mail list are reused between reads of the store (0: always read).</summary>
     public int ServerDataCacheMs { get; set; } = 1000;
 
@@ -55,6 +71,10 @@ public sealed class BackendOptions
         options.DuplicateWindowMs = section.GetValue("DuplicateWindowMs", options.DuplicateWindowMs);
         options.MaxBodyBytes = section.GetValue("MaxBodyBytes", options.MaxBodyBytes);
         options.MaxEventsPerRequest = section.GetValue("MaxEventsPerRequest", options.MaxEventsPerRequest);
+        options.MaxReplayBytes = section.GetValue("MaxReplayBytes", options.MaxReplayBytes);
+        options.ReplayTimeLimitMs = section.GetValue("ReplayTimeLimitMs", options.ReplayTimeLimitMs);
+        options.ReplayQueueLimit = section.GetValue("ReplayQueueLimit", options.ReplayQueueLimit);
+        options.VerifierPath = section["VerifierPath"];
         options.ServerDataCacheMs = section.GetValue("ServerDataCacheMs", options.ServerDataCacheMs);
         return options;
     }
@@ -64,6 +84,11 @@ public sealed class BackendOptions
         if (MaxBodyBytes < 1024)
         {
             throw new InvalidOperationException("Backend:MaxBodyBytes must be at least 1024.");
+        }
+
+        if (MaxReplayBytes < 1024 || ReplayTimeLimitMs < 100 || ReplayQueueLimit < 1)
+        {
+            throw new InvalidOperationException("Backend:MaxReplayBytes must be at least 1024, ReplayTimeLimitMs at least 100 and ReplayQueueLimit at least 1.");
         }
 
         if (MaxEventsPerRequest < 1)

@@ -6,7 +6,10 @@ namespace Game.Backend.Tests;
 public sealed class LeaderboardTests
 {
     private static Task<JsonElement> ReportAsync(TestBackend backend, string device, long score, string? name = null) =>
-        backend.CallOkAsync("onReportScore", JsonSerializer.Serialize(new Dictionary<string, object?> { ["UUID"] = device, ["SCORE"] = score, ["NAME"] = name }));
+        backend.CallOkAsync("onReportScore", JsonSerializer.Serialize(new Dictionary<string, object?>
+        {
+            ["UUID"] = device, ["SCORE"] = score, ["NAME"] = name, ["REPLAY"] = ScriptedReplayVerifier.Replay(score),
+        }));
 
     [Fact]
     public async Task The_best_score_of_a_device_is_kept()
@@ -67,7 +70,7 @@ public sealed class LeaderboardTests
     public async Task Boards_are_kept_apart()
     {
         await using var backend = await TestBackend.StartAsync();
-        await backend.CallOkAsync("onReportScore", """{"UUID":"device-a","SCORE":10,"LEADERBOARD":"weekly"}""");
+        await backend.CallOkAsync("onReportScore", $$"""{"UUID":"device-a","SCORE":10,"LEADERBOARD":"weekly","REPLAY":"{{ScriptedReplayVerifier.Replay(10)}}"}""");
 
         var main = await backend.CallOkAsync("onGetLeaderboard", """{"UUID":"device-a"}""");
         var weekly = await backend.CallOkAsync("onGetLeaderboard", """{"UUID":"device-a","LEADERBOARD":"weekly"}""");
@@ -86,6 +89,11 @@ public sealed class LeaderboardTests
     [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100,"NAME":"a name that is far too long to show"}""")]
     [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100,"LEADERBOARD":"../x"}""")]
     [InlineData("onReportScore", "null")]
+    // A score is taken only with the replay of its run: none, one that is no Base64, one far too large, one that is no string.
+    [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100}""")]
+    [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100,"REPLAY":"not base64 at all!"}""")]
+    [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100,"REPLAY":7}""")]
+    [InlineData("onReportScore", """{"UUID":"device-a","SCORE":100,"REPLAY":"c2NvcmU6OTk5"}""")]
     [InlineData("onGetLeaderboard", """{"LIMIT":0}""")]
     [InlineData("onGetLeaderboard", """{"LIMIT":101}""")]
     [InlineData("onGetLeaderboard", """{"LIMIT":"10"}""")]

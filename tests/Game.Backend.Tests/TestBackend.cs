@@ -36,6 +36,9 @@ internal sealed class TestBackend : IAsyncDisposable
 
     public CapturingLoggerProvider Logs { get; } = new();
 
+    /// <summary>The score checks of this service: replays are "score:N" texts (see <see cref="ScriptedReplayVerifier"/>).</summary>
+    public ScriptedReplayVerifier Verifier { get; } = new();
+
     public HttpClient Http { get; private set; } = new();
 
     public RunningBackend Running => _running ?? throw new InvalidOperationException("not started");
@@ -58,6 +61,7 @@ internal sealed class TestBackend : IAsyncDisposable
             AdminToken = AdminToken,
             TimeProvider = Clock,
             ConfigureLogging = logging => logging.AddProvider(Logs),
+            ReplayVerifier = Verifier,
         };
         _configure?.Invoke(options);
         return options;

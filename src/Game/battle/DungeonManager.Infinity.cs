@@ -118,6 +118,14 @@ public sealed partial class DungeonManager
         if (at < 0 || !ReferenceEquals(list[at], monster)) at = list.IndexOf(monster);
         // A monster already taken off the field (a second death in the same frame) scores nothing more.
         if (at < 0) return;
+        // The run ended when the generator fell: a decoration's blow landing after that is no part of it,
+        // so the score the result shows is the one the run's replay settles on.
+        if (m_IsBoom)
+        {
+            list.RemoveAt(at);
+            monster.DisposeObject();
+            return;
+        }
 
         int level = Math.Clamp(monster.m_MonsterSizeIndex, 1, 3);
         m_InfinityModeDieCount[0]++;

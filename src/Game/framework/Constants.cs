@@ -27,6 +27,7 @@ public static class Constants
     public const string kPREFAB_UI_STORY_CUTSCENE = "Prefabs/UI/UIStoryCutScene";
     public const string kPREFAB_EFFECT_BLOOD = "Prefabs/Effect/BloodEffect";
     public const string kPREFAB_UI_LOADING = "Prefabs/UI/UILoading";
+    public const string kPREFAB_UI_NETWORK_PROGRESS = "Prefabs/UI/UINetworkProgress";
     public const string kPREFAB_EFFECT_FUEL = "Prefabs/Effect/FuelEffect";
     public const string kPREFAB_UI_DEFAULT_POPUP = "Prefabs/UI/UIDefaultPopUp";
     public const string kPREFAB_EFFECT_GENERATOR_FUEL = "Prefabs/Effect/GeneratorFuelEffect";

@@ -22,7 +22,8 @@ namespace Quenmark
 
             var settings = GameSettings.Current;
             FacebookManager.Instance.Initialization(settings.FacebookAppId);
-            AppsFlyerManager.Instance.Initialization(settings.AppsFlyerDevKey, settings.PackageName);
+            // The same device id the active-user report sends, so both sides can be matched up.
+            AppsFlyerManager.Instance.Initialization(settings.AppsFlyerDevKey, settings.PackageName, ActiveUserTracker.Instance.GetDeviceId());
             GameManager.Instance.Initialization(kTAG.UIRoot, 1280, 720, ScreenOrientation.AutoRotation);
             PoolManager.Instance.Initialization(kTAG.UIRoot);
             SoundManager.Instance.SetAudioSourceForBGMTag(kTAG.AudioSourceForBGM);

@@ -49,6 +49,12 @@ namespace Quenmark
 
         public bool HasKey<T>() where T : SObject => m_DicObject.ContainsKey(typeof(T));
 
+        /// <summary>Every pool's idle copies made anew (a battle's start: see <see cref="PoolObjects.Renew"/>).</summary>
+        public void RenewAll()
+        {
+            foreach (var pool in m_DicObject.Values) pool.Renew();
+        }
+
         /// <summary>Copies of T made so far, for tests and diagnostics.</summary>
         public int CreatedCount(Type type) => m_DicObject.TryGetValue(type, out var p) ? p.CreatedCount : 0;
 

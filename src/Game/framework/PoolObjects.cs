@@ -11,10 +11,13 @@ namespace Quenmark
         readonly Prefab? m_PrefabObject;
         readonly Transform m_Parent;
 
+        readonly int m_FirstCount;
+
         public PoolObjects(Transform parent, string? path, int count)
         {
             m_Parent = parent;
             m_PrefabPath = path;
+            m_FirstCount = count;
             LoadResource(path, count);
         }
 
@@ -22,7 +25,24 @@ namespace Quenmark
         {
             m_PrefabObject = template;
             m_Parent = parent;
+            m_FirstCount = count;
             LoadResource(template, count);
+        }
+
+        /// <summary>
+        /// The idle copies replaced by as many new ones as the pool was first made with. A copy keeps traces of
+        /// the battle it served in, and a pool grown in one battle lends differently in the next; a battle that
+        /// starts on renewed pools plays as it would in a world just made, which is what its replay plays in.
+        /// </summary>
+        public void Renew()
+        {
+            while (m_Queue.Count > 0)
+            {
+                var obj = m_Queue.Dequeue();
+                if (obj) Object.DestroyImmediate(obj.gameObject);
+            }
+            if (m_PrefabObject != null) LoadResource(m_PrefabObject, m_FirstCount);
+            else LoadResource(m_PrefabPath, m_FirstCount);
         }
 
         public int IdleCount => m_Queue.Count;

@@ -58,15 +58,22 @@ public class GlueTests : IDisposable
     }
 
     [Fact]
-    public void The_infinity_result_reports_the_best_score_and_opens_the_leaderboard()
+    public void The_infinity_result_reports_the_runs_score_with_its_replay_and_opens_the_leaderboard()
     {
         using var fx = new EndGameFixture();
+        // An earlier best has no replay to prove it: it stays the player's own, and this run is what is sent.
         EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE = 900;
         var result = InfinityResult(fx);
         result.OnClickRanking();
         Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() != null));
-        Assert.Contains("\"SCORE\":900", Assert.Single(m_Backend.FunctionCalls("onReportScore")).body);
+        var body = Assert.Single(m_Backend.FunctionCalls("onReportScore")).body;
+        Assert.Contains($"\"SCORE\":{result.m_Score}", body);
+        var sent = System.Text.Json.JsonDocument.Parse(body).RootElement.GetProperty("data").GetProperty("REPLAY").GetString();
+        var replay = BattleReplay.FromBytes(Convert.FromBase64String(sent!));
+        Assert.True(replay.IsInfinity);
+        Assert.Equal(result.m_Score, replay.Score);
         Assert.True(EndGameFixture.Manager.InfinityRun.Reported);
+        Assert.Equal(900, EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE);
     }
 
     [Fact]
@@ -77,7 +84,7 @@ public class GlueTests : IDisposable
         var result = InfinityResult(fx);
         result.OnClickRanking();
         Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UIToast>() is { } t && t.CacheGameObject.activeSelf));
-        Assert.Equal(EndTexts.Get(EndTexts.kLEADERBOARD_FAILED), Object.FindObjectOfType<UIToast>()!.Text);
+        Assert.Equal(ReplayTexts.Get(ReplayTexts.kSCORE_NOT_VERIFIED), Object.FindObjectOfType<UIToast>()!.Text);
         Assert.NotEmpty(Object.FindObjectOfType<UIToast>()!.Text);
         Assert.Null(Object.FindObjectOfType<UILeaderboard>());
     }

@@ -106,6 +106,24 @@ public class InfinityModeTests
     }
 
     [Fact]
+    public void A_kill_after_the_generator_fell_scores_nothing_and_still_clears_the_monster()
+    {
+        using var fx = new EndGameFixture();
+        var m = EndGameFixture.Manager;
+        fx.StartInfinity();
+        var (left, right) = Pair(1);
+        Kill(left);
+        int score = m.Score;
+        int kills = m.InfinityRun.Kills;
+        m.GameOver();                            // the generator falls
+        Kill(right);                             // a decoration's blow lands afterwards
+        Assert.Equal(score, m.Score);
+        Assert.Equal(score, m.InfinityRun.Score);
+        Assert.Equal(kills, m.InfinityRun.Kills);
+        Assert.DoesNotContain(right, m.GetDirectionMonsterData(kWAVE_DIRECTION.Right)!);
+    }
+
+    [Fact]
     public void Levels_open_after_enough_kills_of_the_level_below_and_never_close()
     {
         using var fx = new EndGameFixture();

@@ -200,6 +200,18 @@ public sealed class TitleFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_attribution_service_knows_the_player_by_the_device_id_the_active_user_report_sends()
+    {
+        using var fx = new FlowFixture(PlayerFolder);
+        fx.Boot(m_Backend.BaseUrl);
+        fx.WaitFor(() => FlowFixture.Layer<UITitle>() is not null, "the title");
+        string device = File.ReadAllText(Path.Combine(PlayerFolder, DeviceIdentity.kFILE_NAME)).Trim();
+        Assert.Matches("^[a-f0-9]{32}$", device);
+        Assert.Equal(device, AppsFlyerManager.Instance.CustomerUserId);
+        Assert.Equal(device, ActiveUserTracker.Instance.GetDeviceId());
+    }
+
+    [Fact]
     public void A_returning_player_with_cached_bundles_reaches_the_lobby_without_a_download()
     {
         using (var first = new FlowFixture(PlayerFolder))

@@ -48,6 +48,19 @@ public sealed class BundleManagerTests : IDisposable
             kRESULT_TYPE.ProceedToTheNext, kRESULT_TYPE.ProceedToTheNext, kRESULT_TYPE.ProceedToTheNext }, m_Results);
     }
 
+    [Fact]
+    public void Cached_bundles_are_all_being_read_before_the_first_frame_waits()
+    {
+        // Reading them one after another made the title wait at least a frame for each of the five.
+        m_Site.PreCache(BundleTestSite.Names);
+        var bm = RequestIndex();
+        var progress = new List<float>();
+        bm.ReqBundleLoadFromLocal(progress.Add);
+        Assert.True(progress.Count >= 5 || bm.GetLoadedBundleCount() == 5, $"{progress.Count} bundles begun before the first frame");
+        BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
+        Assert.Equal(5, progress.Count(p => p >= 1f));
+    }
+
     [Theory]
     [InlineData(new string[0], kRESULT_TYPE.NeedToAll)]
     [InlineData(new[] { "atlas", "scripts", "sound" }, kRESULT_TYPE.NeedToPart)]

@@ -241,6 +241,42 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Assert.DoesNotContain(OpenToasts(), t => t.Contains("generator is full"));
     }
 
+    /// <summary>A queued request that finishes when the test says so.</summary>
+    sealed class HeldPacket : BasedPacket
+    {
+        public bool Release;
+        public override System.Collections.IEnumerator Execute(Action callback)
+        {
+            while (!Release) yield return null;
+            callback();
+        }
+    }
+
+    [Fact]
+    public void A_queued_request_shows_the_network_spinner_after_a_moment_without_holding_the_players_clicks()
+    {
+        var lobby = OpenLobby();
+        var progress = Layer<UINetworkProgress>();
+        Step(5);
+        Assert.False(progress.gameObject.activeSelf, "the spinner shows with nothing on its way");
+
+        var packet = new HeldPacket();
+        PacketManager.Instance.AddPacket(packet);
+        Step();
+        Assert.True(progress.gameObject.activeSelf);
+        Assert.False(progress.m_Root!.activeSelf);         // a quick answer never shows it
+        Seconds(0.3f);
+        Assert.True(progress.m_Root.activeInHierarchy);
+
+        // The lobby still takes its clicks while the player waits.
+        Game.Tests.Framework.Pointer.Click(Game.Tests.Framework.Pointer.Named(lobby, "Start"), () => Step());
+        Assert.True(Layers.HasKey<UIStageSelect>());
+
+        packet.Release = true;
+        Step(3);
+        Assert.False(progress.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {

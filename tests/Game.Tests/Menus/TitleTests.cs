@@ -153,8 +153,10 @@ public sealed class TitleTests : IDisposable
         });
         int downloadsDone = seen.IndexOf("5 / 5");
         Assert.True(downloadsDone >= 0, string.Join(" | ", seen));
+        // The loads are counted again from the start; cached bundles are read together, so a frame
+        // may show several done at once, but the count only goes up and ends at all five.
         var loads = seen.Skip(downloadsDone + 1).Where(s => s != "0 / 5").ToList();
-        Assert.Equal(new[] { "1 / 5", "2 / 5", "3 / 5", "4 / 5", "5 / 5" }, loads);
+        AssertCountsUpToAll(loads, 5);
         Assert.True(title.m_ObjectTouchStart!.activeSelf);
         Assert.False(title.m_ObjectProgressBar!.activeSelf);
     }
@@ -167,8 +169,17 @@ public sealed class TitleTests : IDisposable
         var seen = new HashSet<string>();
         Until(() => { seen.Add(title.ProgressText); return title.State == UITitle.kSTATE.Ready; });
         Assert.Null(title.MessagePopUp);
-        Assert.Contains("1 / 5", seen);
-        Assert.Contains("5 / 5", seen);
+        AssertCountsUpToAll(seen.Where(t => t.EndsWith(" / 5", StringComparison.Ordinal) && t != "0 / 5").ToList(), 5);
+        Assert.DoesNotContain(seen, t => t.Contains('/') && !t.EndsWith(" / 5", StringComparison.Ordinal));
+    }
+
+    static void AssertCountsUpToAll(List<string> texts, int all)
+    {
+        Assert.NotEmpty(texts);
+        var counts = texts.Select(t => int.Parse(t.Split(" / ")[0], System.Globalization.CultureInfo.InvariantCulture)).ToList();
+        Assert.All(texts, t => Assert.EndsWith($" / {all}", t));
+        Assert.Equal(counts.Order().Distinct(), counts);
+        Assert.Equal(all, counts[^1]);
     }
 
     [Fact]
@@ -294,6 +305,8 @@ public sealed class TitleTests : IDisposable
         m_Site.Bundles.PreCache(BundleTestSite.Names);
         var title = Start();
         Until(() => title.State == UITitle.kSTATE.Ready);
+        // Battles start at the start of a frame: the next one.
+        World.Current.Step(1 / 60f);
         Assert.False(title.gameObject.activeSelf);
         Assert.True(GameManager.Instance.HasKey<UILobby>());
         Assert.False(GameManager.Instance.GetObject<UILobby>()!.gameObject.activeSelf);

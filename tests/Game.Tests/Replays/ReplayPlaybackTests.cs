@@ -17,7 +17,8 @@ public class ReplayPlaybackTests
         Assert.True(fx.Until(() => m.IsGeneratorDown, 240f), "the generator never fell");
         var run = m.InfinityRun;
         return new Outcome(BattleReplays.Instance.Frame, run.Score, run.Kills, run.Level, run.Ratio,
-            Platform.Time.time - run.StartTime, m.m_IngameTopbar?.m_CurrentHP ?? -1);
+            // As the result line rounds it: the clock reads later in a world that has run longer.
+            MathF.Round(Platform.Time.time - run.StartTime, 2), m.m_IngameTopbar?.m_CurrentHP ?? -1);
     }
 
     static AutoPlayer Bot()
@@ -32,7 +33,7 @@ public class ReplayPlaybackTests
     {
         using var fx = new EndGameFixture();
         Bot();
-        EndGameFixture.Manager.PlayInfinityMode();
+        BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
         fx.Seconds(8f);
         fx.Battle.World.Input.TapKey(KeyCode.Escape);
         fx.Step();
@@ -66,6 +67,7 @@ public class ReplayPlaybackTests
         string savedBefore = PlayerPrefs.GetString(UserDataCodec.kKEY, "");
 
         Assert.Null(BattleReplays.Instance.Watch(replay));
+        fx.Step();
         Assert.True(BattleReplays.Instance.IsPlaying);
         // The replay runs on the save it was recorded with, not the watcher's.
         Assert.Equal(0, EndGameFixture.Manager.InfinityRun.BestBefore);
@@ -80,6 +82,75 @@ public class ReplayPlaybackTests
         Assert.Same(player, data.GetUserData());
         Assert.Equal(99_999, data.GetUserData().DUNGEON_DATA.INFINITY_SCORE);
         Assert.Equal(savedBefore, PlayerPrefs.GetString(UserDataCodec.kKEY, ""));
+    }
+
+    [Fact]
+    public void Watch_on_the_infinity_result_plays_the_run_again_under_a_replay_banner_and_banks_nothing_twice()
+    {
+        using var fx = new EndGameFixture();
+        var data = EndGameFixture.Data;
+        Bot();
+        BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
+        var outcome = Settle(fx);
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+        var result = EndGameFixture.Layer<UIResultPopUp>()!;
+        // Bot and pilot are done: from here a player clicks.
+        while (Object.FindObjectOfType<EndScreenAutoPilot>() is { } pilot) Object.DestroyImmediate(pilot);
+        while (Object.FindObjectOfType<AutoPlayer>() is { } bot) Object.DestroyImmediate(bot.gameObject);
+        fx.Step();
+
+        var player = data.GetUserData();
+        fx.Click(Pointer.Named(result, "Watch"));
+        Assert.True(fx.Until(() => BattleReplays.Instance.IsPlaying, 10f), "the replay never started");
+        // The run's takings were banked once, on leaving its result; the replay plays on the save it began with.
+        Assert.Equal(outcome.Score, player.DUNGEON_DATA.INFINITY_SCORE);
+        int gold = player.ITEM_DATA.Find(i => i.ITEM_CODE == (int)kITEM.Gold)?.QTY ?? 0;
+        Assert.NotSame(player, data.GetUserData());
+        var badge = Object.FindObjectOfType<ReplayBadge>();
+        Assert.NotNull(badge);
+        Assert.Contains(ReplayTexts.Get(ReplayTexts.kREPLAY), badge!.Text);
+        BattleReplays.Instance.WatchPaused = true;
+        Assert.Contains(ReplayTexts.Get(ReplayTexts.kPAUSED), badge.Text);
+        BattleReplays.Instance.WatchPaused = false;
+
+        Assert.Equal(outcome, Settle(fx));
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+        fx.Battle.World.Input.TapKey(KeyCode.Return);
+        Assert.True(fx.Until(() => !BattleReplays.Instance.IsPlaying, 5f));
+        Assert.Null(Object.FindObjectOfType<ReplayBadge>());
+        Assert.Same(player, data.GetUserData());
+        Assert.Equal(gold, data.GetItemCount((int)kITEM.Gold));
+        Assert.False(data.IsWatchingReplay);
+    }
+
+    [Fact]
+    public void The_leaderboard_plays_the_players_best_kept_run_and_every_battle_is_kept_in_the_data_folder()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gg-kept-" + Guid.NewGuid().ToString("N")[..8]);
+        var dataPath = Application.persistentDataPath;
+        try
+        {
+            using var fx = new EndGameFixture();
+            Application.persistentDataPath = folder;
+            BattleReplays.Instance.Library = ReplayLibrary.InDataFolder();
+            Bot();
+            BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
+            var outcome = Settle(fx);
+            var kept = Assert.Single(BattleReplays.Instance.Library.List());
+            Assert.Equal(outcome.Score, ReplayLibrary.Load(kept).Score);
+            Assert.True(fx.Until(() => !BattleReplays.Instance.InBattle, 30f), "the bot never left the result");
+
+            var board = UILeaderboard.Open("infinity");
+            fx.Step();
+            fx.Click(Pointer.Named(board, "Watch"));
+            Assert.True(fx.Until(() => BattleReplays.Instance.IsPlaying, 5f), "the best run never started");
+            Assert.Equal(outcome, Settle(fx));
+        }
+        finally
+        {
+            Application.persistentDataPath = dataPath;
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
     }
 
     public static TheoryData<string, Action<BattleReplay>, string> Refusals => new()
@@ -104,6 +175,7 @@ public class ReplayPlaybackTests
         spoil(replay);
         var player = EndGameFixture.Data.GetUserData();
         var refusal = BattleReplays.Instance.Watch(replay);
+        fx.Step();
         Assert.NotNull(refusal);
         Assert.Contains(reason, refusal);
         Assert.False(BattleReplays.Instance.IsPlaying);
@@ -121,7 +193,7 @@ public class ReplayPlaybackTests
         {
             var bot = new GameObject("AutoPlayer").AddComponent<AutoPlayer>();
             bot.Attach(1, false, _ => { });
-            EndGameFixture.Manager.PlayGame(1, 1);
+            BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayGame(1, 1));
             Assert.True(fx.Until(() => bot.ResultLine != null, 180f), "the bot's battle never ended");
             recordedLine = bot.ResultLine;
             recorded = BattleReplays.Instance.LastRecorded!;
@@ -132,6 +204,8 @@ public class ReplayPlaybackTests
             bool complete = false;
             BattleReplays.Instance.PlaybackFinished += (_, c) => complete = c;
             Assert.Null(BattleReplays.Instance.Watch(BattleReplay.FromBytes(recorded.ToBytes())));
+            fx.Step();
+            Assert.True(BattleReplays.Instance.IsPlaying);
             Assert.True(fx.Until(() => !BattleReplays.Instance.IsPlaying, 180f));
             Assert.True(complete);
             Assert.Equal(recordedLine, EndGameFixture.Manager.LastResultLine);

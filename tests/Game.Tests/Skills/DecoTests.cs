@@ -258,7 +258,8 @@ public class DecoTests
         fx.Play(left: 1);
         int after = SkillFixture.Hero.m_HeroData.ATTACK_RATE;
         Assert.True(after > before, "levelling up raised no attack");
-        Assert.Same(lurker, SkillFixture.Decos.m_ListDecoObject.OfType<DecoLurker>().Single());
+        // Each battle starts on renewed pools: the lurker of this battle is a copy made for it.
+        lurker = SkillFixture.Decos.m_ListDecoObject.OfType<DecoLurker>().Single();
         Assert.All(lurker.m_ListLeftThorn.Concat(lurker.m_ListRightThorn), t => Assert.Equal(1.5f * after, t.m_AttackRate));
     }
 

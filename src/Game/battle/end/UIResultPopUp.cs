@@ -25,6 +25,8 @@ public sealed class UIResultPopUp : SLayer
     public UISprite? m_SpriteRewardIcon, m_SpriteTrophyIcon;
     public GameObject? m_ObejctNewRecord;
     public UISprite? m_SpriteAdButton;
+    /// <summary>"Watch": the run just played, again, from its replay.</summary>
+    public GameObject? m_ObjectWatch;
     public List<ItemData> m_CurrencyData = new();
     public bool m_IsClear;
     public bool m_IsAD;
@@ -98,6 +100,7 @@ public sealed class UIResultPopUp : SLayer
         run.Trophy = Data.GetThrophy(m_Score);
         run.Reward = m_CurrencyData.Count > 0 ? m_CurrencyData[0].Copy() : null;
         run.NewRecord = m_Score > m_BestBefore;
+        m_ObjectWatch?.SetActive(RunReplay() != null);
     }
 
     void SetUpNormal(UIIngameTopbar? top)
@@ -340,9 +343,16 @@ public sealed class UIResultPopUp : SLayer
             services.ShowLeaderboardUI();
             return;
         }
+        // The board takes a score only with the replay that proves it: this run's. A better score of an
+        // earlier run without one stays the player's own best on this device.
+        var replay = RunReplay();
+        if (replay == null)
+        {
+            services.ShowLeaderboardUI();
+            return;
+        }
         m_IsReporting = true;
-        long score = Math.Max(m_Score, m_BestBefore);
-        services.ReportScore(score, GameSettings.Current.LeaderboardId, ok =>
+        services.ReportScore(m_Score, GameSettings.Current.LeaderboardId, ok =>
         {
             m_IsReporting = false;
             if (ok)
@@ -350,9 +360,39 @@ public sealed class UIResultPopUp : SLayer
                 Dungeon.InfinityRun.Reported = true;
                 if (this) StartCoroutine(NextFrame(AchievementManager.Instance.ShowLeaderboardUI));
             }
-            else EndTexts.Toast(EndTexts.kLEADERBOARD_FAILED);
-        });
+            else ReplayTexts.Toast(ReplayTexts.kSCORE_NOT_VERIFIED);
+        }, replay);
         if (services.IsCancelAuthenticate) m_IsReporting = false;
+    }
+
+    /// <summary>The run's own replay, when it has one that ends on this score.</summary>
+    BattleReplay? RunReplay()
+    {
+        var replay = BattleReplays.Instance.Playback ?? BattleReplays.Instance.LastRecorded;
+        return replay != null && replay.IsInfinity && replay.Score == m_Score ? replay : null;
+    }
+
+    /// <summary>Leaves the result as the Lobby button does (the takings banked), then plays the run again from its replay.</summary>
+    public void OnClickWatch()
+    {
+        if (!m_IsDirectEnd || m_IsLeaving) return;
+        Play("BTN_CONFIRM");
+        var replay = RunReplay();
+        if (replay == null)
+        {
+            ReplayTexts.Toast(ReplayTexts.kCANNOT_PLAY);
+            return;
+        }
+        m_TipCallback = () =>
+        {
+            var refusal = BattleReplays.Instance.Watch(replay);
+            if (refusal != null)
+            {
+                Debug.LogWarning("The run's replay cannot be watched: " + refusal);
+                ReplayTexts.Toast(ReplayTexts.kCANNOT_PLAY);
+            }
+        };
+        OnClickLobby();
     }
 
     static IEnumerator NextFrame(Action action)
@@ -380,6 +420,7 @@ public sealed class UIResultPopUp : SLayer
         if (GameInput.Down(GameAction.ResultToLobby)) OnClickLobby();
         else if (GameInput.Down(GameAction.ResultDoubleGold) && !m_IsInfinityMode) OnClickAD();
         else if (GameInput.Down(GameAction.ResultRanking) && m_IsInfinityMode) OnClickRanking();
+        else if (GameInput.Down(GameAction.ResultWatch) && m_IsInfinityMode) OnClickWatch();
     }
 
     public override void DisposeObject()

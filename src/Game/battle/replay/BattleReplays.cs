@@ -26,6 +26,9 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// <summary>Told when a watched replay's battle has ended: the replay, and whether it ran to its recorded end.</summary>
     public event Action<BattleReplay, bool>? PlaybackFinished;
 
+    /// <summary>The battle frame the last watched replay's battle ended on.</summary>
+    public int PlaybackEndFrame { get; private set; } = -1;
+
     /// <summary>Told when a replay could not be played, with the reason.</summary>
     public event Action<string>? PlaybackRefused;
 
@@ -53,11 +56,29 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     public bool RefusesLiveInput => m_Playback != null && !IsApplying;
     /// <summary>The host steps a battle being recorded or watched in whole frames of this length.</summary>
     public bool WantsFixedFrames => m_StartFrame >= 0;
+    /// <summary>A battle has begun and not yet ended.</summary>
+    public bool InBattle => m_StartFrame >= 0;
     public float FrameTime => m_Playback?.FrameTime ?? FrameTimeForRecording;
 
     /// <summary>How the watcher wants the replay shown: steps per drawn frame (1, 2 or 4) and a pause (the host obeys both).</summary>
-    public int WatchSpeed { get; set; } = 1;
-    public bool WatchPaused { get; set; }
+    public int WatchSpeed
+    {
+        get => m_WatchSpeed;
+        set { m_WatchSpeed = value is 2 or 4 ? value : 1; WatchChanged?.Invoke(); }
+    }
+
+    public bool WatchPaused
+    {
+        get => m_WatchPaused;
+        set { m_WatchPaused = value; WatchChanged?.Invoke(); }
+    }
+
+    int m_WatchSpeed = 1;
+    bool m_WatchPaused;
+    ReplayBadge? m_Badge;
+
+    /// <summary>The watcher changed the speed or paused (the banner follows).</summary>
+    public event Action? WatchChanged;
 
     public const float kFRAME_TIME = 1f / 60f;
 
@@ -74,6 +95,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// </summary>
     public string? PrepareWatching(BattleReplay replay)
     {
+        if (InBattle || m_PendingPlayback != null) return "a battle is already on";
         var refusal = replay.Incompatibility(ReplayVersions.Game, ReplayVersions.Tables);
         if (refusal != null) return refusal;
         if (!DataManager.Instance.BeginReplayState(replay.StartState, out var error)) return "the replay's start state cannot be read: " + error;
@@ -83,15 +105,22 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
         return null;
     }
 
-    /// <summary>Prepares a replay and starts its battle at once; the reason when it cannot be played.</summary>
+    /// <summary>Prepares a replay and starts its battle at the next frame; the reason when it cannot be played.</summary>
     public string? Watch(BattleReplay replay)
     {
         var refusal = PrepareWatching(replay);
         if (refusal != null) return refusal;
-        if (replay.IsInfinity) DungeonManager.Instance.PlayInfinityMode();
-        else DungeonManager.Instance.PlayGame(replay.World, replay.Stage);
+        StartBattle(replay.IsInfinity ? static () => DungeonManager.Instance.PlayInfinityMode()
+            : () => DungeonManager.Instance.PlayGame(replay.World, replay.Stage));
         return null;
     }
+
+    /// <summary>
+    /// Starts a battle at the start of the next frame. What a battle does on its first frame depends on
+    /// where in a frame it starts (a click, a fade's end, a loading routine, a check on the backend), so
+    /// every battle a player starts, and every replay, starts at this one point.
+    /// </summary>
+    public static void StartBattle(Action play) => World.Current.Post(play);
 
     /// <summary>
     /// The battle starts now (the battle manager calls this once its own set-up is done and before
@@ -99,6 +128,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     /// </summary>
     public void BeginBattle(bool infinity, int world, int stage)
     {
+        PoolManager.Instance.RenewAll();
         m_StartFrame = World.Current.FrameCount;
         m_StartErrors = World.Current.Logger.ErrorCount;
         m_RecordingDone = false;
@@ -110,6 +140,8 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
             m_PlaybackNext = 0;
             m_Recording = null;
             seed = m_Playback.Seed;
+            if (m_Badge) Object.Destroy(m_Badge!.gameObject);
+            m_Badge = ReplayBadge.Show();
         }
         else
         {
@@ -180,11 +212,15 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
         FinishRecording(score, kills);
         var playback = m_Playback;
         int errors = World.Current.Logger.ErrorCount - m_StartErrors;
+        if (playback != null) PlaybackEndFrame = Frame;
         m_StartFrame = -1;
         m_Recording = null;
         m_Playback = null;
         if (playback != null)
         {
+            if (m_Badge) Object.Destroy(m_Badge!.gameObject);
+            m_Badge = null;
+            WatchPaused = false;
             DataManager.Instance.EndReplayState();
             bool complete = m_PlaybackNext >= playback.ActionCount;
             PlaybackFinished?.Invoke(playback, complete);

@@ -198,13 +198,25 @@ namespace Quenmark
 
         IEnumerator LoadFromLocal(Action<float>? progress)
         {
-            while (m_LoadPacket.Count > 0)
+            // Every cached bundle is read at once and each frame advances them all: read one after
+            // another, the title waited at least a frame for each. Results still come in list order
+            // within a frame.
+            var running = new List<(BundleLoadPacket packet, IEnumerator step)>(m_LoadPacket.Count);
+            foreach (var packet in m_LoadPacket)
             {
-                var packet = m_LoadPacket[0];
                 packet.SetProgressCallback(progress);
-                m_LoadPacket.RemoveAt(0);
-                yield return packet.ExecuteFromLocal();
-                packet.DisposePacket();
+                running.Add((packet, packet.ExecuteFromLocal()));
+            }
+            m_LoadPacket.Clear();
+            while (running.Count > 0)
+            {
+                for (int i = 0; i < running.Count;)
+                {
+                    if (running[i].step.MoveNext()) { i++; continue; }
+                    running[i].packet.DisposePacket();
+                    running.RemoveAt(i);
+                }
+                if (running.Count > 0) yield return null;
             }
         }
 

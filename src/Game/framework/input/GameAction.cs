@@ -14,7 +14,7 @@ public enum GameAction
     // Stage select
     StagePrevious, StageNext, StagePlay,
     // Pause, continue and result screens
-    Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking,
+    Resume, PauseToLobby, ContinueWatchAdvert, ContinueSkipSecond, ResultToLobby, ResultDoubleGold, ResultRanking, ResultWatch,
     // Watching a replay
     WatchPause, WatchSpeed1, WatchSpeed2, WatchSpeed4,
     // The hero screen's figure, turned without a drag

@@ -53,6 +53,7 @@ public static class GameBindings
         Set(GameAction.ResultToLobby, ActionScope.Result, new[] { Return }, new[] { South });
         Set(GameAction.ResultDoubleGold, ActionScope.Result, new[] { G }, new[] { Select });
         Set(GameAction.ResultRanking, ActionScope.Result, new[] { R }, new[] { West });
+        Set(GameAction.ResultWatch, ActionScope.Result, new[] { W }, new[] { LeftShoulder });
 
         Set(GameAction.WatchPause, ActionScope.Replay, new[] { Space, P }, new[] { Start });
         Set(GameAction.WatchSpeed1, ActionScope.Replay, new[] { Alpha1 }, new[] { LeftShoulder });

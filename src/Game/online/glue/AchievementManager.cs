@@ -31,7 +31,11 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
         return m_IsSignedIn;
     }
 
-    public void ReportScore(long score, string name, Action<bool>? callback)
+    /// <summary>
+    /// Sends a score with the replay of the run that made it: the backend plays the replay and keeps the
+    /// score only when it reproduces. A score without its replay is refused there and stays on this device.
+    /// </summary>
+    public void ReportScore(long score, string name, Action<bool>? callback, BattleReplay? replay = null)
     {
         if (m_IsCancelAuthenticate) return;
         if (!EnsureSignedIn())
@@ -45,6 +49,7 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
             ["SCORE"] = Math.Clamp(score, 0, int.MaxValue),
             ["LEADERBOARD"] = LeaderboardName(name),
         };
+        if (replay != null) payload["REPLAY"] = Convert.ToBase64String(replay.ToBytes());
         Call("onReportScore", payload, json => callback?.Invoke(json != null && ReadError(json) == 0));
     }
 

@@ -50,11 +50,65 @@ public sealed class UILeaderboard : SObject
         x.fontSize = 28;
         x.depth = 12;
         UIEventListener.Get(close).onClick = _ => Close();
+        BuildWatch();
         var esc = gameObject.AddComponent<LeaderboardEscape>();
         esc.Owner = this;
         esc.IsEscapeEvent = true;
         m_Escape = esc;
         GameManager.Instance.AddPopup(esc);
+    }
+
+    BattleReplay? m_BestRun;
+
+    /// <summary>The player's best run this game can play, among the replays kept in the data folder.</summary>
+    public static BattleReplay? BestKeptRun()
+    {
+        BattleReplay? best = null;
+        foreach (var path in ReplayLibrary.InDataFolder().List())
+        {
+            try
+            {
+                var replay = ReplayLibrary.Load(path);
+                if (!replay.IsInfinity || replay.Incompatibility(ReplayVersions.Game, ReplayVersions.Tables) != null) continue;
+                if (best == null || replay.Score > best.Score) best = replay;
+            }
+            catch (ReplayFormatException e) { Debug.LogWarning($"A kept replay is skipped: {e.Message}"); }
+        }
+        return best;
+    }
+
+    /// <summary>"Watch": the player's best kept run, from the menus (a battle's own result screen has a Watch of its run).</summary>
+    void BuildWatch()
+    {
+        if (BattleReplays.Instance.InBattle || GameManager.Instance.HasKey<UIResultPopUp>()) return;
+        m_BestRun = BestKeptRun();
+        if (m_BestRun == null) return;
+        var watch = new GameObject("Watch", transform);
+        watch.transform.localPosition = new Vector3(-215, 255, 0);
+        watch.AddComponent<UICustomWidget>().SetDimensions(170, 52);
+        watch.AddComponent<UIPlate>().Size = new Vector2(170, 52);
+        watch.AddComponent<UIButton>();
+        var caption = new GameObject("Text", watch.transform).AddComponent<UILabel>();
+        caption.text = ReplayTexts.Get(ReplayTexts.kWATCH);
+        caption.fontSize = 22;
+        caption.depth = 12;
+        UIEventListener.Get(watch).onClick = _ => WatchBestRun();
+    }
+
+    public void WatchBestRun()
+    {
+        var replay = m_BestRun;
+        if (replay == null) return;
+        var refusal = BattleReplays.Instance.Watch(replay);
+        if (refusal != null)
+        {
+            Debug.LogWarning("The best run cannot be watched: " + refusal);
+            ReplayTexts.Toast(ReplayTexts.kCANNOT_PLAY);
+            return;
+        }
+        Close();
+        // The battle takes the screen: the stage select it was opened from closes, as it does for a battle.
+        GameManager.Instance.GetObject<UIStageSelect>()?.OnEscapeEvent();
     }
 
     UILabel Label(string name, Vector3 pos, int size, Color color)

@@ -409,8 +409,8 @@ public sealed class UITitle : SLayer
             if (refusal != null) BattleReplays.Instance.Refuse(refusal);
             return;
         }
-        if (s.PlayInfinity) DungeonManager.Instance.PlayInfinityMode();
-        else DungeonManager.Instance.PlayGame(s.PlayWorld ?? 1, s.PlayStage ?? 1);
+        if (s.PlayInfinity) BattleReplays.StartBattle(static () => DungeonManager.Instance.PlayInfinityMode());
+        else BattleReplays.StartBattle(() => DungeonManager.Instance.PlayGame(s.PlayWorld ?? 1, s.PlayStage ?? 1));
     }
 
     public void OnClickTouchStart()

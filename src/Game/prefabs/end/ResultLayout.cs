@@ -88,6 +88,8 @@ public static class ResultLayout
         screen.m_LabelReward = reward;
         Button(t, "Ranking", "Btn_Blue", 280, 88, new Vector2(160, -235), kBLUE, screen.OnClickRanking, EndTexts.Get(EndTexts.kRANKING), 30, 6);
         KeyHint(t, GameAction.ResultRanking, new Vector2(330, -235), 10);
+        screen.m_ObjectWatch = Button(t, "Watch", "Btn_Yellow", 220, 64, new Vector2(230, -120), kORANGE, screen.OnClickWatch, ReplayTexts.Get(ReplayTexts.kWATCH), 26, 6).gameObject;
+        KeyHint(t, GameAction.ResultWatch, new Vector2(365, -120), 10);
         return root;
     }
 }

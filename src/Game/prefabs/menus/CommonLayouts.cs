@@ -7,6 +7,7 @@ public sealed class CommonLayouts : IPrefabSource
     public const int kDEPTH_FADE = 500;
     // Below the pop-ups: a request may ask the player something (the store's confirmation) while it runs.
     public const int kDEPTH_LOADING = 280;
+    public const int kDEPTH_NETWORK_PROGRESS = 290;
     public const int kDEPTH_POPUP = 300;
     public const int kDEPTH_DEFAULT_POPUP = 310;
     public const int kDEPTH_TOAST = 400;
@@ -19,6 +20,7 @@ public sealed class CommonLayouts : IPrefabSource
         Resources.Register(Constants.kPREFAB_UI_TOAST, BuildToast);
         Resources.Register(Constants.kPREAFB_UI_FADE_IN_OUT, BuildFade);
         Resources.Register(Constants.kPREFAB_UI_LOADING, BuildLoading);
+        Resources.Register(Constants.kPREFAB_UI_NETWORK_PROGRESS, BuildNetworkProgress);
     }
 
     static GameObject BuildPopUp()
@@ -93,6 +95,19 @@ public sealed class CommonLayouts : IPrefabSource
         fade.m_SpriteBG = bg;
         fade.m_BoxCollider = bg.GetComponent<UIBoxCollider>();
         fade.m_Time = 0.35f;
+        return go;
+    }
+
+    static GameObject BuildNetworkProgress()
+    {
+        var go = Layer<UINetworkProgress>(kDEPTH_NETWORK_PROGRESS, out var progress);
+        // No blocker: a picture or a sign-in still on its way never holds the player's clicks; the
+        // spinner in the corner only says that the game is waiting on the network.
+        var root = Child(go.transform, "Root", new Vector2(560, -300));
+        Sprite(root.transform, "Panel", "Panel_Dark", 96, 96, Vector2.Zero, kPANEL, 0);
+        var spinner = Sprite(root.transform, "Spinner", "Loading_Spinner", 56, 56, Vector2.Zero, kENERGY, 2, sliced: false);
+        spinner.gameObject.AddComponent<Spin>();
+        progress.m_Root = root;
         return go;
     }
 

@@ -262,7 +262,7 @@ public sealed class UIStageSelect : SLayer
         var fade = GameManager.Instance.GetObject<UIFadeInOut>();
         void Go()
         {
-            play();
+            BattleReplays.StartBattle(play);
             OnEscapeEvent();
         }
         if (fade != null) fade.FadeOut(Go); else Go();
@@ -278,15 +278,8 @@ public sealed class UIStageSelect : SLayer
     public void OnClickLeaderBoard()
     {
         MenuSound.Play("BTN_CONFIRM");
-        long score = DataManager.Instance.GetUserData().DUNGEON_DATA.INFINITY_SCORE;
-        // Only a played run has a score to put on the board; a player who never played just looks.
-        if (score <= 0) { ShowLeaderboardUI(); return; }
-        AchievementManager.Instance.ReportScore(score, GameSettings.Current.LeaderboardId, ok =>
-        {
-            if (!this) return;
-            if (ok) StartCoroutine(NextFrame(ShowLeaderboardUI));
-            else MenuTexts.Toast(16006);
-        });
+        // Scores reach the board from the Infinity result, with the replay that proves them; here the board is only shown.
+        ShowLeaderboardUI();
     }
 
     public void ShowLeaderboardUI() => AchievementManager.Instance.ShowLeaderboardUI();
