@@ -78,6 +78,7 @@ public sealed class ControlsFlowTests : IDisposable
             // Every action the game has is on the page under a name of the text tables.
             Assert.Equal(Enum.GetValues<GameAction>(), page.m_Rows.Select(r => r.m_Action));
             Assert.All(page.m_Rows, r => Assert.False(string.IsNullOrEmpty(r.m_LabelName!.text), $"{r.m_Action} has no name"));
+            Assert.Equal(page.m_Rows.Count, page.m_Rows.Select(r => r.m_LabelName!.text).Distinct().Count());
             fx.Click(Row(page, GameAction.AttackLeft));
             Assert.Equal(GameAction.AttackLeft, page.Listening);
             fx.Key(KeyCode.J);

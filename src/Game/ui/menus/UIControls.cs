@@ -20,7 +20,32 @@ public sealed class UIControls : SLayer
     /// <summary>The action waiting for a new key, if any.</summary>
     public GameAction? Listening => m_Listening < 0 ? null : (GameAction)m_Listening;
 
-    public static string ActionName(GameAction a) => MenuTexts.Get(kTEXT_ACTION + (int)a);
+    /// <summary>
+    /// The text of each action's name. Written out, not counted from the action's number, so an action
+    /// added anywhere in the list keeps every other name where it was.
+    /// </summary>
+    static readonly Dictionary<GameAction, int> kNAME_TEXT = BuildNames();
+
+    static Dictionary<GameAction, int> BuildNames()
+    {
+        var names = new Dictionary<GameAction, int>();
+        var first = new[]
+        {
+            GameAction.AttackLeft, GameAction.AttackRight, GameAction.KnockBackLeft, GameAction.KnockBackRight, GameAction.WeaponSkill,
+            GameAction.ShieldSkill, GameAction.HelmetSkill, GameAction.Pause, GameAction.Back, GameAction.Confirm, GameAction.FullScreen,
+            GameAction.MenuUp, GameAction.MenuDown, GameAction.MenuLeft, GameAction.MenuRight, GameAction.LobbyStart, GameAction.LobbyInfinity,
+            GameAction.LobbyShop, GameAction.LobbyHero, GameAction.LobbyDecorations, GameAction.LobbyBoxes, GameAction.LobbyQuests,
+            GameAction.LobbyMail, GameAction.LobbyPackage, GameAction.LobbyFreeGems, GameAction.LobbyNotice, GameAction.StagePrevious,
+            GameAction.StageNext, GameAction.StagePlay, GameAction.Resume, GameAction.PauseToLobby, GameAction.ContinueWatchAdvert,
+            GameAction.ContinueSkipSecond, GameAction.ResultToLobby, GameAction.ResultDoubleGold, GameAction.ResultRanking,
+            GameAction.WatchPause, GameAction.WatchSpeed1, GameAction.WatchSpeed2, GameAction.WatchSpeed4,
+            GameAction.TurnHeroLeft, GameAction.TurnHeroRight, GameAction.ResultWatch,
+        };
+        for (int i = 0; i < first.Length; i++) names[first[i]] = kTEXT_ACTION + i;
+        return names;
+    }
+
+    public static string ActionName(GameAction a) => kNAME_TEXT.TryGetValue(a, out var code) ? MenuTexts.Get(code) : "";
 
     public override void Initialization()
     {
