@@ -20,6 +20,7 @@ public sealed class EmbeddedBackend : IDisposable
             ContentRoot = contentRoot,
             // The admin API of the embedded service is off unless the player's configuration names a token.
             AdminToken = string.IsNullOrEmpty(config.AdminToken) ? null : config.AdminToken,
+            StorePageUrl = string.IsNullOrWhiteSpace(config.StorePageUrl) ? null : config.StorePageUrl.Trim(),
             ConfigureLogging = b =>
             {
                 b.ClearProviders();

@@ -79,6 +79,9 @@ public sealed class BackendSection
 {
     /// <summary>Turns on the embedded service's admin API; unset keeps it off.</summary>
     public string? AdminToken { get; set; }
+
+    /// <summary>The game's page (Info, the update notice, the review request); unset: those links are not offered.</summary>
+    public string? StorePageUrl { get; set; }
 }
 
 /// <summary>How the window opens. The player's display settings may override these defaults.</summary>

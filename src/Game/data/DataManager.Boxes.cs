@@ -45,11 +45,14 @@ public sealed partial class DataManager
         if (m_ListBoxRewardData.Exists(r => r.INDEX == m_UserData.BOX_REWARD_INDEX + 1)) m_UserData.BOX_REWARD_INDEX += 1;
     }
 
+    /// <summary>Whether the current box milestone's count is met, so its claim would pay.</summary>
+    public bool CanClaimBoxReward() => GetBoxRewardData() is { } r && m_UserData.BOX_COUNT >= r.COUNT;
+
     /// <summary>Claims the current milestone when its count is met; 0 on success, else the refusal text code.</summary>
     public int ClaimBoxReward()
     {
         var r = GetBoxRewardData();
-        if (r == null || m_UserData.BOX_COUNT < r.COUNT) return DataText.kBOX_MILESTONE_NOT_MET;
+        if (r == null || !CanClaimBoxReward()) return DataText.kBOX_MILESTONE_NOT_MET;
         BoxReward(r);
         return DataText.kNONE;
     }

@@ -270,9 +270,11 @@ public sealed partial class DataManager
     public bool IsReviewVersion() => Constants.kVERSION_CODE == m_ServerData.PLATFORM.REVIEW_VERSION;
 
     /// <summary>Delivers the server mails that are newer than the previous start-up.</summary>
-    public void CheckServerMail()
+    public void CheckServerMail() => TakeServerMail(m_ListServerMailData);
+
+    void TakeServerMail(List<MailData> serverMail)
     {
-        foreach (var mail in m_ListServerMailData)
+        foreach (var mail in serverMail)
         {
             long key = mail.STDT != 0 ? mail.STDT : mail.INDEX;
             if (key < m_UserData.CONNECT_DT) continue;
@@ -284,12 +286,15 @@ public sealed partial class DataManager
 
     /// <summary>
     /// Mail sent while the game runs, from a fresh server answer: the start-up intake again, after
-    /// which the intake time moves on so a mail received and deleted never comes back. The number delivered.
+    /// which the intake time moves on so a mail received and deleted never comes back. Only the mail is
+    /// taken: the start-up answer's server time stays the base of the game clock. The number delivered.
     /// </summary>
-    public int DeliverServerMail()
+    public int DeliverServerMail(string serverAnswer)
     {
+        var mails = new List<MailData>();
+        if (ServerDataParser.Parse(serverAnswer, GameClock.Now(), GameClock.GmtHours() * 3_600_000L, mails) == null) return 0;
         int before = m_UserData.MAIL_DATA.Count;
-        CheckServerMail();
+        TakeServerMail(mails);
         m_UserData.CONNECT_DT = Math.Max(m_UserData.CONNECT_DT, GameClock.Now());
         int delivered = m_UserData.MAIL_DATA.Count - before;
         if (delivered > 0) SaveUserData();

@@ -1,22 +1,12 @@
-using Quenmark;
-
 /// <summary>The sparkle when an item is equipped; runs its callback once the particles stop.</summary>
-public sealed class EquipEffect : SObject
+public sealed class EquipEffect : PooledBurst<EquipEffect>
 {
-    public BurstParticle? m_Particle;
     public Action? m_EndCallBack;
 
     public void UpdateCallback(Action callback) => m_EndCallBack = callback;
 
-    public override void Show()
+    protected override void OnBurstEnd()
     {
-        base.Show();
-        m_Particle?.Play();
-    }
-
-    protected override void FixedUpdate()
-    {
-        if (m_Particle != null && m_Particle.isPlaying) return;
         var cb = m_EndCallBack;
         m_EndCallBack = null;
         cb?.Invoke();
@@ -26,6 +16,6 @@ public sealed class EquipEffect : SObject
     public override void DisposeObject()
     {
         m_EndCallBack = null;
-        PoolManager.Instance.Push<EquipEffect>(this);
+        base.DisposeObject();
     }
 }

@@ -216,7 +216,11 @@ namespace Quenmark
             list.Clear();
         }
 
-        public void AddPopup(SLayer layer) => m_EscapePopupQueue.Enqueue(layer);
+        /// <summary>Queues a pop-up for the back key; one shown again while open keeps its one entry, so one close frees it.</summary>
+        public void AddPopup(SLayer layer)
+        {
+            if (!m_EscapePopupQueue.Contains(layer)) m_EscapePopupQueue.Enqueue(layer);
+        }
 
         /// <summary>
         /// Takes this pop-up out of the escape queue. There is no "remove the head" on purpose: when a
@@ -264,6 +268,7 @@ namespace Quenmark
         public void ClearPlayTime() => m_PlayTime = 0;
         public int RegisteredCount => m_Dic.Count;
         public Type[] RegisteredTypes() => m_Dic.Keys.ToArray();
+        public SLayer? GetLayer(Type type) => m_Dic.TryGetValue(type, out var l) && l ? l : null;
 
         // Frame ---------------------------------------------------------------------------
 

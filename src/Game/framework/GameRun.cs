@@ -1,6 +1,7 @@
 /// <summary>
-/// The values the screens keep once per run (counters of the toasts, whether the reminders and the
-/// store were set up, the settings record), forgotten together when the game starts afresh.
+/// The values the screens keep once per run (counters and history of the toasts, whether the
+/// reminders and the store were set up, the settings record), forgotten together when the game
+/// starts afresh.
 /// </summary>
 public static class GameRun
 {
@@ -11,5 +12,6 @@ public static class GameRun
         UISetting.ResetRun();
         UIShop.ResetRun();
         EconomyEvents.ResetRun();
+        EconomyToast.History.Clear();
     }
 }

@@ -11,7 +11,7 @@ public sealed class ScreenEffectsTests : IDisposable
     /// <summary>The farthest the camera strays in a timed shake, and the random draw that follows it.</summary>
     static (float reach, float nextDraw) Shake(kSCREEN_EFFECTS level)
     {
-        var world = World.Reset();
+        var world = Quenmark.GlobalState.Reset();
         PlayerPrefs.Store = PreferenceStore.InMemory();
         UISetting.Settings.SCREEN_EFFECTS = (int)level;
         Rand.InitState(5);

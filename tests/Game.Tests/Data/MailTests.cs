@@ -133,4 +133,22 @@ public class MailTests : IDisposable
         Assert.Equal(gems + (pays ? 10 : 0), f.Data.GetItemCount(91));
         Assert.Equal(pays, mail.IS_RECEIPT_REWARD);
     }
+
+    [Fact]
+    public void Mail_taken_from_a_later_answer_arrives_once_and_leaves_the_start_up_answer_and_its_clock_alone()
+    {
+        long local = f.Now + kOffset;
+        Assert.True(f.Data.SetServerData(Answer()));
+        long startTime = f.Data.GetServerData().DT;
+        f.User.CONNECT_DT = f.Now - 60_000;
+        f.Now += 30_000;
+        string later = Answer((local + 10_000, local + 10_000, 0)).Replace($"\"DT\":{f.Now - 30_000}", $"\"DT\":{f.Now}");
+
+        Assert.Equal(1, f.Data.DeliverServerMail(later));
+        Assert.Equal(startTime, f.Data.GetServerData().DT);
+        // Received and deleted, the same mail does not come back with the next answer.
+        f.Data.MailDelete(f.User.MAIL_DATA.Single().INDEX);
+        Assert.Equal(0, f.Data.DeliverServerMail(later));
+        Assert.Empty(f.User.MAIL_DATA);
+    }
 }

@@ -99,6 +99,23 @@ public class BoxScreenTests : IDisposable
         Assert.Equal("Gem", slot.m_SpriteIcon!.spriteName);
     }
 
+    /// <summary>Claim looks pressable exactly when pressing it pays; the count stays readable on the filled bar.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(9, false)]
+    [InlineData(10, true)]
+    public void The_milestone_claim_looks_pressable_only_when_pressing_it_pays(int count, bool pays)
+    {
+        f.SetItem(91, 0);
+        f.User.BOX_COUNT = count;
+        var ui = Open();
+        Assert.Equal(pays ? "POPup_Button_01" : "POPup_Button_02", ui.m_SpriteClaim!.spriteName);
+        Assert.Equal(count >= 5, ui.m_LabelGauge!.color != EconomyUI.kTEXT);
+
+        Game.Tests.Framework.Pointer.Click(Game.Tests.Framework.Pointer.Named(ui, "Claim"), () => f.Step());
+        Assert.Equal(pays, f.Data.GetItemCount(91) > 0);
+    }
+
     [Fact]
     public void A_gauge_past_its_count_stays_full()
     {

@@ -273,6 +273,23 @@ public class InventoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_hero_Level_Up_turns_grey_at_the_level_cap_and_a_click_there_changes_nothing()
+    {
+        f.SetGold(1_000_000);
+        var ui = Open();
+        var button = Game.Tests.Framework.Pointer.Named(ui, "LevelUp");
+        while (f.Data.GetHeroData()!.LEVEL < f.Data.GetHeroData()!.MAX_LEVEL)
+        {
+            Assert.Equal("CHR_Info_USE1", ui.m_SpriteHeroLevelUp!.spriteName);
+            Click(button);
+        }
+        Assert.Equal("CHR_Info_USE2", ui.m_SpriteHeroLevelUp!.spriteName);
+        int gold = f.Data.GetItemCount(90);
+        Click(button);
+        Assert.Equal(gold, f.Data.GetItemCount(90));
+    }
+
+    [Fact]
     public void The_hero_levels_up_until_the_cap_then_shows_the_cap_text()
     {
         f.SetGold(1_000_000);
@@ -284,6 +301,23 @@ public class InventoryScreenTests : IDisposable
         ui.OnClickLevelUp();
         Assert.Equal(51400, f.Toasts.Last());
         Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_item_Level_Up_looks_pressable_only_below_the_level_cap(bool atCap)
+    {
+        var probe = f.Owned(1103);
+        var item = f.Owned(1103, level: atCap ? probe.GetMaxLevel() : 1);
+        f.SetGold(1_000_000);
+        var ui = Open();
+        SlotOf(ui, item).OnClickItem();
+        var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
+        Assert.Equal(atCap ? "CHR_Info_USE2" : "CHR_Info_USE1", popup.m_SpriteLevelUp!.spriteName);
+        int level = item.ITEM_LEVEL;
+        Click(Game.Tests.Framework.Pointer.Named(popup, "LevelUp"));
+        Assert.Equal(atCap ? level : level + 1, item.ITEM_LEVEL);
     }
 
     [Fact]

@@ -29,6 +29,18 @@ public class QuestScreenTests : IDisposable
     }
 
     [Fact]
+    public void Progress_past_the_target_shows_the_target_reached_not_more()
+    {
+        int target = Q(20001).QUEST_VALUE;
+        f.User.QUEST_DATA.ATTENDANCE_COUNT = target + 1;
+        var ui = f.Push<UIQuest>(Constants.kPREFAB_UI_QUEST);
+        ui.OnClickAccumulated();
+        var slot = ui.m_ListQuestSlot.Single(s => s.QuestData!.QUEST_INDEX == 20001);
+        Assert.Equal(kQUEST_REWARD_STATE.Complete, slot.RewardState);
+        Assert.Equal($"{target} / {target}", slot.m_LabelGauge!.text);
+    }
+
+    [Fact]
     public void Claiming_pays_the_reward_and_moves_the_quest_after_every_unfinished_one()
     {
         f.User.QUEST_DATA.DAILY_COUNT[0] = 3;

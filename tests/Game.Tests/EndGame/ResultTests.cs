@@ -73,6 +73,41 @@ public class ResultTests
     }
 
     [Fact]
+    public void A_damage_number_still_floating_when_the_generator_falls_is_gone_behind_the_result()
+    {
+        using var fx = new EndGameFixture();
+        fx.LoseNormalBattle(gold: 10);
+        var number = PoolManager.Instance.Pop<UIHitDamage>(EndGameFixture.Layer<UIIngameTopbar>()!.CacheTransform)!;
+        number.UpdateUI(27, false);
+        number.Show();
+        Assert.True(fx.Until(() => EndGameFixture.Layer<UIContinue>() != null || Result != null, 10f));
+        Assert.Equal(0f, Time.timeScale);
+        fx.Seconds(2f);
+        Assert.False(number.Visible, "the number hangs over the stopped battle");
+    }
+
+    [Fact]
+    public void After_the_double_gold_advert_no_effect_stays_frozen_on_the_stopped_result_screen()
+    {
+        using var fx = new EndGameFixture();
+        GameManager.Instance.SetTouchEffectType(typeof(TouchEffect));
+        if (!PoolManager.Instance.HasKey<TouchEffect>()) PoolManager.Instance.Create<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 1);
+        var result = CountedUp(fx, gold: 10);
+        Assert.Equal(0f, Time.timeScale);
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "AD"));
+        Assert.True(fx.Until(() => UIAdvertOverlay.Current != null, 5f));
+        var advert = UIAdvertOverlay.Current!;
+        Assert.True(fx.Until(() => advert.Remaining <= 0f, 5f));
+        fx.Click(Game.Tests.Framework.Pointer.Named(advert, "Close"));
+        Assert.True(result.m_IsAD, "the advert doubled nothing");
+
+        fx.Seconds(2f);
+        Assert.Equal(0f, Time.timeScale);
+        var left = result.transform.root.GetComponentsInChildren<BurstParticle>(false).Where(p => p.Visible).Select(p => p.gameObject.name).ToList();
+        Assert.True(left.Count == 0, "still drawn on the result screen: " + string.Join(", ", left));
+    }
+
+    [Fact]
     public void A_battle_without_kill_gold_pays_the_consolation_and_the_video_doubles_it_once()
     {
         using var fx = new EndGameFixture();

@@ -191,4 +191,20 @@ public class LayerStackTests : FrameworkFixture
         Step();
         Assert.Equal((1, 0), (a.Escapes, lost.Escapes));
     }
+
+    [Fact]
+    public void A_popup_shown_twice_while_open_is_freed_by_one_close()
+    {
+        RegisterLayer<LayerA>("T/A", 10);
+        GM.Push<LayerA>("T/A");
+        var a = GM.GetObject<LayerA>()!;
+        var popup = new GameObject("twice", UIRootObject.transform).AddComponent<OwnPopUp>();
+        popup.Show();
+        popup.Show();
+        popup.DisposeObject();
+        Assert.False(GM.IsActivePopup());
+        World.Input.TapKey(KeyCode.Escape);
+        Step();
+        Assert.Equal((1, 0), (a.Escapes, popup.Escapes));
+    }
 }

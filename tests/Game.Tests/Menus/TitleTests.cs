@@ -126,6 +126,32 @@ public sealed class TitleTests : IDisposable
         finally { LocalizationSettings.Instance.SetLanguage(before ?? SystemLanguage.English); }
     }
 
+    sealed class BusyOverlay : SLayer
+    {
+        public override void Initialization() { base.Initialization(); IsTopCheckable = false; }
+    }
+
+    sealed class Screen : SLayer { }
+
+    /// <summary>Screens are rebuilt in the new language; a busy overlay, which shows no captions, keeps running.</summary>
+    [Fact]
+    public void A_language_change_rebuilds_the_screens_and_keeps_the_busy_overlays()
+    {
+        m_Site.ReviewVersion = Constants.kVERSION_CODE;
+        m_Site.Bundles.WriteBuiltin();
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Ready);
+        Resources.Register("T/Busy", () => { var g = new GameObject("Busy"); g.AddComponent<BusyOverlay>(); return g; });
+        Resources.Register("T/Screen", () => { var g = new GameObject("Screen"); g.AddComponent<Screen>(); return g; });
+        GameManager.Instance.Push<BusyOverlay>("T/Busy");
+        GameManager.Instance.Push<Screen>("T/Screen");
+
+        GameManager.Instance.Notify<UITitle>(UITitle.kNOTIFY.ChangeLanguage);
+        Assert.True(GameManager.Instance.HasKey<BusyOverlay>());
+        Assert.False(GameManager.Instance.HasKey<Screen>());
+        Assert.True(GameManager.Instance.HasKey<UITitle>());
+    }
+
     [Fact]
     public void A_review_build_reads_the_built_in_bundles_even_with_a_server_entry()
     {

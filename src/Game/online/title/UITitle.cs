@@ -437,8 +437,10 @@ public sealed class UITitle : SLayer
         TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
         TextManager.Instance.LoadBundleTextFile(kBUNDLE.Scripts, "Scripts/STRING_SERVER", ".json");
         // Every screen opened so far was worded when it was built: it is built afresh on its next opening.
+        // Busy overlays never count as a screen and show no captions: they stay, with their subscriptions.
         foreach (var type in GameManager.Instance.RegisteredTypes())
-            if (Array.IndexOf(kLANGUAGE_KEPT, type.Name) < 0) GameManager.Instance.Pop(type);
+            if (Array.IndexOf(kLANGUAGE_KEPT, type.Name) < 0 && GameManager.Instance.GetLayer(type) is { IsTopCheckable: true })
+                GameManager.Instance.Pop(type);
         foreach (var type in kLANGUAGE_POOLS) NamedLayers.ClearPool(type);
         GameManager.Instance.Show<UITitle>();
         if (m_LabelTouchStart != null) m_LabelTouchStart.text = TitleTexts.Get(TitleTexts.kTOUCH_TO_START);

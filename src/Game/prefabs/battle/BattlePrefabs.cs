@@ -170,6 +170,9 @@ public sealed class BattlePrefabs : IPrefabSource
         var go = new GameObject("UIHitDamage");
         var label = go.AddComponent<UIHitDamage>();
         label.m_Animation = PrefabKit.Animator(go, BattleClips.OneClip("Float", 0.8f, "EndAnimation"));
+        // A number still floating when the battle clock stops (the generator's fall) would otherwise
+        // hang over the result screen for good, on top of the others.
+        label.m_Animation.UseRealTime = true;
         return go;
     }
 

@@ -16,13 +16,13 @@ public sealed class EffectPrefabs : IPrefabSource
         Clip<GeneratorBoomEffect>(Constants.kPREFAB_EFFECT_GENERATOR_BOOM, 0.5f, (e, a) => e.m_Animation = a, realTime: true);
         Clip<HitEffect>(Constants.kPREFAB_EFFECT_HIT, 0.22f, (e, a) => e.m_Animation = a, "AnimationEndEvent");
         Resources.Register(Constants.kPREFAB_EFFECT_FEVER_HIT, () => PrefabKit.Finish(FeverHit()));
-        Particle<CoinEffect>(Constants.kPREFAB_EFFECT_COIN, 0.8f, "#ffd84a", (e, p) => e.m_Particle = p);
-        Particle<GemEffect>(Constants.kPREFAB_EFFECT_GEM, 0.8f, "#60d0ff", (e, p) => e.m_Particle = p);
-        Particle<UpgradeEffect>(Constants.kPREFAB_EFFECT_UPGRADE, 0.8f, "#ffffff", (e, p) => e.m_Particle = p);
-        Particle<EquipEffect>(Constants.kPREFAB_EFFECT_EQUIP, 0.6f, "#ffffff", (e, p) => e.m_Particle = p);
+        Particle<CoinEffect>(Constants.kPREFAB_EFFECT_COIN, 0.8f, "#ffd84a", (e, p) => e.m_Particle = p, realTime: true);
+        Particle<GemEffect>(Constants.kPREFAB_EFFECT_GEM, 0.8f, "#60d0ff", (e, p) => e.m_Particle = p, realTime: true);
+        Particle<UpgradeEffect>(Constants.kPREFAB_EFFECT_UPGRADE, 0.8f, "#ffffff", (e, p) => e.m_Particle = p, realTime: true);
+        Particle<EquipEffect>(Constants.kPREFAB_EFFECT_EQUIP, 0.6f, "#ffffff", (e, p) => e.m_Particle = p, realTime: true);
         Particle<HealEffect>(Constants.kPREFAB_EFFECT_HEAL, 0.7f, "#60ff90", (e, p) => e.m_Particle = p);
         Particle<FeverDieEffect>(Constants.kPREFAB_EFFECT_FEVER_DIE, 0.4f, "#ff6060", (e, p) => e.m_Particle = p);
-        Particle<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 0.3f, "#ffffff", (e, p) => e.m_Particle = p);
+        Particle<TouchEffect>(Constants.kPREFAB_EFFECT_TOUCH, 0.3f, "#ffffff", (e, p) => e.m_Particle = p, realTime: true);
         Resources.Register(Constants.kPREFAB_EFFECT_FUEL, () =>
         {
             var go = new GameObject("FuelEffect");
@@ -50,7 +50,7 @@ public sealed class EffectPrefabs : IPrefabSource
         });
     }
 
-    static void Particle<T>(string path, float duration, string tint, Action<T, BurstParticle> bind) where T : Component, new()
+    static void Particle<T>(string path, float duration, string tint, Action<T, BurstParticle> bind, bool realTime = false) where T : Component, new()
     {
         Resources.Register(path, () =>
         {
@@ -62,6 +62,7 @@ public sealed class EffectPrefabs : IPrefabSource
             p.Tint = Color.Hex(tint);
             p.Radius = 50f;
             p.DeactivateOnStop = false;
+            p.UseRealTime = realTime;
             bind(e, p);
             return PrefabKit.Finish(go);
         });

@@ -32,7 +32,7 @@ public sealed class BoxPrefabs : IPrefabSource
         EconomyUI.Box(b, "RewardBG", 260, 0, 90, 80, EconomyUI.kCARD_DARK, 1, 14, 2);
         ui.m_SpriteReward = EconomyUI.Sprite(b, "Reward", EconomyAtlas.kCOMMON, null, 260, 8, 56, 56, 3);
         ui.m_LabelReward = EconomyUI.Label(b, "RewardCount", "", 260, -26, 18, EconomyUI.kGOLD_TEXT, 86, 0, UILabel.Alignment.Center, 4);
-        SpriteButton.Make(b, "Claim", 410, 0, 150, 64, EconomyUI.kGREEN, "POPup_Button_01", EconomyText.Get(19001), ui.OnClickReward, 10, 24);
+        ui.m_SpriteClaim = SpriteButton.Make(b, "Claim", 410, 0, 150, 64, EconomyUI.kGREEN, "POPup_Button_01", EconomyText.Get(19001), ui.OnClickReward, 10, 24).Sprite;
         ui.m_EffectAnchor = EconomyUI.Node("Effect", b, 260, 0).transform;
         return root;
     }

@@ -91,7 +91,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         var cost = EconomyUI.Box(e, "CostBox", 150, -175, 250, 44, EconomyUI.kCARD_DARK, 1, 12, 2);
         EconomyUI.Sprite(cost.transform, "Gold", EconomyAtlas.kCOMMON, "Gold", -95, 0, 32, 32, 3);
         ui.m_LabelHeroCost = EconomyUI.Label(cost.transform, "Cost", "", 14, 0, 22, EconomyUI.kGOLD_TEXT, 190);
-        SpriteButton.Make(e, "LevelUp", 150, -236, 250, 64, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 26);
+        ui.m_SpriteHeroLevelUp = SpriteButton.Make(e, "LevelUp", 150, -236, 250, 64, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 26).Sprite;
 
         // Upgrade: a target and up to four materials.
         var up = EconomyUI.Node("UpgradePanel", t, -330, -60);
@@ -244,6 +244,7 @@ public sealed class InventoryPrefabs : IPrefabSource
         EconomyUI.Sprite(cost.transform, "Gold", EconomyAtlas.kCOMMON, "Gold", -90, 0, 32, 32, 3);
         ui.m_LabelLevelUpPrice = EconomyUI.Label(cost.transform, "Price", "", 14, 0, 22, EconomyUI.kGOLD_TEXT, 180);
         var lv = SpriteButton.Make(levelUp.transform, "LevelUp", 0, -32, 240, 62, EconomyUI.kGREEN, "CHR_Info_USE1", EconomyLabel.Get(EconomyLabel.kLEVEL_UP), ui.OnClickLevelUp, 10, 24);
+        ui.m_SpriteLevelUp = lv.Sprite;
         // Stats: the worn item's values, the change if swapped and the gain per level.
         EconomyUI.Box(t, "StatsPanel", -20, 40, 380, 380, EconomyUI.kCARD_DARK, 1, 16, 2);
         EconomyUI.Label(t, "StatsTitle", EconomyLabel.Get(EconomyLabel.kCOMPARE), -20, 212, 18, EconomyUI.kTEXT_DIM, 340);

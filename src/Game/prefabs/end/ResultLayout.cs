@@ -13,7 +13,8 @@ public static class ResultLayout
         screen.m_DelayTime = 0.4f;
         screen.m_ObjectNormal = Normal(t, screen);
         screen.m_ObjectInfinity = Infinity(t, screen);
-        Button(t, "Lobby", "POPup_Button_01", 280, 88, new Vector2(-160, -235), kGREEN, screen.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 30, 6);
+        // The ring starts on the way on, not on the tips above it.
+        Button(t, "Lobby", "POPup_Button_01", 280, 88, new Vector2(-160, -235), kGREEN, screen.OnClickLobby, EndTexts.Get(EndTexts.kTO_LOBBY), 30, 6).gameObject.AddComponent<UIFocusDefault>();
         KeyHint(t, GameAction.ResultToLobby, new Vector2(-345, -235), 10);
         return go;
     }

@@ -10,6 +10,8 @@ public sealed class UIBox : SLayer
     public UILabel? m_LabelGauge;
     public UISprite? m_SpriteReward;
     public UILabel? m_LabelReward;
+    public UISprite? m_SpriteClaim;
+    static readonly Color kINK_ON_FILL = new(0.16f, 0.1f, 0.02f, 1f);
     public int m_GoalCount = 10;
     public BoxRewardData? m_BoxRewardData;
     public readonly List<UIBoxSlot> m_ListBoxSlot = new();
@@ -55,7 +57,17 @@ public sealed class UIBox : SLayer
         int count = dm.GetUserData().BOX_COUNT;
         int goal = m_BoxRewardData?.COUNT ?? 0;
         if (m_LabelGauge != null) m_LabelGauge.text = EconomyText.SafeFormat("{0} / {1}", count, goal);
-        if (m_SpriteGauge != null) m_SpriteGauge.fillAmount = goal > 0 ? Math.Min(1f, count / (float)goal) : 0f;
+        float fill = goal > 0 ? Math.Min(1f, count / (float)goal) : 0f;
+        if (m_SpriteGauge != null) m_SpriteGauge.fillAmount = fill;
+        // The count sits in the middle of the bar: once the yellow fill runs under it, dark ink reads, white does not.
+        if (m_LabelGauge != null)
+        {
+            bool onFill = fill >= 0.5f;
+            m_LabelGauge.color = onFill ? kINK_ON_FILL : EconomyUI.kTEXT;
+            m_LabelGauge.effectStyle = onFill ? UILabel.Effect.None : UILabel.Effect.Outline;
+        }
+        // Claim looks pressable only when pressing it pays.
+        if (m_SpriteClaim != null) m_SpriteClaim.spriteName = dm.CanClaimBoxReward() ? "POPup_Button_01" : "POPup_Button_02";
         if (m_BoxRewardData != null)
         {
             string? name = m_BoxRewardData.REWARD_TYPE switch { 90 => "Gold", 91 => "Gem", 92 => "SpecialFuel", 901 => "Box", 902 => "Box_Premium", _ => null };

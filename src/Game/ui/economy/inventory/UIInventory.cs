@@ -39,6 +39,7 @@ public sealed class UIInventory : SLayer
     public UILabel?[] m_LabelStat = new UILabel?[5];
     public UILabel?[] m_LabelStatShare = new UILabel?[5];
     public GameObject? m_ObjectStatExplain, m_ObjectLevelUpStat;
+    public UISprite? m_SpriteHeroLevelUp;
     public GameObject? m_ObjectEquipmentPanel, m_ObjectUpgradePanel, m_ObjectComposePanel, m_ObjectTip;
     public UILabel? m_LabelTip;
     public Transform?[] m_UseHolder = new Transform?[3];
@@ -249,6 +250,8 @@ public sealed class UIInventory : SLayer
         var h = m_HeroData;
         if (h == null) return;
         if (m_LabelHeroLevel != null) m_LabelHeroLevel.text = EconomyText.SafeFormat(m_HeroInfo, h.LEVEL);
+        // At the level cap Level Up cannot do anything: it must not look pressable.
+        if (m_SpriteHeroLevelUp != null) m_SpriteHeroLevelUp.spriteName = h.LEVEL < h.MAX_LEVEL ? "CHR_Info_USE1" : "CHR_Info_USE2";
         if (h.LEVEL < h.MAX_LEVEL)
         {
             if (m_LabelHeroCost != null) m_LabelHeroCost.text = EconomyText.Cash(h.NEED_GOLD_START);

@@ -16,6 +16,7 @@ public sealed class UIItemPopUp : SLayer
     public UILabel?[] m_LabelValue = new UILabel?[5];
     public UILabel?[] m_LabelDiff = new UILabel?[5];
     public GameObject? m_ButtonEquip, m_ButtonUnequip, m_ButtonCompose, m_ButtonLevelUp;
+    public UISprite? m_SpriteLevelUp;
     public UIBoxCollider?[] m_Colliders = Array.Empty<UIBoxCollider?>();
     public PlayerEquipmentData? m_Data;
     public bool m_IsEquipped;
@@ -39,7 +40,10 @@ public sealed class UIItemPopUp : SLayer
         if (item == null) return;
         if (m_LabelName != null) m_LabelName.text = EconomyText.Get(item.ITEM.INDEX);
         if (m_LabelLevel != null) m_LabelLevel.text = EconomyText.SafeFormat("Lv. {0}", item.ITEM_LEVEL);
-        if (m_LabelLevelUpPrice != null) m_LabelLevelUpPrice.text = item.ITEM_LEVEL < item.GetMaxLevel() ? EconomyText.Cash(item.GetLevelUpGold()) : EconomyText.Get(52031);
+        bool belowCap = item.ITEM_LEVEL < item.GetMaxLevel();
+        if (m_LabelLevelUpPrice != null) m_LabelLevelUpPrice.text = belowCap ? EconomyText.Cash(item.GetLevelUpGold()) : EconomyText.Get(52031);
+        // At the cap the button cannot level anything up: it must not look pressable.
+        if (m_SpriteLevelUp != null) m_SpriteLevelUp.spriteName = belowCap ? "CHR_Info_USE1" : "CHR_Info_USE2";
         if (m_LabelMaxLevel != null) m_LabelMaxLevel.text = EconomyText.Format(2400, item.GetMaxLevel());
         foreach (var l in m_LabelLevelUpRow) if (l != null) l.text = "-";
         foreach (var inc in item.ITEM.LEVEL_UP)

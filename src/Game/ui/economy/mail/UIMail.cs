@@ -31,10 +31,11 @@ public sealed class UIMail : SLayer
         base.Show();
         UpdateUI();
         // Mail sent since the start arrives when the player looks, not at the next start.
-        NetworkManager.Instance.ReqGetServerData(ok =>
+        var network = NetworkManager.Instance;
+        network.RequestFunction("onGetServerData", null, (answer, isError) =>
         {
-            if (!ok || !this) return;
-            if (DataManager.Instance.DeliverServerMail() == 0) return;
+            if (isError || network.IsResultError(answer) || !this) return;
+            if (DataManager.Instance.DeliverServerMail(answer) == 0) return;
             m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
             UpdateUI();
         });

@@ -69,7 +69,8 @@ public sealed class UIQuestSlot : SObject
         if (m_SpriteButton != null) m_SpriteButton.spriteName = sprite;
         if (m_LabelButton != null) m_LabelButton.text = EconomyText.Get(text);
         var (current, target, explain) = QuestMath.Progress(q);
-        if (m_LabelGauge != null) m_LabelGauge.text = EconomyText.SafeFormat("{0} / {1}", current, target);
+        // Progress past the target ("2 / 1") reads as a fault; the claim button says it is complete.
+        if (m_LabelGauge != null) m_LabelGauge.text = EconomyText.SafeFormat("{0} / {1}", Math.Min(current, target), target);
         if (m_LabelExplain != null) m_LabelExplain.text = explain;
         if (m_SpriteGauge != null)
         {
