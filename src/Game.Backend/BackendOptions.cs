@@ -43,6 +43,12 @@ public sealed class BackendOptions
     /// <summary>The replay checker (Game.Verifier.dll); when empty, the one beside the service's own files.</summary>
     public string? VerifierPath { get; set; }
 
+    /// <summary>
+    /// A program that is the replay checker when started with these arguments first (the game's own
+    /// executable with "--check-replays", for a game published with its runtime inside). Empty: <see cref="VerifierPath"/>.
+    /// </summary>
+    public IReadOnlyList<string> VerifierCommand { get; set; } = [];
+
     /// <summary>Checks replays; tests put their own in. When null, the checker process is used.</summary>
     public IReplayVerifier? ReplayVerifier { get; set; }
 

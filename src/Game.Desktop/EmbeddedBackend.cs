@@ -20,6 +20,8 @@ public sealed class EmbeddedBackend : IDisposable
             ContentRoot = contentRoot,
             // The admin API of the embedded service is off unless the player's configuration names a token.
             AdminToken = string.IsNullOrEmpty(config.AdminToken) ? null : config.AdminToken,
+            // Scores are checked by this very program, which carries the runtime a published game has.
+            VerifierCommand = CheckerCommand(),
             StorePageUrl = string.IsNullOrWhiteSpace(config.StorePageUrl) ? null : config.StorePageUrl.Trim(),
             ConfigureLogging = b =>
             {
@@ -31,6 +33,17 @@ public sealed class EmbeddedBackend : IDisposable
         var running = BackendHost.StartAsync(options).GetAwaiter().GetResult();
         return new EmbeddedBackend(running);
     }
+
+    /// <summary>The game's own executable with "--check-replays"; none when the game runs under the dotnet host.</summary>
+    static string[] CheckerCommand()
+    {
+        var self = Environment.ProcessPath;
+        if (self == null || Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase)) return [];
+        return [self, kCHECK_REPLAYS];
+    }
+
+    /// <summary>The first argument that makes the game's executable the backend's replay checker.</summary>
+    public const string kCHECK_REPLAYS = "--check-replays";
 
     public void Dispose() => m_Running.DisposeAsync().AsTask().GetAwaiter().GetResult();
 

@@ -2,6 +2,10 @@ using Microsoft.Extensions.Configuration;
 using Microsoft.Extensions.Logging;
 using GameDesktop;
 
+// The embedded backend's replay checker is this program too (see EmbeddedBackend).
+if (args.Length > 0 && args[0] == EmbeddedBackend.kCHECK_REPLAYS)
+    return GameVerifier.ReplayChecker.Run(args[1..], Console.In, Console.Out, Console.Error);
+
 if (!DesktopOptions.TryParse(args, out var options, out var error))
 {
     Console.Error.WriteLine($"GeneratorGuard: {error}");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Game.Backend.Storage;
 using Microsoft.Data.Sqlite;
 using Npgsql;
@@ -94,7 +95,7 @@ internal sealed class TestDatabase : IAsyncDisposable
         await connection.OpenAsync();
         await using var command = connection.CreateCommand();
         command.CommandText = sql;
-        return Convert.ToInt64(await command.ExecuteScalarAsync());
+        return Convert.ToInt64(await command.ExecuteScalarAsync(), CultureInfo.InvariantCulture);
     }
 
     public async ValueTask DisposeAsync()

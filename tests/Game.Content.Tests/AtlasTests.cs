@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json.Nodes;
 using GameContent.Art;
 using GameContent.Tables;
@@ -42,14 +43,14 @@ public sealed class AtlasTests(ContentFixture content)
         var equipment = Sprites("Equipment");
         var shop = Sprites("Shop");
         var deco = Sprites("Deco");
-        Assert.All(T.Equipment, e => Assert.Contains(e.INDEX.ToString(), equipment));
+        Assert.All(T.Equipment, e => Assert.Contains(e.INDEX.ToString(CultureInfo.InvariantCulture), equipment));
         Assert.All(T.Decorations, d => Assert.Contains("icon_" + d.INDEX, deco));
         Assert.All(T.Shop, s => Assert.Contains(s.SPRITE_NAME, shop));
         // The pop-up shows a bundle with its single box's icon (key - 10).
-        Assert.All(T.Shop, s => Assert.Contains((s.TAB == 8 ? s.INDEX - 10 : s.INDEX).ToString(), shop));
+        Assert.All(T.Shop, s => Assert.Contains((s.TAB == 8 ? s.INDEX - 10 : s.INDEX).ToString(CultureInfo.InvariantCulture), shop));
         // Mail rewards of code 93 and above use the shop atlas by code.
         var mailCodes = T.Equipment.Select(e => e.INDEX).Concat([700, 901, 902, 903, 904, 905, 906, 951, 952, 953]);
-        Assert.All(mailCodes, c => Assert.Contains(c.ToString(), shop));
+        Assert.All(mailCodes, c => Assert.Contains(c.ToString(CultureInfo.InvariantCulture), shop));
     }
 
     [Fact]
@@ -115,7 +116,7 @@ public sealed class AtlasTests(ContentFixture content)
     public void Every_map_has_its_five_backgrounds_and_the_title_is_full_size()
     {
         var bg = content.Bundle("bg").Entries;
-        var keys = Enumerable.Range(1, 6).Select(w => w.ToString("D2")).Append("Infinite");
+        var keys = Enumerable.Range(1, 6).Select(w => w.ToString("D2", CultureInfo.InvariantCulture)).Append("Infinite");
         foreach (var key in keys)
             for (var layer = 1; layer <= 5; layer++)
             {

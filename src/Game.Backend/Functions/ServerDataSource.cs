@@ -8,10 +8,12 @@ namespace Game.Backend.Functions;
 /// are reused for a short while; changes made through this service's admin API drop the copy at once, and other
 /// copies of the service sharing the database see them within the cache time (and the time of one read).
 /// </summary>
-internal sealed class ServerDataSource(IBackendStore store, BackendOptions options)
+internal sealed class ServerDataSource(IBackendStore store, BackendOptions options) : IDisposable
 {
     private readonly SemaphoreSlim _refresh = new(1, 1);
     private Snapshot? _snapshot;
+
+    public void Dispose() => _refresh.Dispose();
 
     public async Task<(PlatformSettings Settings, IReadOnlyList<ServerMail> Mail)> GetAsync(CancellationToken cancellationToken)
     {

@@ -79,21 +79,34 @@ internal sealed class ProcessReplayVerifier(BackendOptions options, ILogger<Proc
     private Process Start()
     {
         Stop();
-        string checker = options.VerifierPath is { Length: > 0 } named ? Path.GetFullPath(named) : Path.Combine(AppContext.BaseDirectory, "Game.Verifier.dll");
-        if (!File.Exists(checker))
+        ProcessStartInfo start;
+        string checker;
+        if (options.VerifierCommand.Count > 0)
         {
-            throw new InvalidOperationException($"the replay checker is missing at {checker}");
+            checker = string.Join(' ', options.VerifierCommand);
+            start = new ProcessStartInfo(options.VerifierCommand[0]);
+            foreach (string argument in options.VerifierCommand.Skip(1))
+            {
+                start.ArgumentList.Add(argument);
+            }
+        }
+        else
+        {
+            checker = options.VerifierPath is { Length: > 0 } named ? Path.GetFullPath(named) : Path.Combine(AppContext.BaseDirectory, "Game.Verifier.dll");
+            if (!File.Exists(checker))
+            {
+                throw new InvalidOperationException($"the replay checker is missing at {checker}");
+            }
+
+            start = new ProcessStartInfo(DotnetHost());
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(checker);
         }
 
-        var start = new ProcessStartInfo(DotnetHost())
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(checker);
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
         start.ArgumentList.Add("--time-limit");
         start.ArgumentList.Add((options.ReplayTimeLimitMs / 1000.0).ToString(System.Globalization.CultureInfo.InvariantCulture));
         foreach (string bundle in ScriptsBundles())

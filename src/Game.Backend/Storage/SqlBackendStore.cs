@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Data;
 using System.Data.Common;
 using System.Text.Json;
@@ -93,7 +94,7 @@ public abstract class SqlBackendStore : IBackendStore
         await using (var command = Command(connection, null, "SELECT active_user_tracking FROM server_settings WHERE id = 1"))
         {
             object? value = await command.ExecuteScalarAsync(cancellationToken);
-            settings.ACTIVE_USER_TRACKING = value is not null && value is not DBNull && Convert.ToBoolean(value);
+            settings.ACTIVE_USER_TRACKING = value is not null && value is not DBNull && Convert.ToBoolean(value, CultureInfo.InvariantCulture);
         }
 
         await using (var command = Command(connection, null,
@@ -199,7 +200,7 @@ public abstract class SqlBackendStore : IBackendStore
         {
             await using var highest = Command(connection, transaction, "SELECT MAX(mail_id) FROM mail");
             object? value = await highest.ExecuteScalarAsync(cancellationToken);
-            long max = value is null || value is DBNull ? 0 : Convert.ToInt64(value);
+            long max = value is null || value is DBNull ? 0 : Convert.ToInt64(value, CultureInfo.InvariantCulture);
             // Ids double as creation times on the client, so prefer "now" and only step past a clash.
             id = Math.Max(defaultId, max + 1);
         }
@@ -207,7 +208,7 @@ public abstract class SqlBackendStore : IBackendStore
         {
             await using var exists = Command(connection, transaction, "SELECT COUNT(*) FROM mail WHERE mail_id = @id");
             Add(exists, "@id", id);
-            if (Convert.ToInt64(await exists.ExecuteScalarAsync(cancellationToken)) > 0)
+            if (Convert.ToInt64(await exists.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture) > 0)
             {
                 return null;
             }
@@ -290,7 +291,7 @@ public abstract class SqlBackendStore : IBackendStore
             object? value = await read.ExecuteScalarAsync(cancellationToken);
             if (value is not null && value is not DBNull)
             {
-                previous = Convert.ToInt64(value);
+                previous = Convert.ToInt64(value, CultureInfo.InvariantCulture);
             }
         }
 
@@ -352,7 +353,7 @@ public abstract class SqlBackendStore : IBackendStore
         await using (var count = Command(connection, null, "SELECT COUNT(*) FROM leaderboard WHERE board = @board"))
         {
             Add(count, "@board", board);
-            total = Convert.ToInt32(await count.ExecuteScalarAsync(cancellationToken));
+            total = Convert.ToInt32(await count.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture);
         }
 
         int myRank = 0;
@@ -365,7 +366,7 @@ public abstract class SqlBackendStore : IBackendStore
             object? value = await mine.ExecuteScalarAsync(cancellationToken);
             if (value is not null && value is not DBNull)
             {
-                myScore = Convert.ToInt64(value);
+                myScore = Convert.ToInt64(value, CultureInfo.InvariantCulture);
                 myRank = await RankOfAsync(connection, null, board, myScore, cancellationToken);
             }
         }
@@ -420,14 +421,14 @@ public abstract class SqlBackendStore : IBackendStore
         await using var command = Command(connection, transaction, "SELECT COUNT(*) FROM leaderboard WHERE board = @board AND score > @score");
         Add(command, "@board", board);
         Add(command, "@score", score);
-        return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken)) + 1;
+        return Convert.ToInt32(await command.ExecuteScalarAsync(cancellationToken), CultureInfo.InvariantCulture) + 1;
     }
 
     private static async Task<int> ReadSchemaVersionAsync(DbConnection connection, DbTransaction? transaction, CancellationToken cancellationToken)
     {
         await using var command = Command(connection, transaction, "SELECT MAX(version) FROM schema_version");
         object? value = await command.ExecuteScalarAsync(cancellationToken);
-        return value is null || value is DBNull ? 0 : Convert.ToInt32(value);
+        return value is null || value is DBNull ? 0 : Convert.ToInt32(value, CultureInfo.InvariantCulture);
     }
 
     private async Task<DbConnection> OpenAsync(CancellationToken cancellationToken)
@@ -473,7 +474,7 @@ public abstract class SqlBackendStore : IBackendStore
         command.Parameters.Add(parameter);
     }
 
-    private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal));
+    private static int ReadInt(DbDataReader reader, int ordinal) => Convert.ToInt32(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 
-    private static long ReadLong(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal));
+    private static long ReadLong(DbDataReader reader, int ordinal) => Convert.ToInt64(reader.GetValue(ordinal), CultureInfo.InvariantCulture);
 }

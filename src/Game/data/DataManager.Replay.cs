@@ -5,15 +5,21 @@ public sealed partial class DataManager
     UserData? m_WatcherUserData;
     readonly List<PlayerEquipmentData> m_WatcherHiddenEquipment = new();
 
-    /// <summary>A replay is being watched: the player's own save is put aside and nothing is saved.</summary>
+    /// <summary>A replay is being watched: the battle runs on the recorded save, and saving writes the player's own.</summary>
     public bool IsWatchingReplay => m_WatcherUserData != null;
+
+    /// <summary>
+    /// The player's own record, also while a replay plays on a recorded one: what is the player's and not the
+    /// battle's (the last active-user report, the account) is read and written here.
+    /// </summary>
+    public UserData GetOwnUserData() => m_WatcherUserData ?? m_UserData;
 
     /// <summary>The save as a replay stores it, for the start of a recorded battle.</summary>
     public string UserDataForReplay() => UserDataCodec.ToJson(m_UserData);
 
     /// <summary>
-    /// Plays a replay on the save it was recorded with: the player's own save is kept aside untouched
-    /// until <see cref="EndReplayState"/>, and saving is off meanwhile, so a watched battle pays nothing.
+    /// Plays a replay on the save it was recorded with: the player's own save is kept aside until
+    /// <see cref="EndReplayState"/> and is what saving writes meanwhile, so a watched battle pays nothing.
     /// </summary>
     public bool BeginReplayState(string startState, out string error)
     {

@@ -223,24 +223,25 @@ public sealed partial class DataManager
     /// </summary>
     public void SaveUserData()
     {
-        // A watched replay runs on the recorded save; the player's own stays as it was.
-        if (IsWatchingReplay) return;
-        var play = m_UserData.PLAYER_EQUIPMENT_DATA;
-        if (m_ListHiddenEquipment.Count > 0)
+        // A watched replay runs on the recorded save, which is never written: what is saved is the player's own.
+        var user = m_WatcherUserData ?? m_UserData;
+        var hiddenList = m_WatcherUserData != null ? m_WatcherHiddenEquipment : m_ListHiddenEquipment;
+        var play = user.PLAYER_EQUIPMENT_DATA;
+        if (hiddenList.Count > 0)
         {
             var all = new List<PlayerEquipmentData>(play);
             int next = play.Count;
-            foreach (var hidden in m_ListHiddenEquipment)
+            foreach (var hidden in hiddenList)
             {
                 hidden.INDEX = next++;
                 all.Add(hidden);
             }
-            m_UserData.PLAYER_EQUIPMENT_DATA = all;
+            user.PLAYER_EQUIPMENT_DATA = all;
         }
         try
         {
             // The save and its check go to disk in one write, so neither is ever seen without the other.
-            var stored = UserDataCodec.Encode(m_UserData);
+            var stored = UserDataCodec.Encode(user);
             PlayerPrefs.Store.SetStrings(new KeyValuePair<string, string>[]
             {
                 new(UserDataCodec.kKEY, stored),
@@ -249,7 +250,7 @@ public sealed partial class DataManager
         }
         finally
         {
-            m_UserData.PLAYER_EQUIPMENT_DATA = play;
+            user.PLAYER_EQUIPMENT_DATA = play;
         }
         if (PlayerPrefs.Store.WriteError != null) SaveWriteMonitor.Watch();
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Platform;
 
 namespace Quenmark
@@ -53,7 +54,7 @@ namespace Quenmark
             var folder = Path.GetDirectoryName(store.FilePath) ?? store.FilePath;
             var format = TextManager.Instance.GetLocalText(DataText.kSAVE_WRITE_FAILED);
             if (string.IsNullOrEmpty(format)) format = "Your progress could not be saved to {0}\n({1}).\nThe game keeps it and keeps trying.";
-            m_Label!.text = string.Format(format.Replace("\\n", "\n"), folder, Reason(store.WriteError!));
+            m_Label!.text = string.Format(CultureInfo.InvariantCulture, format.Replace("\\n", "\n"), folder, Reason(store.WriteError!));
             m_Banner!.SetActive(true);
             Debug.LogError($"The progress could not be saved to {folder}: {store.WriteError}; it is kept in memory and the write is tried again");
         }

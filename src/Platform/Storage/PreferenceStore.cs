@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -55,7 +56,7 @@ public sealed class PreferenceStore
         // The main file is damaged or missing: keep it aside for inspection and fall back to the backup.
         if (Exists(FilePath))
         {
-            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff");
+            var aside = FilePath + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
             try
             {
                 if (Directory.Exists(FilePath)) Directory.Move(FilePath, aside);

@@ -67,7 +67,7 @@ public class EquipmentTests : IDisposable
         Assert.Contains(f.Log, l => l == "Table Error : 1104");
         var shield = f.Owned(1302, upgrade: 2);
         Assert.Equal(2, shield.ITEM_UPGRADE_LEVEL);
-        Assert.DoesNotContain(f.Log, l => l.StartsWith("TableError"));
+        Assert.DoesNotContain(f.Log, l => l.StartsWith("TableError", StringComparison.Ordinal));
     }
 
     public static IEnumerable<object[]> MaterialCases() => new[]

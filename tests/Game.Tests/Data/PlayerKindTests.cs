@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 
 public class PlayerKindTests : IDisposable
@@ -9,7 +10,7 @@ public class PlayerKindTests : IDisposable
     public void The_first_start_stores_its_time_and_is_a_new_player()
     {
         EventManager.Instance.Initialization();
-        Assert.Equal(f.Now.ToString(), PlayerPrefs.GetString("FirstPlayTime"));
+        Assert.Equal(f.Now.ToString(CultureInfo.InvariantCulture), PlayerPrefs.GetString("FirstPlayTime"));
         Assert.Equal("new", EventManager.Instance.UserType);
         Assert.Equal(20260115, EventManager.Instance.FirstPlay);
     }
@@ -19,7 +20,7 @@ public class PlayerKindTests : IDisposable
     [InlineData(25, "normal")]
     public void A_later_start_is_a_returning_player_after_one_day(int hoursLater, string expected)
     {
-        PlayerPrefs.SetString("FirstPlayTime", (f.Now - hoursLater * 3_600_000L).ToString());
+        PlayerPrefs.SetString("FirstPlayTime", (f.Now - hoursLater * 3_600_000L).ToString(CultureInfo.InvariantCulture));
         EventManager.Instance.Initialization();
         Assert.Equal(expected, EventManager.Instance.UserType);
     }
@@ -30,7 +31,7 @@ public class PlayerKindTests : IDisposable
         PlayerPrefs.SetString("FirstPlayTime", "yesterday");
         EventManager.Instance.Initialization();
         Assert.Equal("new", EventManager.Instance.UserType);
-        Assert.Equal(f.Now.ToString(), PlayerPrefs.GetString("FirstPlayTime"));
+        Assert.Equal(f.Now.ToString(CultureInfo.InvariantCulture), PlayerPrefs.GetString("FirstPlayTime"));
         Assert.Contains(f.Log, l => l.Contains("yesterday"));
     }
 

@@ -166,7 +166,7 @@ public class SaveDamageTests
         var path = PrefsPath;
         File.Delete(path);
         File.Delete(PlayerPrefs.Store.BackupPath);
-        if (state.StartsWith("folders"))
+        if (state.StartsWith("folders", StringComparison.Ordinal))
         {
             Directory.CreateDirectory(path);
             Directory.CreateDirectory(PlayerPrefs.Store.BackupPath);

@@ -45,7 +45,7 @@ public class SaveRangeTests
 
         Assert.True(repaired(u), what + " was not repaired");
         Assert.NotEmpty(repairs);
-        Assert.Contains(f.Log, l => l.StartsWith("Save repaired on load"));
+        Assert.Contains(f.Log, l => l.StartsWith("Save repaired on load", StringComparison.Ordinal));
     }
 
     [Fact]

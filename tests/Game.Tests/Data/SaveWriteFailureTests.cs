@@ -20,7 +20,7 @@ public class SaveWriteFailureTests
     {
         { "a full disk", _ => kDISK_FULL },
         { "a read-only folder", _ => new UnauthorizedAccessException("Access to the path is denied (Read-only file system)") },
-        { "a failure while the backup is written", p => p.EndsWith(".bak.tmp") ? kDISK_FULL : null },
+        { "a failure while the backup is written", p => p.EndsWith(".bak.tmp", StringComparison.Ordinal) ? kDISK_FULL : null },
     };
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.Globalization;
 public class TableTests : IDisposable
 {
     readonly DataFixture f = new();
@@ -15,7 +16,7 @@ public class TableTests : IDisposable
     {
         var stage = f.Data.GetAllStageData(1, 1)[0];
         var pattern = f.Data.GetPatternData(stage.PATTERN.PATTERN_LEFT)!;
-        var spawned = pattern.PATTERN.Select(p => (stage.PATTERN.STARTENEMY_LEFT + p.ORD).ToString()).ToArray();
+        var spawned = pattern.PATTERN.Select(p => (stage.PATTERN.STARTENEMY_LEFT + p.ORD).ToString(CultureInfo.InvariantCulture)).ToArray();
         Assert.Equal(new[] { "111", "113" }, spawned);
         Assert.NotNull(f.Data.GetMonsterData(spawned[1]));
     }

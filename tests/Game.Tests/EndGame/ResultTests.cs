@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 
 namespace Game.Tests.EndGame;
@@ -34,7 +35,7 @@ public class ResultTests
 
         // Half-way through the first line's count the label shows a partial amount.
         fx.Seconds(1f + result.m_DelayTime + result.m_DelayTime / 2f);
-        int partial = int.Parse(result.CurrencyText(0)[2..]);
+        int partial = int.Parse(result.CurrencyText(0)[2..], CultureInfo.InvariantCulture);
         Assert.InRange(partial, 1, 39);
 
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
@@ -211,12 +212,12 @@ public class ResultTests
         Assert.Equal(new[] { (rewardItem, rewardQty) }, result.m_CurrencyData.Select(i => (i.ITEM_CODE, i.QTY)));
         Assert.Equal("Gem", result.m_SpriteRewardIcon!.spriteName);
 
-        Assert.True(fx.Until(() => result.m_LabelMyScore!.text == score.ToString(), 10f));
+        Assert.True(fx.Until(() => result.m_LabelMyScore!.text == score.ToString(CultureInfo.InvariantCulture), 10f));
         Assert.False(result.m_SpriteTrophyIcon.gameObject.activeSelf);
         Assert.True(fx.Until(() => result.m_SpriteTrophyIcon.gameObject.activeSelf, 5f));
         Assert.Equal("Icon_Rank_01", result.m_SpriteTrophyIcon.spriteName);
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 10f));
-        Assert.Equal(rewardQty.ToString(), result.m_LabelReward!.text);
+        Assert.Equal(rewardQty.ToString(CultureInfo.InvariantCulture), result.m_LabelReward!.text);
         Assert.Equal(record, result.m_ObejctNewRecord!.activeSelf);
 
         result.OnClickLobby();

@@ -193,7 +193,7 @@ public sealed class TitleFlowTests : IDisposable
             + $"lifted: '{tutorial.Target?.name}'. {fx.Describe()}");
         Assert.False(GameManager.Instance.HasKey<UITutorial>());
         // The lesson opens its screen from the lobby button whose cap names the key.
-        if (!withMouse) Assert.Contains(steps, s => s.EndsWith(lesson == kTUTORIAL_TYPE.Equipment ? " by H" : " by S"));
+        if (!withMouse) Assert.Contains(steps, s => s.EndsWith(lesson == kTUTORIAL_TYPE.Equipment ? " by H" : " by S", StringComparison.Ordinal));
         // The player goes back to the lobby with Escape.
         for (int i = 0; i < 5 && !FlowFixture.IsShown<UILobby>(); i++) fx.Key(KeyCode.Escape);
         Assert.True(FlowFixture.IsShown<UILobby>(), "Escape did not lead back to the lobby. " + fx.Describe());

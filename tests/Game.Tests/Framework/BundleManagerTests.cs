@@ -88,7 +88,7 @@ public sealed class BundleManagerTests : IDisposable
 
         Assert.Equal(2, downloads.Count(p => p >= 1f));
         // Queued from the last pending bundle to the first.
-        Assert.Equal(new[] { "/AOS/1/mesh", "/AOS/1/bg" }, m_Site.Server.Requests.Where(r => r.EndsWith("/mesh") || r.EndsWith("/bg")));
+        Assert.Equal(new[] { "/AOS/1/mesh", "/AOS/1/bg" }, m_Site.Server.Requests.Where(r => r.EndsWith("/mesh", StringComparison.Ordinal) || r.EndsWith("/bg", StringComparison.Ordinal)));
         bm.ReqBundleLoadFromLocal(null);
         BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
         Assert.All(BundleTestSite.Names, n => Assert.True(BundleCache.Current.IsCached(n, Hash128.Compute(m_Site.Bundles[n]))));

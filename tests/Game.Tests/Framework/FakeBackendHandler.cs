@@ -21,7 +21,7 @@ public sealed class FakeBackendHandler : HttpMessageHandler
         lock (Calls) Calls.Add((path, body));
         if (Hang) await Task.Delay(Timeout.Infinite, ct);
         if (path == "/health") return new HttpResponseMessage(Health) { Content = new StringContent("{\"status\":\"ok\"}") };
-        if (!path.StartsWith("/functions/")) return new HttpResponseMessage(HttpStatusCode.NotFound);
+        if (!path.StartsWith("/functions/", StringComparison.Ordinal)) return new HttpResponseMessage(HttpStatusCode.NotFound);
         var (status, answer) = Answer(path["/functions/".Length..], body);
         return new HttpResponseMessage(status) { Content = new StringContent(answer, Encoding.UTF8, "application/json") };
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Quenmark;
 
@@ -56,7 +57,7 @@ public abstract class MenuFixture : IDisposable
                 for (int wave = 1; wave <= 2; wave++)
                 {
                     if (sb.Length > 1) sb.Append(',');
-                    sb.Append($"{{\"WORLD\":{w},\"STAGE\":{s},\"WAVE\":{wave},\"CLEAR_COLLECT\":10,\"REWARD_INDEX\":{10 * w + s},\"IS_LOCK\":{(w == lockedWorld ? "true" : "false")}}}");
+                    sb.Append(CultureInfo.InvariantCulture, $"{{\"WORLD\":{w},\"STAGE\":{s},\"WAVE\":{wave},\"CLEAR_COLLECT\":10,\"REWARD_INDEX\":{10 * w + s},\"IS_LOCK\":{(w == lockedWorld ? "true" : "false")}}}");
                 }
         return sb.Append(']').ToString();
     }
@@ -70,7 +71,7 @@ public abstract class MenuFixture : IDisposable
             {
                 if (sb.Length > 1) sb.Append(',');
                 int type = s == 4 ? 901 : s % 2 == 1 ? 91 : 90;
-                sb.Append($"{{\"INDEX\":{10 * w + s},\"REWARD_TYPE\":{type},\"REWARD_VALUE\":{s * 10}}}");
+                sb.Append(CultureInfo.InvariantCulture, $"{{\"INDEX\":{10 * w + s},\"REWARD_TYPE\":{type},\"REWARD_VALUE\":{s * 10}}}");
             }
         return sb.Append(']').ToString();
     }

@@ -289,7 +289,7 @@ public sealed class TitleTests : IDisposable
 
         Assert.True(DataManager.Instance.IsUsingEarlierTables);
         Assert.NotNull(DataManager.Instance.GetPatternData(1));
-        Assert.Contains(FlowTexts(), t => t.StartsWith("The new game data from the server is damaged"));
+        Assert.Contains(FlowTexts(), t => t.StartsWith("The new game data from the server is damaged", StringComparison.Ordinal));
     }
 
     static List<string> FlowTexts() => Game.Tests.Flows.FlowFixture.ShownTexts();

@@ -153,6 +153,27 @@ public class ReplayPlaybackTests
         }
     }
 
+    [Fact]
+    public void While_a_replay_plays_the_active_user_report_time_is_the_players_own_and_is_saved()
+    {
+        var (recorded, _) = Record();
+        using var fx = new EndGameFixture();
+        var data = EndGameFixture.Data;
+        var online = new DataManagerOnlineSource();
+        online.ActiveDT = 1_700_000_000_000;
+        Assert.Null(BattleReplays.Instance.Watch(recorded));
+        fx.Step();
+        Assert.True(BattleReplays.Instance.IsPlaying);
+        // The recorded save has its own, older report time; reading it would report again at once and look like a second copy.
+        Assert.Equal(1_700_000_000_000, online.ActiveDT);
+        online.ActiveDT = 1_700_000_060_000;
+        // Saving while a replay plays writes the player's own record, never the recorded one.
+        data.SaveUserData();
+        Assert.True(UserDataCodec.TryDecode(PlayerPrefs.GetString(UserDataCodec.kKEY, ""), out var stored, out _));
+        Assert.Equal(1_700_000_060_000, stored.ACTIVE_DT);
+        Assert.NotEqual(1_700_000_060_000, data.GetUserData().ACTIVE_DT);
+    }
+
     public static TheoryData<string, Action<BattleReplay>, string> Refusals => new()
     {
         { "other game", r => r.GameVersion = "8-000000000000", "game version" },

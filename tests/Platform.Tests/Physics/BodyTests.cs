@@ -122,7 +122,7 @@ public class BodyTests
         Assert.True(missile.transform.position.Y < -100);
         Assert.Empty(probe.Log);
         Assert.True(ball.transform.position.Y < -100);
-        Assert.Equal(new[] { "Enter:Ball", "Exit:Ball" }, areaProbe.Log.Where(s => !s.StartsWith("Stay")));
+        Assert.Equal(new[] { "Enter:Ball", "Exit:Ball" }, areaProbe.Log.Where(s => !s.StartsWith("Stay", StringComparison.Ordinal)));
         _ = area;
     }
 

@@ -94,7 +94,7 @@ public class TriggerTests
         foreach (var log in new[] { aProbe.Log, bProbe.Log })
             Assert.True(log.Count == 0 || log.SequenceEqual(new[] { "Enter:area", "Exit:area" }), string.Join(",", log));
         Assert.Equal(0, m_World.Physics.TriggerPairCount);
-        Assert.DoesNotContain(area.Log, s => s.StartsWith("Stay"));
+        Assert.DoesNotContain(area.Log, s => s.StartsWith("Stay", StringComparison.Ordinal));
     }
 
     [Theory]

@@ -3,7 +3,7 @@ using Platform;
 
 namespace Platform.Tests.Render;
 
-public class DrawContextTests
+public sealed class DrawContextTests : IDisposable
 {
     readonly HeadlessRenderer r = new() { Record = true };
     readonly DrawContext ctx;
@@ -15,6 +15,8 @@ public class DrawContextTests
         ctx = new DrawContext(r);
         ctx.Reset(Matrix3x2.CreateScale(2, -2) * Matrix3x2.CreateTranslation(100, 100), 1f);
     }
+
+    public void Dispose() => r.Dispose();
 
     [Fact]
     public void A_local_rectangle_lands_on_screen_with_its_top_left_corner_first()

@@ -4,7 +4,7 @@ using Platform;
 namespace Platform.Tests.Render;
 
 /// <summary>A world with a UI root, a recording headless renderer and a scene renderer over them.</summary>
-internal sealed class RenderFixture
+internal sealed class RenderFixture : IDisposable
 {
     public readonly World World;
     public readonly UIRoot Root;
@@ -20,6 +20,8 @@ internal sealed class RenderFixture
         Scene = new SceneRenderer(Renderer);
         Root = new GameObject("UIRoot").AddComponent<UIRoot>();
     }
+
+    public void Dispose() => Renderer.Dispose();
 
     /// <summary>A 64×64 atlas with a sprite "s" covering it and a bordered sprite "box".</summary>
     public static UIAtlas Atlas()

@@ -3,9 +3,11 @@ using Platform;
 
 namespace Platform.Tests.Render;
 
-public class SceneRendererTests
+public sealed class SceneRendererTests : IDisposable
 {
     readonly RenderFixture f = new();
+
+    public void Dispose() => f.Dispose();
 
     [Fact]
     public void Panels_draw_by_depth_and_widgets_by_depth_then_hierarchy_order()

@@ -4,9 +4,11 @@ using Platform;
 namespace Platform.Tests.Render;
 
 /// <summary>Without a font, narrow characters measure half the font size and Hangul a full one.</summary>
-public class UILabelTests
+public sealed class UILabelTests : IDisposable
 {
     readonly RenderFixture f = new();
+
+    public void Dispose() => f.Dispose();
 
     UILabel Label(string text, int w, int h, UILabel.Overflow overflow, int size = 20)
     {

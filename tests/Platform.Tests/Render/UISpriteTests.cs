@@ -3,9 +3,11 @@ using Platform;
 
 namespace Platform.Tests.Render;
 
-public class UISpriteTests
+public sealed class UISpriteTests : IDisposable
 {
     readonly RenderFixture f = new();
+
+    public void Dispose() => f.Dispose();
 
     UISprite Filled(UISprite.FillDirection dir, float amount, bool invert = false)
     {

@@ -23,7 +23,7 @@ public class UIEventSystemTests
         s.Click(Vector2.Zero);
         s.Click(new Vector2(300, 0));
 
-        Assert.Equal(new[] { "shallowInHigh:Click", "c:Click" }, log.Where(e => e.EndsWith("Click")));
+        Assert.Equal(new[] { "shallowInHigh:Click", "c:Click" }, log.Where(e => e.EndsWith("Click", StringComparison.Ordinal)));
     }
 
     public enum Blocker { Hidden, Inactive, ColliderDisabled, ButtonDisabled, ParentInactive }
@@ -76,7 +76,7 @@ public class UIEventSystemTests
         s.Click(new Vector2(150, 0));
         s.Click(new Vector2(250, 0));
 
-        Assert.Equal(new[] { "item:Click", "behind:Click" }, log.Where(e => e.EndsWith("Click")));
+        Assert.Equal(new[] { "item:Click", "behind:Click" }, log.Where(e => e.EndsWith("Click", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class UIEventSystemTests
         s.World.Input.SetMouse(s.Screen(new Vector2(100, 0)), false);
         s.Step();
 
-        Assert.DoesNotContain(log, e => e.EndsWith("Click"));
+        Assert.DoesNotContain(log, e => e.EndsWith("Click", StringComparison.Ordinal));
         Assert.Contains("a:Release", log);
     }
 

@@ -13,10 +13,11 @@ public sealed class DataManagerOnlineSource : IOnlineDataSource
 
     public long ActiveDT
     {
-        get => DataManager.Instance.GetUserData().ACTIVE_DT;
+        // The player's own record: a replay being watched plays on a recorded one, whose report time is old.
+        get => DataManager.Instance.GetOwnUserData().ACTIVE_DT;
         set
         {
-            DataManager.Instance.GetUserData().ACTIVE_DT = value;
+            DataManager.Instance.GetOwnUserData().ACTIVE_DT = value;
             // Saved at once: a quick restart must find this report, or it would look like a second copy.
             if (HasUserData) DataManager.Instance.SaveUserData();
         }

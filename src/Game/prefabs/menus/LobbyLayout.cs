@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 using static MenuLayout;
 
@@ -181,8 +182,8 @@ public sealed class LobbyLayout : IPrefabSource
         for (int i = 0; i < SettingsData.kFRAME_CAPS.Length; i++)
         {
             int index = i, cap = SettingsData.kFRAME_CAPS[i];
-            string caption = cap == 0 ? MenuTexts.Get(MenuTexts.kUNLIMITED) : cap.ToString();
-            setting.m_ToggleFrameCap[i] = Option(t, "FrameCap" + (cap == 0 ? "None" : cap.ToString()), caption, new Vector2(R - 30 + i * 82, 80), () => setting.OnClickFrameCap(index), 76, 20);
+            string caption = cap == 0 ? MenuTexts.Get(MenuTexts.kUNLIMITED) : cap.ToString(CultureInfo.InvariantCulture);
+            setting.m_ToggleFrameCap[i] = Option(t, "FrameCap" + (cap == 0 ? "None" : cap.ToString(CultureInfo.InvariantCulture)), caption, new Vector2(R - 30 + i * 82, 80), () => setting.OnClickFrameCap(index), 76, 20);
         }
         setting.m_ToggleVsync = SwitchRow(t, "Vsync", null, MenuTexts.Get(MenuTexts.kVSYNC), new Vector2(R, 10), setting.OnClickVsync, 500);
         setting.m_ToggleMsaa = SwitchRow(t, "Msaa", null, MenuTexts.Get(MenuTexts.kMSAA), new Vector2(R, -60), setting.OnClickMsaa, 500);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 
 /// <summary>
@@ -159,8 +160,8 @@ public sealed class UISetting : SLayer
             var s = m_Settings;
             if (m_SliderMusic != null) m_SliderMusic.value = s.MUSIC_VOLUME / 100f;
             if (m_SliderEffect != null) m_SliderEffect.value = s.EFFECT_VOLUME / 100f;
-            if (m_LabelMusic != null) m_LabelMusic.text = s.MUSIC_VOLUME.ToString();
-            if (m_LabelEffect != null) m_LabelEffect.text = s.EFFECT_VOLUME.ToString();
+            if (m_LabelMusic != null) m_LabelMusic.text = s.MUSIC_VOLUME.ToString(CultureInfo.InvariantCulture);
+            if (m_LabelEffect != null) m_LabelEffect.text = s.EFFECT_VOLUME.ToString(CultureInfo.InvariantCulture);
             if (m_ToggleFullScreen != null) m_ToggleFullScreen.value = !Screen.fullScreen;
             if (m_ToggleVsync != null) m_ToggleVsync.value = !s.VSYNC;
             if (m_ToggleMsaa != null) m_ToggleMsaa.value = !s.MSAA;
