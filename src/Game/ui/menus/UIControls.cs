@@ -1,3 +1,4 @@
+using System.Globalization;
 using Quenmark;
 
 /// <summary>
@@ -67,7 +68,7 @@ public sealed class UIControls : SLayer
             if (row.m_Highlight != null) row.m_Highlight.enabled = (int)row.m_Action == m_Listening;
         }
         if (m_LabelPrompt != null)
-            m_LabelPrompt.text = m_Listening >= 0 ? string.Format(MenuTexts.Get(kTEXT_LISTEN), ActionName((GameAction)m_Listening)) : MenuTexts.Get(kTEXT_HINT);
+            m_LabelPrompt.text = m_Listening >= 0 ? string.Format(CultureInfo.InvariantCulture, MenuTexts.Get(kTEXT_LISTEN), ActionName((GameAction)m_Listening)) : MenuTexts.Get(kTEXT_HINT);
     }
 
     public void OnClickRow(int index)
@@ -180,7 +181,7 @@ public sealed class UIControls : SLayer
     {
         var popup = PoolManager.Instance.Pop<UIPopUp>();
         if (popup == null) { keep(chosen); return; }
-        popup.MainStringText(string.Format(MenuTexts.Get(kTEXT_CLASH), what, ActionName((GameAction)other)));
+        popup.MainStringText(string.Format(CultureInfo.InvariantCulture, MenuTexts.Get(kTEXT_CLASH), what, ActionName((GameAction)other)));
         popup.LeftButtonStringSetting(ActionName((GameAction)other), 0, () => { keep(other); });
         popup.RightButtonStringSetting(ActionName((GameAction)chosen), 1, () => { keep(chosen); });
         popup.EscapeEventSetting(Refresh);
