@@ -22,9 +22,7 @@ internal sealed class RaylibPad
         (PadButton.DPadLeft, GamepadButton.LeftFaceLeft), (PadButton.DPadRight, GamepadButton.LeftFaceRight),
     };
 
-    // A stick counts as pushed past half way and as let go under a third, so a wobble near the edge is one press.
-    const float kPUSH = 0.5f, kRELEASE = 0.33f;
-    readonly bool[] m_Stick = new bool[4];
+    readonly StickDirections m_Stick = new();
 
     public void Poll(InputState input)
     {
@@ -33,7 +31,7 @@ internal sealed class RaylibPad
         input.SetPadConnected(pad >= 0);
         if (pad < 0)
         {
-            Array.Clear(m_Stick);
+            m_Stick.Release(input);
             return;
         }
         foreach (var (b, rb) in kBUTTONS)
@@ -43,16 +41,6 @@ internal sealed class RaylibPad
             if (!held && RL.IsGamepadButtonPressed(pad, rb)) input.TapPadButton(b);
             else input.SetPadButton(b, held);
         }
-        float x = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), y = RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY);
-        Stick(input, 0, PadButton.StickUp, -y);
-        Stick(input, 1, PadButton.StickDown, y);
-        Stick(input, 2, PadButton.StickLeft, -x);
-        Stick(input, 3, PadButton.StickRight, x);
-    }
-
-    void Stick(InputState input, int i, PadButton b, float amount)
-    {
-        m_Stick[i] = m_Stick[i] ? amount > kRELEASE : amount > kPUSH;
-        input.SetPadButton(b, m_Stick[i]);
+        m_Stick.Update(input, RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftX), RL.GetGamepadAxisMovement(pad, GamepadAxis.LeftY));
     }
 }
