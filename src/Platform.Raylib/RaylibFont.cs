@@ -5,19 +5,38 @@ namespace Platform.RaylibHost;
 
 /// <summary>
 /// The UI font: a TTF loaded with only the code points the game uses (Hangul has thousands). Code
-/// points met in drawn or measured text, or announced through <see cref="Ensure"/>, join the set;
-/// the glyph atlas is rebuilt at most once per frame, before drawing starts.
+/// points met in drawn or measured text, or announced through <see cref="Ensure"/>, join the set.
+/// The glyphs are rasterised and packed on a worker (only the texture upload needs the window's
+/// thread): the first atlas starts with the renderer, and texts announced ahead of need are built
+/// while frames go on. Code points met while drawing are needed at once: the next frame waits for
+/// their atlas before it draws, at most once per frame.
 /// </summary>
-internal sealed class RaylibFont : IDisposable
+internal sealed unsafe class RaylibFont : IDisposable
 {
     const int BaseSize = 64;
+    /// <summary>The padding raylib's own loader gives each glyph.</summary>
+    const int GlyphPadding = 4;
+
     readonly string? m_Path;
     readonly EngineLog m_Log;
     readonly HashSet<int> m_Codepoints = new();
     Font m_Font;
     bool m_Loaded;
     bool m_Dirty;
+    /// <summary>A code point was met in a drawn or measured text: the next frame must have it.</summary>
+    bool m_Needed;
     bool m_UsingDefault;
+    byte[]? m_FileData;
+    Task<Packed?>? m_Building;
+
+    /// <summary>Glyphs and their packed atlas picture, made off the window's thread, in raylib's memory.</summary>
+    sealed class Packed
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Count;
+    }
 
     public RaylibFont(string? path, EngineLog log)
     {
@@ -28,9 +47,18 @@ internal sealed class RaylibFont : IDisposable
         foreach (int c in new[] { 0xB7, 0xD7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x25B6, 0x25C0, 0x3000, 0xFF0C })
             m_Codepoints.Add(c);
         m_Dirty = true;
+        StartBuild();
     }
 
-    public Font Font { get { if (!m_Loaded) Rebuild(); return m_Font; } }
+    public Font Font
+    {
+        get
+        {
+            if (!m_Loaded) Rebuild(wait: true);
+            return m_Font;
+        }
+    }
+
     public bool IsDefault => m_UsingDefault;
 
     public void Note(string text)
@@ -39,24 +67,57 @@ internal sealed class RaylibFont : IDisposable
         foreach (var r in text.EnumerateRunes())
         {
             int cp = r.Value;
-            if (cp >= 32 && m_Codepoints.Add(cp)) m_Dirty = true;
+            if (cp >= 32 && m_Codepoints.Add(cp)) m_Dirty = m_Needed = true;
         }
     }
 
+    /// <summary>Texts the game will show: their glyphs are built on a worker, ahead of need.</summary>
     public void Ensure(IEnumerable<string> texts)
     {
+        if (m_UsingDefault) return;
+        bool needed = m_Needed;
         foreach (var t in texts) if (t != null) Note(t);
+        m_Needed = needed;
+        if (m_Dirty && m_Building == null) StartBuild();
     }
 
-    /// <summary>Rebuilds the glyph atlas if new code points arrived since the last build.</summary>
+    /// <summary>Before a frame draws: takes in a finished atlas, and waits for one only when a drawn text needs it.</summary>
     public void RebuildIfNeeded()
     {
-        if (m_Dirty || !m_Loaded) Rebuild();
+        if (m_UsingDefault && m_Loaded) return;
+        if (m_Dirty || m_Building != null || !m_Loaded) Rebuild(m_Needed || !m_Loaded);
     }
 
-    void Rebuild()
+    /// <summary>A new atlas for the code points known now, packed on a worker.</summary>
+    void StartBuild()
     {
+        if (m_UsingDefault || m_Building != null) return;
+        if (string.IsNullOrEmpty(m_Path) || !File.Exists(m_Path)) return;
+        try { m_FileData ??= File.ReadAllBytes(m_Path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        var cps = new int[m_Codepoints.Count];
+        m_Codepoints.CopyTo(cps);
+        Array.Sort(cps);
         m_Dirty = false;
+        var data = m_FileData;
+        m_Building = Task.Run(() => Pack(data, cps));
+    }
+
+    static Packed? Pack(byte[] data, int[] cps)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* file = data)
+        fixed (int* points = cps)
+            glyphs = RL.LoadFontData(file, data.Length, BaseSize, points, cps.Length, FontType.Default);
+        if (glyphs == null) return null;
+        Rectangle* recs = null;
+        var atlas = RL.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, GlyphPadding, 0);
+        return new Packed { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+    }
+
+    /// <summary>Takes a finished atlas in (waiting for it when asked); the code points that came meanwhile are built next.</summary>
+    void Rebuild(bool wait)
+    {
         if (m_UsingDefault && m_Loaded) return;
         if (string.IsNullOrEmpty(m_Path) || !File.Exists(m_Path))
         {
@@ -64,16 +125,45 @@ internal sealed class RaylibFont : IDisposable
             UseDefault();
             return;
         }
-        var cps = new int[m_Codepoints.Count];
-        m_Codepoints.CopyTo(cps);
-        Array.Sort(cps);
-        var font = RL.LoadFontEx(m_Path, BaseSize, cps, cps.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0)
+        // Two rounds at most: the atlas under way, then one more for code points that arrived while it was packed.
+        for (int round = 0; round < 2; round++)
         {
-            m_Log.Warn($"Font file '{m_Path}' could not be loaded; using the built-in font.");
-            UseDefault();
-            return;
+            if (m_Building == null)
+            {
+                if (!m_Dirty && m_Loaded) break;
+                StartBuild();
+                if (m_Building == null) { UseDefault(); return; }
+            }
+            if (!m_Building.IsCompleted && !wait) return;
+            Packed? packed;
+            try { packed = m_Building.GetAwaiter().GetResult(); }
+            catch (Exception e) when (e is not OutOfMemoryException) { packed = null; }
+            m_Building = null;
+            if (packed == null || packed.Atlas.Width == 0)
+            {
+                m_Log.Warn($"Font file '{m_Path}' could not be loaded; using the built-in font.");
+                UseDefault();
+                return;
+            }
+            Install(packed);
+            if (!m_Dirty) break;
+            if (!wait) { StartBuild(); return; }
         }
+        m_Needed = false;
+    }
+
+    void Install(Packed packed)
+    {
+        var font = new Font
+        {
+            BaseSize = BaseSize,
+            GlyphCount = packed.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = RL.LoadTextureFromImage(packed.Atlas),
+            Recs = packed.Recs,
+            Glyphs = packed.Glyphs,
+        };
+        RL.UnloadImage(packed.Atlas);
         // Mipmaps keep small UI text smooth when the 64-pixel glyphs are drawn at a fraction of their size.
         RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
@@ -98,5 +188,23 @@ internal sealed class RaylibFont : IDisposable
         m_Loaded = false;
     }
 
-    public void Dispose() => Release();
+    public void Dispose()
+    {
+        // A worker still packing is let finish, so that what it made can be freed.
+        if (m_Building != null)
+        {
+            try
+            {
+                if (m_Building.GetAwaiter().GetResult() is { } p)
+                {
+                    RL.UnloadImage(p.Atlas);
+                    RL.UnloadFontData(p.Glyphs, p.Count);
+                    RL.MemFree(p.Recs);
+                }
+            }
+            catch (Exception e) when (e is not OutOfMemoryException) { }
+            m_Building = null;
+        }
+        Release();
+    }
 }

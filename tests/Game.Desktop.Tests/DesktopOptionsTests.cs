@@ -16,6 +16,12 @@ public sealed class DesktopOptionsTests
     [InlineData("--screenshot shot.jpg", ".png")]
     [InlineData("--fixed-step 0.5", "--fixed-step")]
     [InlineData("--versoin", "unknown option '--versoin'")]
+    [InlineData("--headless --seed 5 --play infinity --autoplay --record-replay run.ggreplay", "")]
+    [InlineData("--headless --replay run.ggreplay", "")]
+    [InlineData("--record-replay run.ggreplay", "add --play")]
+    [InlineData("--replay run.ggreplay --play 1-1", "does not go with")]
+    [InlineData("--replay run.ggreplay --autoplay", "does not go with")]
+    [InlineData("--replay", "--replay needs a value")]
     public void The_command_line_is_read_or_refused_with_a_reason(string line, string errorPart)
     {
         bool ok = DesktopOptions.TryParse(line.Split(' '), out _, out var error);

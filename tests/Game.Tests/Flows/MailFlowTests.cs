@@ -99,6 +99,8 @@ public sealed class MailFlowTests : IDisposable
         fx.Seconds(30f);
         fx.Click(Game.Tests.Framework.Pointer.Named(popup, "Receive"));
         Assert.Equal(gold, Gold);
-        Assert.Contains("This mail has expired; its rewards can no longer be received.", FlowFixture.ShownTexts());
+        // Says what was shown instead, so a failure under load tells which way the claim went.
+        Assert.True(FlowFixture.ShownTexts().Contains("This mail has expired; its rewards can no longer be received."),
+            $"no expiry message; toasts shown: [{string.Join(", ", EconomyToast.History)}], pop-up open: {popup && popup.gameObject.activeInHierarchy}");
     }
 }

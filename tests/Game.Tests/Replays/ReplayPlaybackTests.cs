@@ -174,6 +174,36 @@ public class ReplayPlaybackTests
         Assert.NotEqual(1_700_000_060_000, data.GetUserData().ACTIVE_DT);
     }
 
+    [Fact]
+    public void A_battle_that_met_an_error_names_its_kept_replay_in_the_log()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "gg-errors-" + Guid.NewGuid().ToString("N")[..8]);
+        var dataPath = Application.persistentDataPath;
+        try
+        {
+            using var fx = new EndGameFixture();
+            var log = new Game.Tests.Flows.FlowLog();
+            fx.Battle.World.Logger.Logger = log;
+            Application.persistentDataPath = folder;
+            BattleReplays.Instance.Library = ReplayLibrary.InDataFolder();
+            BattleReplays.StartBattle(() => EndGameFixture.Manager.PlayInfinityMode());
+            fx.Seconds(1f);
+            Debug.LogError("something in the battle broke");
+            var top = EndGameFixture.Layer<UIIngameTopbar>()!;
+            top.UpdateHP(-top.m_CurrentHP);
+            Assert.True(fx.Until(() => EndGameFixture.Layer<UIResultPopUp>() is { m_IsDirectEnd: true }, 20f));
+            fx.Battle.World.Input.TapKey(KeyCode.Return);
+            Assert.True(fx.Until(() => !BattleReplays.Instance.InBattle, 5f));
+            var kept = Assert.Single(BattleReplays.Instance.Library.List());
+            Assert.Contains(log.Lines, l => l.Contains("met 1 error") && l.Contains(kept));
+        }
+        finally
+        {
+            Application.persistentDataPath = dataPath;
+            try { Directory.Delete(folder, true); } catch (IOException) { }
+        }
+    }
+
     public static TheoryData<string, Action<BattleReplay>, string> Refusals => new()
     {
         { "other game", r => r.GameVersion = "8-000000000000", "game version" },
