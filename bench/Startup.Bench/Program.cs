@@ -20,7 +20,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--windowed-only") headless = false;
     else
     {
-        Console.Error.WriteLine("usage: Startup.Bench [--runs N] [--game path/to/GeneratorGuard.dll] [--headless-only | --windowed-only]");
+        Console.Error.WriteLine("usage: Startup.Bench [--runs N] [--game path/to/GeneratorGuard.dll or a published GeneratorGuard] [--headless-only | --windowed-only]");
         return 2;
     }
 }

@@ -20,13 +20,16 @@ public sealed class StartupRun
     public static StartupRun Launch(string gameDll, string dataDir, bool windowed = false, IDictionary<string, string?>? environment = null)
     {
         var run = new StartupRun();
-        var info = new ProcessStartInfo("dotnet")
+        // A .dll is the developer build, run by the SDK's host; anything else is a published executable, as a
+        // player starts it.
+        bool developerBuild = gameDll.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        var info = new ProcessStartInfo(developerBuild ? "dotnet" : gameDll)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        info.ArgumentList.Add(gameDll);
+        if (developerBuild) info.ArgumentList.Add(gameDll);
         if (!windowed) info.ArgumentList.Add("--headless");
         foreach (var a in new[] { "--report-startup", "--touch-start", "--data-dir", dataDir })
             info.ArgumentList.Add(a);

@@ -32,7 +32,7 @@ public sealed class ScriptedInput
         {
             var parts = k.Split(':');
             if (parts.Length == 3 && int.TryParse(parts[0], out int pf) && parts[1].Equals("Pad", StringComparison.OrdinalIgnoreCase) &&
-                Enum.TryParse(parts[2], true, out PadButton pad) && pad != PadButton.None && pad != PadButton.Count)
+                !int.TryParse(parts[2], out _) && Enum.TryParse(parts[2], true, out PadButton pad) && Enum.IsDefined(pad) && pad != PadButton.None && pad != PadButton.Count)
             {
                 script.m_Pads.Add((pf, pad));
                 continue;
@@ -61,7 +61,10 @@ public sealed class ScriptedInput
             ["Esc"] = KeyCode.Escape, ["Enter"] = KeyCode.Return, ["1"] = KeyCode.Alpha1, ["2"] = KeyCode.Alpha2, ["3"] = KeyCode.Alpha3,
         };
         if (aliases.TryGetValue(name, out key)) return true;
-        return Enum.TryParse(name, true, out key) && key != KeyCode.None && key != KeyCode.Count;
+        // A digit is its key on the number row; any other number is not a key's name.
+        if (name.Length == 1 && char.IsAsciiDigit(name[0])) { key = KeyCode.Alpha0 + (name[0] - '0'); return true; }
+        if (name.Length > 0 && (char.IsAsciiDigit(name[0]) || name[0] == '-')) return false;
+        return Enum.TryParse(name, true, out key) && Enum.IsDefined(key) && key != KeyCode.None && key != KeyCode.Count;
     }
 
     /// <summary>Applies this frame's scripted events; design coordinates are mapped onto the window.</summary>

@@ -7,12 +7,13 @@ namespace Platform.RaylibHost;
 /// <summary>
 /// The game's native window: resizable, 1280×720 by default, multisampled where the driver allows.
 /// Each frame the host calls <see cref="PollInput"/> to copy the mouse (left button = finger 0,
-/// positions from the bottom-left), wheel, keys and window size into the engine's state.
+/// positions from the bottom-left), wheel, keys, the gamepad and window size into the engine's state.
 /// Escape is left to the game (it is the back key), so only the close button ends the loop.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
     readonly bool[] m_Held = new bool[(int)KeyCode.Count];
+    readonly RaylibPad m_Pad = new();
     int m_TargetFps;
     bool m_Disposed;
     bool m_ReportedFullScreen;
@@ -108,6 +109,7 @@ public sealed class RaylibWindow : IDisposable
             else if (RL.IsKeyPressed(rk)) input.TapKey(key);
         }
         for (int k = 1; k < m_Held.Length; k++) input.SetKey((KeyCode)k, m_Held[k]);
+        m_Pad.Poll(input);
     }
 
     public void Dispose()

@@ -119,6 +119,8 @@ public static class CommonAtlas
         a.Add("Icon_Arrow_Right", 64, 64, c => UiKit.Arrow(c, new SKRect(8, 10, 56, 54), false, Palette.Orange));
         a.Add("Loading_Spinner", 64, 64, Spinner);
         a.Add("Finger", 96, 96, Finger);
+        // The key caps show the pad's buttons as soon as a pad is used, on every screen.
+        PadGlyphs.AddTo(a, art);
         // The update pop-up can open before any bundle is loaded, so its picture is built in too.
         a.Add("LB_Shop_Worker_2", 256, 256, LobbyAtlas.ShopWorker);
         return a.Build();

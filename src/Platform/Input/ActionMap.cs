@@ -16,10 +16,11 @@ public sealed class ActionMap
     ActionBinding[] m_Bindings = Array.Empty<ActionBinding>();
 
     /// <summary>
-    /// The scope whose keys take precedence (-1: none). A key bound in the active scope reaches only that
-    /// scope's actions, so one pad button can swing in the battle and go back in the menus.
+    /// The scope whose keys take precedence (-1: none), asked at the moment a key is read. A key bound in
+    /// the active scope reaches only that scope's actions, so one pad button can swing in the battle and
+    /// go back in the menus.
     /// </summary>
-    public int ActiveScope { get; set; } = -1;
+    public Func<int>? ActiveScope { get; set; }
 
     public bool IsConfigured => m_Defaults.Length > 0;
     public int Count => m_Bindings.Length;
@@ -73,15 +74,17 @@ public sealed class ActionMap
 
     bool TakenByActiveScope(int scope, KeyCode k)
     {
-        if (ActiveScope < 0 || scope == ActiveScope) return false;
-        foreach (var b in m_Bindings) if (b.Scope == ActiveScope && Array.IndexOf(b.Keys, k) >= 0) return true;
+        int active = ActiveScope?.Invoke() ?? -1;
+        if (active < 0 || scope == active) return false;
+        foreach (var b in m_Bindings) if (b.Scope == active && Array.IndexOf(b.Keys, k) >= 0) return true;
         return false;
     }
 
     bool TakenByActiveScope(int scope, PadButton p)
     {
-        if (ActiveScope < 0 || scope == ActiveScope) return false;
-        foreach (var b in m_Bindings) if (b.Scope == ActiveScope && Array.IndexOf(b.Pads, p) >= 0) return true;
+        int active = ActiveScope?.Invoke() ?? -1;
+        if (active < 0 || scope == active) return false;
+        foreach (var b in m_Bindings) if (b.Scope == active && Array.IndexOf(b.Pads, p) >= 0) return true;
         return false;
     }
 

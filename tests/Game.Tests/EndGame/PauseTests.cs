@@ -77,6 +77,63 @@ public class PauseTests
     }
 
     [Fact]
+    public void A_pad_drives_the_battle_B_swings_there_Start_pauses_and_pulling_the_pad_out_pauses_too()
+    {
+        using var fx = new EndGameFixture();
+        var m = EndGameFixture.Manager;
+        m.PlayGame(1, 1);
+        Assert.True(fx.Until(() => m.m_IsGamePlaying, 5f));
+        var input = fx.Battle.World.Input;
+        var hero = m.m_DungeonPlayer!;
+        input.SetPadConnected(true);
+        fx.Step();
+
+        input.TapPadButton(PadButton.East);
+        fx.Step();
+        Assert.True(hero.IsDashing || hero.m_IsPlayerAttack, "pad B did not swing");
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+
+        fx.Seconds(1f);
+        input.TapPadButton(PadButton.Start);
+        fx.Step();
+        Assert.NotNull(EndGameFixture.Layer<UIPause>());
+        // On the pause screen B is back again: it resumes.
+        input.TapPadButton(PadButton.East);
+        fx.Step();
+        Assert.Null(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(1f, Time.timeScale);
+
+        input.SetPadConnected(false);
+        fx.Step();
+        Assert.NotNull(EndGameFixture.Layer<UIPause>());
+        Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_battle_buttons_caps_follow_the_device_last_used()
+    {
+        using var fx = new EndGameFixture();
+        var m = EndGameFixture.Manager;
+        m.PlayGame(1, 1);
+        Assert.True(fx.Until(() => m.m_IsGamePlaying, 5f));
+        var input = fx.Battle.World.Input;
+        var attack = EndGameFixture.Layer<UIController>()!.m_PosButton[(int)UIController.kBUTTON.LeftAttack];
+        Assert.Equal(("A / ←", ""), (attack.Key, attack.Glyph));
+
+        input.TapPadButton(PadButton.DPadUp);
+        fx.Step();
+        Assert.Equal(("", "Pad_West"), (attack.Key, attack.Glyph));
+
+        input.Click(new System.Numerics.Vector2(5, 5));
+        fx.Step();
+        Assert.Equal(("", ""), (attack.Key, attack.Glyph));
+
+        input.TapKey(KeyCode.F1);
+        fx.Step();
+        Assert.Equal(("A / ←", ""), (attack.Key, attack.Glyph));
+    }
+
+    [Fact]
     public void Losing_the_window_focus_in_battle_pauses_it_but_not_in_the_lobby()
     {
         using var fx = new EndGameFixture();

@@ -109,8 +109,10 @@ public sealed class TitleFlowTests : IDisposable
             // A battle step points at a button of the battle's own HUD: it must be there to press.
             var button = hud.m_PosButton.FirstOrDefault(b => MathF.Abs(b.Center.X - step.PosActiveObejct.X) <= b.Size.X / 2 && MathF.Abs(b.Center.Y - step.PosActiveObejct.Y) <= b.Size.Y / 2);
             Assert.True(button != null, $"the step '{step.Explain}' points at no battle button");
-            Assert.True(button!.Visible && !button.Disabled && button.Key.Length > 0,
-                $"the step '{step.Explain}' points at {button.Id}: visible {button.Visible}, disabled {button.Disabled}, key cap '{button.Key}'");
+            // Its key cap names a key that works; it is drawn while the keyboard is the device in use.
+            bool cap = GameInput.KeyCap(UIController.kBUTTON_ACTIONS[(int)button!.Id]).Length > 0 && (GameInput.Device != InputDevice.Keyboard || button.Key.Length > 0);
+            Assert.True(button.Visible && !button.Disabled && cap,
+                $"the step '{step.Explain}' points at {button.Id}: visible {button.Visible}, disabled {button.Disabled}, key cap '{button.Key}', device {GameInput.Device}");
         }
         if (tutorial.Target != null) fx.Click(tutorial.Target);
         else if (withMouse) fx.ClickAtUI(step.PosActiveObejct);

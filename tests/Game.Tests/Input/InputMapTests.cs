@@ -61,7 +61,7 @@ public class InputMapTests
     {
         var input = new InputState();
         input.Map.Configure(GameBindings.Defaults());
-        input.Map.ActiveScope = battle ? (int)ActionScope.Battle : -1;
+        input.Map.ActiveScope = () => battle ? (int)ActionScope.Battle : -1;
         input.TapPadButton(button);
         Assert.Equal(fires, input.Map.Down(input, (int)action));
     }

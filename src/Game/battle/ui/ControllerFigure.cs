@@ -3,6 +3,7 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
 {
     public UIController? Controller;
     readonly BattleAtlas m_Atlas = new();
+    UIAtlas? m_Common;
 
     public int Order => 0;
     public bool Visible => isActiveAndEnabled && Controller != null;
@@ -62,8 +63,22 @@ public sealed class ControllerFigure : MonoBehaviour, IFigure
                 }
             }
             if (b.Flash > 0f) c.Circle(b.Center, side * 0.55f, Color.white.WithAlpha(b.Flash * 2f));
-            c.Rect(b.Center + new Vector2(0, -side / 2 - 12), new Vector2(70, 22), Color.black.WithAlpha(0.55f));
-            c.Text(b.Key, b.Center + new Vector2(0, -side / 2 - 12), 16f, Color.Hex("#ffe070"));
+            var capAt = b.Center + new Vector2(0, -side / 2 - 12);
+            if (b.Glyph.Length > 0)
+            {
+                var common = m_Common ??= MenuAtlasManager.Instance.Get(MenuAtlasManager.kCOMMON);
+                if (common != null && common.HasSprite(b.Glyph)) c.Sprite(common, b.Glyph, capAt + new Vector2(0, 3), new Vector2(28, 28), Color.white);
+                else
+                {
+                    c.Rect(capAt, new Vector2(70, 22), Color.black.WithAlpha(0.55f));
+                    c.Text(b.Glyph[4..], capAt, 16f, Color.Hex("#ffe070"));
+                }
+            }
+            else if (b.Key.Length > 0)
+            {
+                c.Rect(capAt, new Vector2(70, 22), Color.black.WithAlpha(0.55f));
+                c.Text(b.Key, capAt, 16f, Color.Hex("#ffe070"));
+            }
         }
         var weapon = ctl.m_PosButton[(int)UIController.kBUTTON.WeaponSkill];
         var helmet = ctl.m_PosButton[(int)UIController.kBUTTON.HelmetSkill];

@@ -5,6 +5,8 @@ public sealed class HudButton
     public Vector2 Center;
     public Vector2 Size = new(150, 110);
     public string Key = "";
+    /// <summary>The pad button's picture shown instead of the key after a pad press ("" otherwise).</summary>
+    public string Glyph = "";
     public string Icon = "";
     public float CoolFill;
     public bool Disabled;

@@ -46,18 +46,25 @@ public sealed class UIController : SLayer
     };
 
     int m_CapVersion = -1;
+    InputDevice m_CapDevice = (InputDevice)(-1);
 
-    /// <summary>The caps under the buttons come from the bindings, so a rebound key shows at once.</summary>
+    /// <summary>
+    /// The caps under the buttons come from the bindings and follow the device last used: keys after a
+    /// key press, the pad's pictures after a pad press, nothing after a click or a touch.
+    /// </summary>
     void RefreshKeyCaps()
     {
         var map = GameInput.Map;
-        if (map.Version == m_CapVersion) return;
+        var device = GameInput.Device;
+        if (map.Version == m_CapVersion && device == m_CapDevice) return;
         m_CapVersion = map.Version;
+        m_CapDevice = device;
         for (int i = 0; i < 7; i++)
         {
             var action = kBUTTON_ACTIONS[i];
             bool attack = action is GameAction.AttackLeft or GameAction.AttackRight;
-            m_PosButton[i].Key = GameInput.KeyCap(action, attack ? 2 : 1);
+            m_PosButton[i].Key = device == InputDevice.Keyboard ? GameInput.KeyCap(action, attack ? 2 : 1) : "";
+            m_PosButton[i].Glyph = device == InputDevice.Pad ? GameInput.PadGlyph(action) : "";
         }
     }
 
@@ -154,7 +161,7 @@ public sealed class UIController : SLayer
 
     protected override void OnDestroy()
     {
-        GameInput.Map.ActiveScope = -1;
+        if (GameInput.Map.ActiveScope == m_ClaimBattleKeys || GameInput.Map.ActiveScope == s_ClaimReplayKeys) GameInput.Map.ActiveScope = null;
         base.OnDestroy();
     }
 
@@ -211,6 +218,9 @@ public sealed class UIController : SLayer
     /// an advert or any other pop-up, and not while time stands still, except for the lesson that stopped
     /// it to ask for a button.
     /// </summary>
+    Func<int>? m_ClaimBattleKeys;
+    static readonly Func<int> s_ClaimReplayKeys = () => (int)ActionScope.Replay;
+
     bool TakesKeys()
     {
         var gm = GameManager.Instance;
@@ -223,12 +233,15 @@ public sealed class UIController : SLayer
         // Watching a replay, the battle's keys are the watcher's (pause and speed) and steer nothing.
         if (Replays.IsPlaying)
         {
-            GameInput.Map.ActiveScope = (int)ActionScope.Replay;
+            GameInput.Map.ActiveScope = s_ClaimReplayKeys;
             return;
         }
-        bool takes = TakesKeys();
-        GameInput.Map.ActiveScope = takes ? (int)ActionScope.Battle : -1;
-        if (!takes) return;
+        // Asked afresh whenever a key is read, so a pause shown this frame frees the buttons at once.
+        m_ClaimBattleKeys ??= () => this && TakesKeys() ? (int)ActionScope.Battle : -1;
+        GameInput.Map.ActiveScope = m_ClaimBattleKeys;
+        if (!TakesKeys()) return;
+        // A pad pulled out mid-battle leaves its player without controls: stop the battle for them.
+        if (World.Current.Input.PadLost) { OnEscapeEvent(); return; }
         for (int i = 0; i < kBUTTON_ACTIONS.Length; i++)
             if (GameInput.Down(kBUTTON_ACTIONS[i]) && KeyTarget.Reaches(m_PosButton[i].TouchArea)) Press((kBUTTON)i);
         if (GameInput.Down(GameAction.Pause)) OnEscapeEvent();

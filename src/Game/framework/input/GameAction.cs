@@ -1,6 +1,7 @@
 /// <summary>
 /// Everything the player can do with a key or a pad button. The names are stored in the bindings
-/// preference and in replays: rename none, only add.
+/// preference and in replays: rename none. A new action comes with its name for the Controls page
+/// (UIControls' list of name texts and content/text/server/ui.tsv).
 /// </summary>
 public enum GameAction
 {

@@ -80,6 +80,7 @@ public sealed class UITitle : SLayer
         base.Initialization();
         if (!PoolManager.Instance.HasKey<UIDefaultPopUp>()) PoolManager.Instance.Create<UIDefaultPopUp>(Constants.kPREFAB_UI_DEFAULT_POPUP, 1);
         UISetting.ConfigIntialization();
+        BindingsPreference.Load();
         m_ObjectTouchStart?.SetActive(false);
         m_ObjectProgressBar?.SetActive(false);
         SetStatus("");

@@ -172,6 +172,7 @@ public sealed class LobbyLayout : IPrefabSource
 
         setting.m_ObjectInfo = Button(t, "Info", "Btn_Blue", 200, 70, new Vector2(L, -240), kBLUE, setting.OnClickInfo, MenuTexts.Get(41016), 26, 3).gameObject;
         var restore = Button(t, "Restore", "Btn_Purple", 200, 70, new Vector2(L + 220, -240), kPURPLE, setting.OnClickRestore, "Restore", 26, 3);
+        Button(t, "Controls", "Btn_Yellow", 200, 70, new Vector2(R, -285), kORANGE, setting.OnClickControls, MenuTexts.Get(UIControls.kTEXT_TITLE), 26, 3);
         setting.m_ObjectRestore = restore.gameObject;
 
         // The window and the screen's effects on the right.

@@ -88,7 +88,9 @@ public static class MenuLayout
     {
         var cap = Sprite(parent, "Key " + action, "Panel_Dark", 34, 30, pos, new Color(0.12f, 0.13f, 0.17f, 0.9f), depth);
         var l = Label(cap.transform, "Key", "", 18, Vector2.Zero, cap.width - 6, 26, new Color(0.9f, 0.92f, 0.96f), depth + 1);
+        var glyph = Sprite(cap.transform, "Glyph", null, 34, 34, Vector2.Zero, new Color(0, 0, 0, 0), depth + 2, sliced: false);
         var k = cap.gameObject.AddComponent<KeyCap>();
+        k.m_Glyph = glyph;
         k.m_Action = action;
         k.m_Suffix = suffix;
         k.m_Label = l;

@@ -275,6 +275,12 @@ public sealed class UISetting : SLayer
 
     public void OnClickRestore() { }
 
+    public void OnClickControls()
+    {
+        MenuSound.Play("BTN_TAP");
+        GameManager.Instance.Push<UIControls>(UIControls.kPREFAB);
+    }
+
     public override void OnEscapeEvent()
     {
         if (!m_IsOverPause) GameManager.Instance.GetObject<UITopbar>()?.UpdateUI(UITopbar.kUI_STATE.UILobby);
