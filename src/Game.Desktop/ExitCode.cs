@@ -17,4 +17,6 @@ public enum ExitCode
     ReplayFailed = 6,
     /// <summary>Another copy of the game is running on the same data folder; this one changed nothing.</summary>
     AlreadyRunning = 7,
+    /// <summary>The game ended with progress the disk would not take (full, read-only); the message says where and why.</summary>
+    ProgressNotSaved = 8,
 }

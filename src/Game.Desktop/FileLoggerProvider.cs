@@ -3,12 +3,16 @@ using Microsoft.Extensions.Logging;
 
 namespace GameDesktop;
 
-/// <summary>Writes log lines to one file in the data folder, off the frame, flushed on every line.</summary>
+/// <summary>
+/// Writes log lines to one file in the data folder, off the frame, flushed on every line. A disk
+/// that fills up (or goes away) loses log lines, said once on the console, never the game.
+/// </summary>
 public sealed class FileLoggerProvider : ILoggerProvider
 {
     readonly BlockingCollection<string> m_Lines = new(4096);
     readonly Thread m_Writer;
     readonly StreamWriter? m_Stream;
+    volatile bool m_IsFailing;
 
     public FileLoggerProvider(string path)
     {
@@ -27,11 +31,31 @@ public sealed class FileLoggerProvider : ILoggerProvider
         m_Writer.Start();
     }
 
+    /// <summary>Writes to <paramref name="stream"/> instead of a file of the data folder.</summary>
+    public FileLoggerProvider(Stream stream)
+    {
+        m_Stream = new StreamWriter(stream) { AutoFlush = true };
+        m_Writer = new Thread(Write) { IsBackground = true, Name = "log writer" };
+        m_Writer.Start();
+    }
+
+    /// <summary>Whether the last write to the log file failed (a full disk).</summary>
+    public bool IsFailing => m_IsFailing;
+
     void Write()
     {
         foreach (var line in m_Lines.GetConsumingEnumerable())
         {
-            try { m_Stream?.WriteLine(line); } catch (IOException) { }
+            try
+            {
+                m_Stream?.WriteLine(line);
+                m_IsFailing = false;
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                if (!m_IsFailing) Console.Error.WriteLine($"The log file could not be written ({e.Message}); lines are lost until it can be");
+                m_IsFailing = true;
+            }
         }
     }
 
@@ -43,7 +67,9 @@ public sealed class FileLoggerProvider : ILoggerProvider
     {
         m_Lines.CompleteAdding();
         m_Writer.Join(TimeSpan.FromSeconds(2));
-        m_Stream?.Dispose();
+        // What the full disk would not take is dropped; closing must not end the game in a crash.
+        try { m_Stream?.Dispose(); }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
     }
 
     sealed class FileLogger : ILogger

@@ -112,6 +112,7 @@ public sealed class GameHost
             if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             var shot = SaveScreenshot(output);
+            if (!ProgressStored()) return ExitCode.ProgressNotSaved;
             return m_ReplayFailed ? ExitCode.ReplayFailed : shot;
         }
         finally
@@ -270,6 +271,19 @@ public sealed class GameHost
         if (GameInput.Down(GameAction.WatchSpeed1)) replays.WatchSpeed = 1;
         if (GameInput.Down(GameAction.WatchSpeed2)) replays.WatchSpeed = 2;
         if (GameInput.Down(GameAction.WatchSpeed4)) replays.WatchSpeed = 4;
+    }
+
+    /// <summary>
+    /// A write the disk refused during play is tried once more on the way out; if it still fails
+    /// the game does not end as if all were well: it says where and why the progress was not saved.
+    /// </summary>
+    bool ProgressStored()
+    {
+        var store = PlayerPrefs.Store;
+        if (store.RetryWrite()) return true;
+        m_Log.LogError("The game ends with progress the disk did not take ({File}: {Reason})", store.FilePath, store.WriteError);
+        Console.Error.WriteLine($"GeneratorGuard: the progress of this session could not be saved to {Path.GetDirectoryName(store.FilePath)}: {store.WriteError}");
+        return false;
     }
 
     ExitCode SaveScreenshot(IFrameOutput output)
