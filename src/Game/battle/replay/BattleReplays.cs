@@ -81,6 +81,7 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
     public event Action? WatchChanged;
 
     public const float kFRAME_TIME = 1f / 60f;
+    const int kRECORDING_CAPACITY = 16384;
 
     /// <summary>The length of the frames the host steps; a recording plays back with frames of the same length.</summary>
     public float FrameTimeForRecording { get; set; } = kFRAME_TIME;
@@ -148,7 +149,9 @@ public sealed class BattleReplays : SingletonObject<BattleReplays>
             m_Playback = null;
             // Drawn from the running source, so a game started with a seed records the same battles again.
             seed = Rand.Range(0, int.MaxValue);
-            m_Recording = new BattleReplay(4096)
+            // Room for about half an hour of play at ten presses a second (80 KB), made before the first
+            // frame: the buffers grow only past that, so a battle's frames do not pay for its recording.
+            m_Recording = new BattleReplay(kRECORDING_CAPACITY)
             {
                 GameVersion = ReplayVersions.Game,
                 TablesVersion = ReplayVersions.Tables,
