@@ -66,12 +66,15 @@ public class ControlsTests
         var fever = BattleFixture.Layer<DungeonFever>();
         var ctl = BattleFixture.Layer<UIController>();
         int idle = PoolManager.Instance.IdleCount<FeverHitEffect>();
-        ctl.OnClickLeft();
+        fx.World.Input.TapKey(KeyCode.A);
+        fx.Step();
         Assert.Equal(idle, PoolManager.Instance.IdleCount<FeverHitEffect>());
         Assert.True(fx.Until(() => fever.m_IsCharacterJump, 5f));
-        ctl.OnClickRight();
+        fx.World.Input.TapKey(KeyCode.D);
+        fx.Step();
         Assert.Equal(idle - 1, PoolManager.Instance.IdleCount<FeverHitEffect>());
-        ctl.OnClickLeftKnockBack();
+        fx.World.Input.TapKey(KeyCode.Q);
+        fx.Step();
         Assert.False(m.m_DungeonPlayer!.IsKnockBack);
         Assert.True(ctl.m_ObjectSkillUseDisable);
     }

@@ -27,10 +27,10 @@ public class BoxScreenTests : IDisposable
         var card = ui.m_ListBoxSlot.Single();
         Assert.Equal(913, card.m_BundleShopData!.INDEX);
         Assert.Equal("1,300", card.m_LabelBundlePrice!.text);
-        card.OnClickBundle();
+        f.Click(card, "Bundle");
         var popup = f.Active<UIShopPopUp>(f.GM.GetUIRoot()!).Single();
         Assert.Equal(UIShopPopUp.kPURCHASE_TYPE.Box, popup.m_PurchaseType);
-        popup.OnClickPurchase();
+        f.Click(popup, "Buy");
         Assert.Equal(200, f.Data.GetItemCount(92));
         Assert.Equal(5, f.User.BOX_COUNT);
         var result = f.GM.GetObject<UIBoxResult>();
