@@ -22,21 +22,7 @@ public sealed class ControlsFlowTests : IDisposable
     string PlayerFolder => Path.Combine(m_Folder, "player");
 
     /// <summary>A player past the lessons, in the lobby.</summary>
-    FlowFixture InTheLobby()
-    {
-        var fx = new FlowFixture(PlayerFolder);
-        fx.Boot(m_Backend.BaseUrl);
-        fx.WaitFor(() => FlowFixture.Layer<UITitle>()?.State is UITitle.kSTATE.AwaitingDownloadChoice or UITitle.kSTATE.Ready, "the title");
-        if (FlowFixture.Layer<UITitle>()!.State == UITitle.kSTATE.AwaitingDownloadChoice)
-            fx.Click(FlowFixture.PopUpButton(FlowFixture.OpenPopUp()!, "Download"));
-        fx.WaitFor(() => FlowFixture.Layer<UITitle>()!.State == UITitle.kSTATE.Ready, "the content to load", 60f);
-        foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
-            DataManager.Instance.ClearTutorial(type);
-        fx.Key(KeyCode.Return);
-        fx.WaitFor(() => FlowFixture.IsShown<UILobby>(), "the lobby");
-        fx.Step(30);
-        return fx;
-    }
+    FlowFixture InTheLobby() => FlowFixture.ToTheLobby(PlayerFolder, m_Backend.BaseUrl);
 
     static UIControls OpenControls(FlowFixture fx)
     {

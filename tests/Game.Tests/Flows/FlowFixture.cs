@@ -46,6 +46,27 @@ public sealed class FlowFixture : IDisposable
         Application.systemLanguage = SystemLanguage.English;
     }
 
+    /// <summary>
+    /// Starts the game with its data in <paramref name="dataDir"/> and plays it to the lobby as a player
+    /// does: the download asked for when needed, Enter at the title. The lessons that would stand in the
+    /// way are marked done first.
+    /// </summary>
+    public static FlowFixture ToTheLobby(string dataDir, string backendUrl, GameSettings? overrides = null)
+    {
+        var fx = new FlowFixture(dataDir);
+        fx.Boot(backendUrl, overrides);
+        fx.WaitFor(() => Layer<UITitle>()?.State is UITitle.kSTATE.AwaitingDownloadChoice or UITitle.kSTATE.Ready, "the title");
+        if (Layer<UITitle>()!.State == UITitle.kSTATE.AwaitingDownloadChoice)
+            fx.Click(PopUpButton(OpenPopUp()!, "Download"));
+        fx.WaitFor(() => Layer<UITitle>()!.State == UITitle.kSTATE.Ready, "the content to load", 60f);
+        foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
+            DataManager.Instance.ClearTutorial(type);
+        fx.Key(KeyCode.Return);
+        fx.WaitFor(() => IsShown<UILobby>(), "the lobby");
+        fx.Step(30);
+        return fx;
+    }
+
     /// <summary>Starts the game from nothing, as the desktop host does, against <paramref name="backendUrl"/>.</summary>
     public void Boot(string backendUrl, GameSettings? overrides = null)
     {

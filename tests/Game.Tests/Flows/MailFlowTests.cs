@@ -22,20 +22,7 @@ public sealed class MailFlowTests : IDisposable
         FlowFixture.DeleteFolder(m_Folder);
     }
 
-    FlowFixture InTheLobby()
-    {
-        var fx = new FlowFixture(Path.Combine(m_Folder, "player"));
-        fx.Boot(m_Backend.BaseUrl);
-        fx.WaitFor(() => FlowFixture.Layer<UITitle>()?.State == UITitle.kSTATE.AwaitingDownloadChoice, "the download question");
-        fx.Click(FlowFixture.PopUpButton(FlowFixture.OpenPopUp()!, "Download"));
-        fx.WaitFor(() => FlowFixture.Layer<UITitle>()!.State == UITitle.kSTATE.Ready, "the content to load", 60f);
-        foreach (var type in new[] { kTUTORIAL_TYPE.Intro, kTUTORIAL_TYPE.Equipment, kTUTORIAL_TYPE.BoxPurchase })
-            DataManager.Instance.ClearTutorial(type);
-        fx.Key(KeyCode.Return);
-        fx.WaitFor(() => FlowFixture.IsShown<UILobby>(), "the lobby");
-        fx.Step(30);
-        return fx;
-    }
+    FlowFixture InTheLobby() => FlowFixture.ToTheLobby(Path.Combine(m_Folder, "player"), m_Backend.BaseUrl);
 
     /// <summary>The operator sends a mail of <paramref name="gold"/> gold, ending <paramref name="endsIn"/> of game time from now (none when null).</summary>
     void SendMail(string title, int gold, TimeSpan? endsIn = null)
