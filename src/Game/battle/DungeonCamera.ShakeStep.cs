@@ -72,7 +72,7 @@ public sealed partial class DungeonCamera
                 }
                 else
                 {
-                    o.m_IsDirect = false;
+                    o.IS_DIRECT = false;
                     o.m_ZoomOutRoutine = null;
                     cb = o.m_ZoomOutCallback;
                     o.m_ZoomOutCallback = null;

@@ -19,7 +19,7 @@ public sealed partial class DungeonCamera : SLayer
     public float m_Size = 1f;
 
     /// <summary>While a zoom runs, the camera is driven by it and the map does not follow the hero.</summary>
-    public bool m_IsDirect;
+    public bool IS_DIRECT;
 
     public Camera? m_Camera;
 
@@ -94,7 +94,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopZooms();
         m_ZoomInCallback = callback;
-        m_IsDirect = true;
+        IS_DIRECT = true;
         var map = DungeonManager.Instance.m_DungeonMap;
         m_originPos = map != null ? map.GetPosCamera() : Vector3.Zero;
         var hero = GameManager.Instance.GetObject<DungeonPlayer>();
@@ -115,7 +115,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopZooms();
         m_ZoomInCallback = callback;
-        m_IsDirect = true;
+        IS_DIRECT = true;
         var gen = GameManager.Instance.GetObject<DungeonGenerator>();
         var target = gen != null ? gen.CacheTransform.position : Vector3.Zero;
         m_ZoomInRoutine = (m_ZoomInStep ??= new ZoomStep(this, zoomIn: true)).Start(target);
@@ -132,7 +132,7 @@ public sealed partial class DungeonCamera : SLayer
     {
         StopAllCoroutines();
         m_ZoomInRoutine = m_ZoomOutRoutine = m_ShakeRoutine = null;
-        m_IsDirect = false;
+        IS_DIRECT = false;
         SetPosition(Vector3.Zero);
         SetSize(1f);
         m_IsShake = false;

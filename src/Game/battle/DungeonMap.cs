@@ -84,7 +84,7 @@ public sealed class DungeonMap : SLayer
         if (m_Player == null) return;
         float h = m_Player.CacheTransform.localPosition.X;
         var cam = GameManager.Instance.GetObject<DungeonCamera>();
-        if (cam != null && !cam.m_IsDirect)
+        if (cam != null && !cam.IS_DIRECT)
             cam.CameraPosition = Mathf.Lerp(cam.CameraPosition, new Vector3(h / m_CameraMoveRatio, 0, 0), m_LerpRatio);
         // The pictures hang behind the view: the fixed one moves with the camera across, the layers slide
         // against it by their depth. They keep the floor's height whatever the camera does.

@@ -19,7 +19,7 @@ public class StagingTests
         bool done = false;
         Time.timeScale = 0f;
         cam.ZoomIn(() => done = true);
-        Assert.True(cam.m_IsDirect);
+        Assert.True(cam.IS_DIRECT);
         Assert.True(fx.Until(() => done, 5f), "the zoom never finished with time stopped");
         float w = GameManager.Instance.GameScreenSize.X * cam.m_TargetSize * 0.5f;
         Assert.Equal(-(cam.m_MapWidth / 2 - w), cam.CameraPosition.X, 0);
@@ -27,7 +27,7 @@ public class StagingTests
         done = false;
         cam.ZoomOut(() => done = true);
         Assert.True(fx.Until(() => done, 5f));
-        Assert.False(cam.m_IsDirect);
+        Assert.False(cam.IS_DIRECT);
         Time.timeScale = 1f;
     }
 
