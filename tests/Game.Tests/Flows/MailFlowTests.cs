@@ -86,8 +86,8 @@ public sealed class MailFlowTests : IDisposable
         fx.Seconds(30f);
         fx.Click(Game.Tests.Framework.Pointer.Named(popup, "Receive"));
         Assert.Equal(gold, Gold);
-        // Says what was shown instead, so a failure under load tells which way the claim went.
-        Assert.True(FlowFixture.ShownTexts().Contains("This mail has expired; its rewards can no longer be received."),
-            $"no expiry message; toasts shown: [{string.Join(", ", EconomyToast.History)}], pop-up open: {popup && popup.gameObject.activeInHierarchy}");
+        // The claim's answer, as the other refusal tests read it: the toasts asked for, in order.
+        Assert.Equal(UIMailPopUp.kTEXT_EXPIRED, EconomyToast.History.LastOrDefault());
+        Assert.Equal("This mail has expired; its rewards can no longer be received.", EconomyText.Get(UIMailPopUp.kTEXT_EXPIRED));
     }
 }
