@@ -79,22 +79,30 @@ namespace Quenmark
 
         public SObject? Pop(Transform? parent)
         {
-            if (m_Queue.Count == 0)
+            var obj = NextLiving();
+            if (obj == null)
             {
+                // Every idle copy was gone: make one, as an empty pool does, instead of answering none.
                 if (m_PrefabObject != null) LoadResource(m_PrefabObject, 1);
                 else LoadResource(m_PrefabPath, 1);
+                obj = NextLiving();
             }
-            // A copy destroyed with its holder (a screen popped while the copy was out) is skipped.
+            if (obj == null) return null;
+            var t = obj.CacheTransform;
+            t.SetParent(parent, false);
+            t.localPosition = Vector3.Zero;
+            t.localScale = Vector3.One;
+            t.localEulerAngles = Vector3.Zero;
+            return obj;
+        }
+
+        /// <summary>The oldest idle copy still alive; copies destroyed with a holder (a screen popped while the copy was out) are dropped.</summary>
+        SObject? NextLiving()
+        {
             while (m_Queue.Count > 0)
             {
                 var obj = m_Queue.Dequeue();
-                if (!obj) continue;
-                var t = obj.CacheTransform;
-                t.SetParent(parent, false);
-                t.localPosition = Vector3.Zero;
-                t.localScale = Vector3.One;
-                t.localEulerAngles = Vector3.Zero;
-                return obj;
+                if (obj) return obj;
             }
             return null;
         }

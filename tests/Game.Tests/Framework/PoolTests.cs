@@ -78,6 +78,27 @@ public class PoolTests : FrameworkFixture
     }
 
     [Fact]
+    public void A_pool_whose_idle_copies_were_all_destroyed_still_gives_a_copy()
+    {
+        PM.Create<Pooled>("T/Pooled", 2);
+        var host = new GameObject("host");
+        var a = PM.Pop<Pooled>(host.transform)!;
+        var b = PM.Pop<Pooled>(host.transform)!;
+        a.DisposeObject();
+        b.DisposeObject();
+        // Idle copies that something else destroyed (their parent went with a screen, say).
+        Object.Destroy(a.gameObject);
+        Object.Destroy(b.gameObject);
+        Step();
+
+        var fresh = PM.Pop<Pooled>();
+
+        Assert.NotNull(fresh);
+        Assert.False(fresh!.IsDestroyed);
+        Assert.Equal(3, s_Built);
+    }
+
+    [Fact]
     public void Clear_destroys_idle_copies_only_and_later_pushes_leave_copies_in_place()
     {
         PM.Create<Pooled>("T/Pooled", 2);
