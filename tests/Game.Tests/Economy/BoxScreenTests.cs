@@ -132,11 +132,11 @@ public class BoxScreenTests : IDisposable
         f.SetItem(91, 0);
         var ui = Open();
         f.User.BOX_COUNT = 9;
-        ui.OnClickReward();
+        f.Click(ui, "Claim");
         Assert.Equal(50106, f.Toasts.Last());
         Assert.Equal(0, f.Data.GetItemCount(91));
         f.User.BOX_COUNT = 12;
-        ui.OnClickReward();
+        f.Click(ui, "Claim");
         Assert.Equal(50, f.Data.GetItemCount(91));
         Assert.Equal(2, f.User.BOX_COUNT);
         Assert.Equal(2, f.User.BOX_REWARD_INDEX);

@@ -32,9 +32,9 @@ public class InventoryScreenTests : IDisposable
         Assert.True(item.IS_NEW);
         var ui = Open();
         Assert.True(SlotOf(ui, item).m_SpriteNew!.gameObject.activeSelf);
-        ui.OnClickShield();
+        f.Click(ui, "Type1");
         Assert.False(item.IS_NEW);
-        ui.OnClickWeapon();
+        f.Click(ui, "Type0");
         Assert.False(SlotOf(ui, item).m_SpriteNew!.gameObject.activeSelf);
     }
 
@@ -49,7 +49,7 @@ public class InventoryScreenTests : IDisposable
         var ui = Open();
         Assert.Contains(plain, Shown(ui));
 
-        ui.OnClickComposeTab();
+        f.Click(ui, "Mode2");
         Assert.Equal(new[] { fullB, full2, full1 }.OrderBy(e => e.INDEX), Shown(ui).OrderBy(e => e.INDEX));
         SlotOf(ui, full1).OnClickItem();
         Assert.DoesNotContain(fullB, Shown(ui));
@@ -161,7 +161,7 @@ public class InventoryScreenTests : IDisposable
         var a = f.Owned(1103, upgrade: 5);
         var b = f.Owned(1104, upgrade: 5);
         var ui = Open();
-        ui.OnClickComposeTab();
+        f.Click(ui, "Mode2");
         SlotOf(ui, a).OnClickItem();
         SlotOf(ui, b).OnClickItem();
         Assert.NotNull(ui.m_ComposeResultSlot);
@@ -212,7 +212,7 @@ public class InventoryScreenTests : IDisposable
         var b = f.Owned(1104, upgrade: 5);
         var c = f.Owned(1104, upgrade: 5);
         var ui = Open();
-        ui.OnClickComposeTab();
+        f.Click(ui, "Mode2");
         SlotOf(ui, worn).OnClickItem();
         Assert.Equal(51243, f.Toasts.Last());
         SlotOf(ui, a).OnClickItem();
@@ -220,7 +220,7 @@ public class InventoryScreenTests : IDisposable
         SlotOf(ui, c).OnClickItem();
         Assert.Equal(51406, f.Toasts.Last());
         Assert.Equal(2, ui.m_ListComposeItemIndex.Count);
-        ui.OnClickComposeTab();
+        f.Click(ui, "Mode2");
         ui.OnClickCompose();
         Assert.Equal(51404, f.Toasts.Last());
     }
