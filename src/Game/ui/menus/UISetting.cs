@@ -41,13 +41,13 @@ public sealed class UISetting : SLayer
     public static void ConfigIntialization()
     {
         if (!PreferenceManager.Instance.HasKey<ConfigData>())
-            PreferenceManager.Instance.Save(new ConfigData(), EncryptManager.kTYPE.None);
-        if (!PreferenceManager.Instance.TryLoad<ConfigData>(EncryptManager.kTYPE.None, out var config, out var error))
+            PreferenceManager.Instance.Save(new ConfigData(), GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
+        if (!PreferenceManager.Instance.TryLoad(GameJson.Record.ConfigData, EncryptManager.kTYPE.None, out var config, out var error))
         {
             // A damaged record must not silence the game or stop the start: defaults, stored again.
             Debug.LogWarning("Settings could not be read (" + error + "); defaults are used");
             config = new ConfigData();
-            PreferenceManager.Instance.Save(config, EncryptManager.kTYPE.None);
+            PreferenceManager.Instance.Save(config, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
         }
         Options.m_ConfigData = config;
         Options.m_Settings = LoadStoredSettings();
@@ -63,7 +63,7 @@ public sealed class UISetting : SLayer
     public static SettingsData LoadStoredSettings()
     {
         if (!PreferenceManager.Instance.HasKey<SettingsData>()) return new SettingsData();
-        if (!PreferenceManager.Instance.TryLoad<SettingsData>(EncryptManager.kTYPE.None, out var settings, out var error) || settings == null)
+        if (!PreferenceManager.Instance.TryLoad(GameJson.Record.SettingsData, EncryptManager.kTYPE.None, out var settings, out var error) || settings == null)
         {
             Debug.LogWarning("The volume and display settings could not be read (" + error + "); defaults are used");
             return new SettingsData();
@@ -108,7 +108,7 @@ public sealed class UISetting : SLayer
         if (changed) SaveSettings();
     }
 
-    static void SaveSettings() => PreferenceManager.Instance.Save(Options.m_Settings, EncryptManager.kTYPE.None);
+    static void SaveSettings() => PreferenceManager.Instance.Save(Options.m_Settings, GameJson.Record.SettingsData, EncryptManager.kTYPE.None);
 
     /// <summary>Opens the settings above the pause screen; closing them shows the pause screen again.</summary>
     public static void OpenOverPause()
@@ -175,14 +175,14 @@ public sealed class UISetting : SLayer
     {
         Options.m_ConfigData.IS_BGM = !Options.m_ConfigData.IS_BGM;
         UpdateUI();
-        PreferenceManager.Instance.Save(Options.m_ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(Options.m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     public void OnClickSound()
     {
         Options.m_ConfigData.IS_SOUND = !Options.m_ConfigData.IS_SOUND;
         UpdateUI();
-        PreferenceManager.Instance.Save(Options.m_ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(Options.m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     void OnChangeMusicVolume()
