@@ -33,6 +33,9 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
         kPATH_DUNGEON_REWARD, kPATH_INFINITY_TROPHY,
     };
 
+    /// <summary>Whether the screens are connected to this manager's events (they connect once per manager).</summary>
+    public bool m_IsScreensConnected;
+
     readonly List<StageData> m_ListStageData = new();
     readonly List<MonsterData> m_ListMonsterData = new();
     readonly List<PatternData> m_ListPatternData = new();

@@ -74,6 +74,11 @@ public sealed class World
 
     internal int NextCreationOrder() => ++m_CreationCounter;
 
+    int m_ParticleSeeds = 7;
+
+    /// <summary>A seed per particle emitter made in this world, in the order they are made.</summary>
+    internal int NextParticleSeed() => Interlocked.Increment(ref m_ParticleSeeds);
+
     int m_NetworkInFlight;
 
     /// <summary>Requests this world started that have not finished (they finish on other threads).</summary>
@@ -246,7 +251,7 @@ public sealed class World
         var go = c.m_GameObject!;
         if (c is Behaviour b)
         {
-            b.m_Traits ??= BehaviourTraits.Of(b.GetType());
+            b.m_Traits ??= BehaviourTraits.Of(b);
             if (!b.m_Awoken)
             {
                 b.m_Awoken = true;
@@ -277,7 +282,7 @@ public sealed class World
     {
         if (b.m_IsLive || b.m_Destroyed) return;
         b.m_IsLive = true;
-        var traits = b.m_Traits ??= BehaviourTraits.Of(b.GetType());
+        var traits = b.m_Traits ??= BehaviourTraits.Of(b);
         if (traits.HasUpdate) m_Updates.Add(b);
         if (traits.HasFixedUpdate) m_FixedUpdates.Add(b);
         if (traits.HasLateUpdate) m_LateUpdates.Add(b);

@@ -337,7 +337,7 @@ namespace Quenmark
 
         BundleAtlasData? LoadAtlas(BundleArchive bundle, string bundleName, string fileName)
         {
-            if (!JsonRecord.TryFromJson<BundleAtlasData>(bundle.LoadText(fileName) ?? "", out var atlas, out var error) || atlas == null)
+            if (!JsonRecord.TryFromJson(bundle.LoadText(fileName) ?? "", GameJson.Record.BundleAtlasData, out var atlas, out var error) || atlas == null)
             {
                 SDebug.LogError($"Atlas '{fileName}' in bundle '{bundleName}' could not be read: {error}");
                 return null;
