@@ -360,6 +360,25 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     }
 
     [Fact]
+    public void A_download_that_ends_while_the_player_still_waits_on_the_server_leaves_the_spinner_up()
+    {
+        OpenLobby();
+        var progress = Layer<UINetworkProgress>();
+        var packet = new HeldPacket();
+        PacketManager.Instance.AddPacket(packet);
+        var wait = NetworkWait.Instance.Begin();
+        Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+
+        packet.Release = true;
+        Step(3);
+        Assert.True(progress.IsSpinnerShown);
+        wait.End();
+        Step();
+        Assert.False(progress.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {
         var lobby = OpenLobby();
