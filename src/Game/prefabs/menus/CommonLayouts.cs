@@ -104,7 +104,7 @@ public sealed class CommonLayouts : IPrefabSource
         var go = Layer<T>(kDEPTH_NETWORK_PROGRESS, out var progress);
         // No blocker: a picture or a sign-in still on its way never holds the player's clicks; the
         // spinner in the corner only says that the game is waiting on the network.
-        var root = Child(go.transform, "Root", new Vector2(560, -300));
+        var root = Child(go.transform, "Root", new Vector2(560, -268));
         Sprite(root.transform, "Panel", "Panel_Dark", 96, 96, Vector2.Zero, kPANEL, 0);
         var spinner = Sprite(root.transform, "Spinner", "Loading_Spinner", 56, 56, Vector2.Zero, kENERGY, 2, sliced: false);
         spinner.gameObject.AddComponent<Spin>();
