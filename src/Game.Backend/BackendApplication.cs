@@ -94,6 +94,7 @@ internal static class BackendApplication
 
         BundleEndpoint.Map(app);
         AdminEndpoints.Map(app);
-        app.MapFallback("{*path}", () => ApiResults.Error(StatusCodes.Status404NotFound, "not found"));
+        // A plain request handler: the generated endpoint binding leaves a delegate fallback unreached.
+        app.MapFallback("{*path}", context => ApiResults.WriteErrorAsync(context, StatusCodes.Status404NotFound, "not found"));
     }
 }

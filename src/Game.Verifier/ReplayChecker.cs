@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Text.Json;
+using System.Text.Json.Nodes;
 
 namespace GameVerifier;
 
@@ -54,7 +54,7 @@ public static class ReplayChecker
                 return 1;
             }
             File.WriteAllBytes(recordTo, recorded.ToBytes());
-            output.WriteLine(JsonSerializer.Serialize(new { score = recorded.Score, kills = recorded.Kills, frames = recorded.EndFrame, bytes = new FileInfo(recordTo).Length }));
+            output.WriteLine(new JsonObject { ["score"] = recorded.Score, ["kills"] = recorded.Kills, ["frames"] = recorded.EndFrame, ["bytes"] = new FileInfo(recordTo).Length }.ToJsonString());
             return 0;
         }
         var limit = TimeSpan.FromSeconds(limitSeconds);
@@ -63,33 +63,35 @@ public static class ReplayChecker
         {
             if (line.Length == 0) continue;
             var watch = Stopwatch.StartNew();
-            object answer;
+            JsonObject answer;
             try { answer = Check(line, bundles, limit); }
             catch (Exception e)
             {
                 // A replay that breaks the battle is refused like any other that does not reproduce.
                 errors.WriteLine(e);
-                answer = new { reproduced = false, problem = "the replay could not be played: " + e.GetType().Name };
+                answer = Refused("the replay could not be played: " + e.GetType().Name);
             }
-            output.WriteLine(JsonSerializer.Serialize(answer));
+            output.WriteLine(answer.ToJsonString());
             output.Flush();
             errors.WriteLine($"checked in {watch.Elapsed.TotalMilliseconds:0} ms");
         }
         return 0;
     }
 
-    static object Check(string base64, ScriptsBundles bundles, TimeSpan limit)
+    static JsonObject Check(string base64, ScriptsBundles bundles, TimeSpan limit)
     {
         byte[] bytes;
         try { bytes = Convert.FromBase64String(base64); }
-        catch (FormatException) { return new { reproduced = false, problem = "the replay is not Base64" }; }
+        catch (FormatException) { return Refused("the replay is not Base64"); }
         BattleReplay replay;
         try { replay = BattleReplay.FromBytes(bytes); }
-        catch (ReplayFormatException e) { return new { reproduced = false, problem = e.Message }; }
-        if (!replay.IsInfinity) return new { reproduced = false, problem = "only Infinity runs go on the leaderboard" };
+        catch (ReplayFormatException e) { return Refused(e.Message); }
+        if (!replay.IsInfinity) return Refused("only Infinity runs go on the leaderboard");
         var tables = bundles.Tables(replay.TablesVersion);
-        if (tables == null) return new { reproduced = false, problem = $"the replay was recorded on balance tables {replay.TablesVersion}, which this service does not serve" };
+        if (tables == null) return Refused($"the replay was recorded on balance tables {replay.TablesVersion}, which this service does not serve");
         var result = ReplayCheck.Run(replay, tables, limit);
-        return new { reproduced = result.Reproduced, score = result.Score, kills = result.Kills, frames = result.Frames, problem = result.Problem };
+        return new JsonObject { ["reproduced"] = result.Reproduced, ["score"] = result.Score, ["kills"] = result.Kills, ["frames"] = result.Frames, ["problem"] = result.Problem };
     }
+
+    static JsonObject Refused(string problem) => new() { ["reproduced"] = false, ["problem"] = problem };
 }

@@ -50,7 +50,7 @@ internal static class AdminEndpoints
         });
 
         admin.MapGet("/mail", async (IBackendStore store, CancellationToken ct) =>
-            ApiResults.Record(new Dictionary<string, IReadOnlyList<ServerMail>> { ["MAIL"] = await store.ListMailAsync(ct) }));
+            ApiResults.Record(new Dictionary<string, IReadOnlyList<ServerMail>> { ["MAIL"] = await store.ListMailAsync(ct) }, BackendJson.Context.DictionaryStringIReadOnlyListServerMail));
 
         admin.MapPost("/mail", async (HttpContext context, IBackendStore store, JsonBodyReader reader,
             ServerDataSource source, BackendOptions options, ILoggerFactory loggers, CancellationToken ct) =>
@@ -82,7 +82,7 @@ internal static class AdminEndpoints
 
                 source.Invalidate();
                 loggers.CreateLogger(LogCategory).LogInformation("Mail {MailId} added", stored.MAIL_ID);
-                return ApiResults.Record(stored, StatusCodes.Status201Created);
+                return ApiResults.Record(stored, BackendJson.Context.ServerMail, StatusCodes.Status201Created);
             }
         });
 
@@ -117,7 +117,7 @@ internal static class AdminEndpoints
             var list = new JsonArray();
             foreach (var item in events)
             {
-                list.Add(new JsonObject
+                list.Add((JsonNode)new JsonObject
                 {
                     ["id"] = item.Id,
                     ["uuid"] = item.DeviceId,
@@ -137,7 +137,7 @@ internal static class AdminEndpoints
         var versions = new JsonArray();
         foreach (var version in settings.VERSION)
         {
-            versions.Add(new JsonObject { ["VERSION_CODE"] = version.VERSION_CODE, ["BUNDLE_VERSION"] = version.BUNDLE_VERSION });
+            versions.Add((JsonNode)new JsonObject { ["VERSION_CODE"] = version.VERSION_CODE, ["BUNDLE_VERSION"] = version.BUNDLE_VERSION });
         }
 
         return new JsonObject

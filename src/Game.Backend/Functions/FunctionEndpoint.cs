@@ -48,7 +48,8 @@ internal static partial class FunctionEndpoint
             {
                 writer.WriteStartObject();
                 writer.WritePropertyName("result");
-                JsonSerializer.Serialize(writer, result, result.GetType(), BackendJson.Options);
+                // Every answer type is listed in BackendJsonContext; one that is not fails here, in tests too.
+                JsonSerializer.Serialize(writer, result, BackendJson.Options.GetTypeInfo(result.GetType()));
                 writer.WriteEndObject();
             }
 

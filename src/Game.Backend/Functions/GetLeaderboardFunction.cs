@@ -34,7 +34,7 @@ internal sealed class GetLeaderboardFunction(IBackendStore store) : IBackendFunc
     }
 
     // Member names are the wire names.
-    private sealed record LeaderboardAnswer(int ERROR, int TOTAL, int MY_RANK, long MY_SCORE, List<EntryAnswer> ENTRIES);
+    internal sealed record LeaderboardAnswer(int ERROR, int TOTAL, int MY_RANK, long MY_SCORE, List<EntryAnswer> ENTRIES);
 
-    private sealed record EntryAnswer(int RANK, string NAME, long SCORE, bool IS_ME);
+    internal sealed record EntryAnswer(int RANK, string NAME, long SCORE, bool IS_ME);
 }

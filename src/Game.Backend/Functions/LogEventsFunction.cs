@@ -79,7 +79,7 @@ internal sealed partial class LogEventsFunction(IBackendStore store, BackendOpti
         if (item.TryGetProperty("params", out var parameters) && parameters.ValueKind != JsonValueKind.Null)
         {
             CheckParams(parameters, where);
-            paramsJson = JsonSerializer.Serialize(parameters, BackendJson.Options);
+            paramsJson = JsonSerializer.Serialize(parameters, BackendJson.Context.JsonElement);
         }
 
         return new AnalyticsEvent(deviceId, name, paramsJson, time);

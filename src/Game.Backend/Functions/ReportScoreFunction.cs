@@ -64,5 +64,5 @@ internal sealed class ReportScoreFunction(IBackendStore store, BackendOptions op
     }
 
     // Member names are the wire names.
-    private sealed record ScoreAnswer(int ERROR, long BEST, int RANK, bool IS_NEW_BEST);
+    internal sealed record ScoreAnswer(int ERROR, long BEST, int RANK, bool IS_NEW_BEST);
 }

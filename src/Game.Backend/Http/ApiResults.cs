@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Game.Backend.Http;
 
@@ -12,8 +13,8 @@ internal static class ApiResults
     public static IResult Json(JsonNode body, int statusCode = StatusCodes.Status200OK) =>
         Results.Content(body.ToJsonString(BackendJson.Options), "application/json", statusCode: statusCode);
 
-    public static IResult Record<T>(T body, int statusCode = StatusCodes.Status200OK) =>
-        Results.Content(JsonSerializer.Serialize(body, BackendJson.Options), "application/json", statusCode: statusCode);
+    public static IResult Record<T>(T body, JsonTypeInfo<T> info, int statusCode = StatusCodes.Status200OK) =>
+        Results.Content(JsonSerializer.Serialize(body, info), "application/json", statusCode: statusCode);
 
     public static async Task WriteErrorAsync(HttpContext context, int statusCode, string message)
     {

@@ -181,8 +181,8 @@ public abstract class SqlBackendStore : IBackendStore
                 STDT = ReadLong(reader, 1),
                 EDDT = ReadLong(reader, 2),
                 TYPE = ReadInt(reader, 3),
-                LOCALIZATION = JsonSerializer.Deserialize<List<MailLocalization>>(reader.GetString(4), BackendJson.Options) ?? new(),
-                REWARD = JsonSerializer.Deserialize<List<MailReward>>(reader.GetString(5), BackendJson.Options) ?? new(),
+                LOCALIZATION = JsonSerializer.Deserialize(reader.GetString(4), BackendJson.Context.ListMailLocalization) ?? new(),
+                REWARD = JsonSerializer.Deserialize(reader.GetString(5), BackendJson.Context.ListMailReward) ?? new(),
             });
         }
 
@@ -222,8 +222,8 @@ public abstract class SqlBackendStore : IBackendStore
             Add(insert, "@stdt", mail.STDT);
             Add(insert, "@eddt", mail.EDDT);
             Add(insert, "@type", mail.TYPE);
-            Add(insert, "@localization", JsonSerializer.Serialize(mail.LOCALIZATION, BackendJson.Options));
-            Add(insert, "@reward", JsonSerializer.Serialize(mail.REWARD, BackendJson.Options));
+            Add(insert, "@localization", JsonSerializer.Serialize(mail.LOCALIZATION, BackendJson.Context.ListMailLocalization));
+            Add(insert, "@reward", JsonSerializer.Serialize(mail.REWARD, BackendJson.Context.ListMailReward));
             Add(insert, "@created", createdAt);
             await insert.ExecuteNonQueryAsync(cancellationToken);
         }

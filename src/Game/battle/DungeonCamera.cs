@@ -92,6 +92,9 @@ public sealed partial class DungeonCamera : SLayer
 
     public void ZoomIn(Action? callback = null)
     {
+        // Once the generator has fallen the camera is its explosion's until the revive: a hero's cut-in that was
+        // already under way would take the zoom, and with it the cue that sets off the explosion.
+        if (HeldByFallenGenerator) return;
         StopZooms();
         m_ZoomInCallback = callback;
         IS_DIRECT = true;
@@ -111,6 +114,8 @@ public sealed partial class DungeonCamera : SLayer
         m_ZoomInRoutine = (m_ZoomInStep ??= new ZoomStep(this, zoomIn: true)).Start(target);
     }
 
+    static bool HeldByFallenGenerator => DungeonManager.Instance.IsGeneratorDown;
+
     public void ZoomInGenerator(Action? callback = null)
     {
         StopZooms();
@@ -123,6 +128,7 @@ public sealed partial class DungeonCamera : SLayer
 
     public void ZoomOut(Action? callback = null)
     {
+        if (HeldByFallenGenerator) return;
         m_ZoomOutCallback = callback;
         if (m_ZoomOutRoutine != null) StopCoroutine(m_ZoomOutRoutine);
         m_ZoomOutRoutine = (m_ZoomOutStep ??= new ZoomStep(this, zoomIn: false)).Start(Vector3.Zero);

@@ -589,6 +589,8 @@ public sealed partial class DungeonPlayer : SLayer
 
     static void EndCutIn()
     {
+        // A cut-in that ends after the generator fell must not start the clock again behind the explosion.
+        if (Dungeon.IsGeneratorDown) return;
         Time.timeScale = 1f;
         Dungeon.StopMonster(1f);
     }

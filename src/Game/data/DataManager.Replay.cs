@@ -23,7 +23,7 @@ public sealed partial class DataManager
     /// </summary>
     public bool BeginReplayState(string startState, out string error)
     {
-        if (!JsonRecord.TryFromJson<UserData>(startState, out var recorded, out error) || recorded == null)
+        if (!JsonRecord.TryFromJson(startState, GameJson.Record.UserData, out var recorded, out error) || recorded == null)
         {
             error = error.Length > 0 ? error : "the replay's start state is empty";
             return false;

@@ -90,7 +90,7 @@ public sealed partial class DataManager
         if (string.IsNullOrEmpty(Application.persistentDataPath)) return;
         try
         {
-            var json = JsonSerializer.Serialize(texts);
+            var json = JsonSerializer.Serialize(texts, GameJson.Plain.DictionaryStringString);
             var existing = File.Exists(file) ? File.ReadAllText(file) : null;
             if (existing == json) return;
             var tmp = file + ".tmp";
@@ -107,7 +107,7 @@ public sealed partial class DataManager
     {
         try
         {
-            return File.Exists(file) ? JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(file)) : null;
+            return File.Exists(file) ? JsonSerializer.Deserialize(File.ReadAllText(file), GameJson.Plain.DictionaryStringString) : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

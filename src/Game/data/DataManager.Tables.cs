@@ -1,3 +1,4 @@
+using Quenmark;
 using System.Globalization;
 
 public sealed partial class DataManager
@@ -6,26 +7,26 @@ public sealed partial class DataManager
 
     void ParseToDungeonData(TableReader reader)
     {
-        Fill(m_ListStageData, reader.Read<StageData>(kPATH_STAGE));
-        Fill(m_ListMonsterData, reader.Read<MonsterData>(kPATH_ENEMY));
-        Fill(m_ListPatternData, reader.Read<PatternData>(kPATH_PATTERN));
+        Fill(m_ListStageData, reader.Read(kPATH_STAGE, GameJson.Record.StageData));
+        Fill(m_ListMonsterData, reader.Read(kPATH_ENEMY, GameJson.Record.MonsterData));
+        Fill(m_ListPatternData, reader.Read(kPATH_PATTERN, GameJson.Record.PatternData));
         // The file counts spawn offsets from 1; the game adds them to a start monster from 0.
         foreach (var pattern in m_ListPatternData)
             foreach (var p in pattern.PATTERN) p.ORD -= 1;
     }
 
-    void ParseToHeroData(TableReader reader) => Fill(m_ListHeroData, reader.Read<HeroData>(kPATH_HERO));
-    void ParseToEquipmentData(TableReader reader) => Fill(m_ListEquipmentData, reader.Read<EquipmentData>(kPATH_ITEM));
-    void ParseToDecoData(TableReader reader) => Fill(m_ListDecoData, reader.Read<DecoData>(kPATH_DECO));
-    void ParseToGeneratorData(TableReader reader) => Fill(m_ListGeneratorData, reader.Read<GeneratorData>(kPATH_GENERATOR));
-    void ParseToShopData(TableReader reader) => Fill(m_ListShopData, reader.Read<ShopData>(kPATH_SHOP));
-    void ParseToBoxData(TableReader reader) => Fill(m_ListBoxData, reader.Read<BoxData>(kPATH_BOX));
-    void ParseToRewardData(TableReader reader) => Fill(m_ListRewardData, reader.Read<RewardData>(kPATH_STAGE_REWARD));
-    void ParseToBoxRewardData(TableReader reader) => Fill(m_ListBoxRewardData, reader.Read<BoxRewardData>(kPATH_BOX_REWARD));
+    void ParseToHeroData(TableReader reader) => Fill(m_ListHeroData, reader.Read(kPATH_HERO, GameJson.Record.HeroData));
+    void ParseToEquipmentData(TableReader reader) => Fill(m_ListEquipmentData, reader.Read(kPATH_ITEM, GameJson.Record.EquipmentData));
+    void ParseToDecoData(TableReader reader) => Fill(m_ListDecoData, reader.Read(kPATH_DECO, GameJson.Record.DecoData));
+    void ParseToGeneratorData(TableReader reader) => Fill(m_ListGeneratorData, reader.Read(kPATH_GENERATOR, GameJson.Record.GeneratorData));
+    void ParseToShopData(TableReader reader) => Fill(m_ListShopData, reader.Read(kPATH_SHOP, GameJson.Record.ShopData));
+    void ParseToBoxData(TableReader reader) => Fill(m_ListBoxData, reader.Read(kPATH_BOX, GameJson.Record.BoxData));
+    void ParseToRewardData(TableReader reader) => Fill(m_ListRewardData, reader.Read(kPATH_STAGE_REWARD, GameJson.Record.RewardData));
+    void ParseToBoxRewardData(TableReader reader) => Fill(m_ListBoxRewardData, reader.Read(kPATH_BOX_REWARD, GameJson.Record.BoxRewardData));
 
     void ParseToInfinityMonsterData(TableReader reader)
     {
-        Fill(m_ListInfinityMonsterData, reader.Read<InfinityMonsterData>(kPATH_DUNGEON_MONSTER));
+        Fill(m_ListInfinityMonsterData, reader.Read(kPATH_DUNGEON_MONSTER, GameJson.Record.InfinityMonsterData));
         foreach (var m in m_ListInfinityMonsterData)
         {
             var s = Digits(m.INDEX);
@@ -35,11 +36,11 @@ public sealed partial class DataManager
         }
     }
 
-    void ParseToValueData(TableReader reader) => Fill(m_ListValueData, reader.Read<ValueData>(kPATH_VALUE));
+    void ParseToValueData(TableReader reader) => Fill(m_ListValueData, reader.Read(kPATH_VALUE, GameJson.Record.ValueData));
 
     void ParseToQuestData(TableReader reader)
     {
-        Fill(m_ListQuestData, reader.Read<QuestData>(kPATH_QUEST));
+        Fill(m_ListQuestData, reader.Read(kPATH_QUEST, GameJson.Record.QuestData));
         foreach (var q in m_ListQuestData)
         {
             var s = Digits(q.QUEST_INDEX);
@@ -58,13 +59,13 @@ public sealed partial class DataManager
 
     void ParseToDungeonRewardData(TableReader reader)
     {
-        Fill(m_ListDungeonRewardData, reader.Read<DungeonRewardData>(kPATH_DUNGEON_REWARD));
+        Fill(m_ListDungeonRewardData, reader.Read(kPATH_DUNGEON_REWARD, GameJson.Record.DungeonRewardData));
         m_ListDungeonRewardData.Reverse();
     }
 
     void ParseToInfinityTrophyData(TableReader reader)
     {
-        Fill(m_ListInfinityTrophyData, reader.Read<InfinityTrophyData>(kPATH_INFINITY_TROPHY));
+        Fill(m_ListInfinityTrophyData, reader.Read(kPATH_INFINITY_TROPHY, GameJson.Record.InfinityTrophyData));
         m_ListInfinityTrophyData.Reverse();
     }
 

@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using Platform;
 
 namespace Quenmark
@@ -34,6 +35,8 @@ namespace Quenmark
 
         public void Save<T>(T t, EncryptManager.kTYPE encryptType) => Save(typeof(T).Name, JsonRecord.ToJson(t), encryptType);
 
+        public void Save<T>(T t, JsonTypeInfo<T> info, EncryptManager.kTYPE encryptType) => Save(typeof(T).Name, JsonRecord.ToJson(t, info), encryptType);
+
         public T Load<T>(EncryptManager.kTYPE encryptType) where T : new()
             => TryLoad<T>(encryptType, out var t, out _) ? t : new T();
 
@@ -42,6 +45,9 @@ namespace Quenmark
         /// the stored text cannot be decoded or parsed; an absent entry is a default record and true.
         /// </summary>
         public bool TryLoad<T>(EncryptManager.kTYPE encryptType, out T value, out string error) where T : new()
+            => TryLoad(JsonRecord.InfoOf<T>(), encryptType, out value, out error);
+
+        public bool TryLoad<T>(JsonTypeInfo<T> info, EncryptManager.kTYPE encryptType, out T value, out string error) where T : new()
         {
             error = "";
             value = new T();
@@ -53,7 +59,7 @@ namespace Quenmark
                 error = "the stored text is not valid Base64";
                 return false;
             }
-            if (!JsonRecord.TryFromJson<T>(json, out var parsed, out error) || parsed == null) return false;
+            if (!JsonRecord.TryFromJson(json, info, out var parsed, out error) || parsed == null) return false;
             value = parsed;
             return true;
         }

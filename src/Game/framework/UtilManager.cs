@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using System.Globalization;
 using System.Numerics;
 using System.Text;
@@ -100,7 +101,7 @@ namespace Quenmark
         }
 
         /// <summary>Reads a JSON array into records; a text that is not an array gives an empty list and a log line.</summary>
-        public List<T> ParseToJsonData<T>(string? json)
+        public List<T> ParseToJsonData<T>(string? json, JsonTypeInfo<T> info)
         {
             var list = new List<T>();
             if (string.IsNullOrWhiteSpace(json)) return list;
@@ -119,16 +120,16 @@ namespace Quenmark
             foreach (var node in array)
             {
                 if (node == null) continue;
-                if (JsonRecord.TryFromJson<T>(node.ToJsonString(), out var rec, out var err) && rec != null) list.Add(rec);
+                if (JsonRecord.TryFromNode(node, info, out var rec, out var err) && rec != null) list.Add(rec);
                 else Platform.Debug.LogError($"Row of {typeof(T).Name} skipped: {err}");
             }
             return list;
         }
 
-        public void ParseToData<T>(TextAsset? asset, List<T> list)
+        public void ParseToData<T>(TextAsset? asset, List<T> list, JsonTypeInfo<T> info)
         {
             if (asset == null) return;
-            list.AddRange(ParseToJsonData<T>(asset.text));
+            list.AddRange(ParseToJsonData(asset.text, info));
         }
 
         public string EscapeURL(string url) => Uri.EscapeDataString(url ?? "");

@@ -1,3 +1,4 @@
+using Quenmark;
 using System.Net.Http.Headers;
 using System.Text;
 using System.Text.Json;
@@ -45,7 +46,7 @@ public sealed partial class BackendClient
         if (!IsConfigured) throw new BackendException("no backend address is configured");
         if (!FunctionName().IsMatch(function ?? "")) throw new BackendException($"'{function}' is not a function name");
 
-        var body = new JsonObject { ["data"] = payload == null ? null : JsonSerializer.SerializeToNode(payload) };
+        var body = new JsonObject { ["data"] = payload == null ? null : JsonSerializer.SerializeToNode(payload, GameJson.Plain.Object) };
         using var cts = CancellationTokenSource.CreateLinkedTokenSource(token);
         cts.CancelAfter(BackendSettings.CallTimeout);
         string text;

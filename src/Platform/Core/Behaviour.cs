@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Collections;
 
 namespace Platform;
@@ -8,6 +9,9 @@ namespace Platform;
 /// enabled, OnDisable, and OnDestroy; plus trigger and collision callbacks.
 /// Only overridden per-frame methods are scheduled, so idle behaviours cost nothing per frame.
 /// </summary>
+// Per-frame methods and messages are found by name on the behaviour's own type: a trimmed or
+// ahead-of-time build keeps the methods of every behaviour type for that lookup.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Behaviour : Component
 {
     internal bool m_Enabled = true;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform;
@@ -10,9 +11,14 @@ internal sealed class BehaviourTraits
 
     public bool HasUpdate, HasFixedUpdate, HasLateUpdate, HasStart, HasTriggers, HasCollision, HasFocus;
 
-    public static BehaviourTraits Of(Type type) => s_Cache.GetOrAdd(type, Build);
+    public static BehaviourTraits Of(Behaviour behaviour) => Of(behaviour.GetType());
 
-    static BehaviourTraits Build(Type type) => new()
+    public static BehaviourTraits Of([DynamicallyAccessedMembers(kMETHODS)] Type type)
+        => s_Cache.TryGetValue(type, out var traits) ? traits : s_Cache.GetOrAdd(type, Build(type));
+
+    internal const DynamicallyAccessedMemberTypes kMETHODS = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
+    static BehaviourTraits Build([DynamicallyAccessedMembers(kMETHODS)] Type type) => new()
     {
         HasUpdate = Overrides(type, "Update"),
         HasFixedUpdate = Overrides(type, "FixedUpdate"),
@@ -23,7 +29,8 @@ internal sealed class BehaviourTraits
         HasFocus = Overrides(type, "OnApplicationFocus"),
     };
 
-    static bool Overrides(Type type, string method)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked here lies between a behaviour type and Behaviour, whose annotation keeps the methods of all its derived types.")]
+    static bool Overrides([DynamicallyAccessedMembers(kMETHODS)] Type type, string method)
     {
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace Platform;
@@ -10,11 +11,8 @@ internal static class MessageDispatcher
     sealed record Target(MethodInfo Method, Type? Parameter);
 
     static readonly ConcurrentDictionary<(Type, string), Target?> s_Cache = new();
-    static readonly Func<(Type, string), Target?> s_Find = Find;
     /// <summary>Argument arrays for one-parameter calls, lent per call (a callee may send again while one is in use).</summary>
     [ThreadStatic] static Stack<object?[]>? t_Args;
-    /// <summary>The boxed zero of a value type, made once (the callee gets its own copy of the value).</summary>
-    static readonly ConcurrentDictionary<Type, object?> s_Defaults = new();
 
     public static void Send(GameObject target, string methodName, object? argument)
     {
@@ -25,7 +23,8 @@ internal static class MessageDispatcher
 
     public static bool SendTo(Behaviour target, string methodName, object? argument)
     {
-        var found = s_Cache.GetOrAdd((target.GetType(), methodName), s_Find);
+        var type = target.GetType();
+        if (!s_Cache.TryGetValue((type, methodName), out var found)) found = s_Cache.GetOrAdd((type, methodName), Find(type, methodName));
         if (found == null) return false;
         if (found.Parameter == null)
         {
@@ -49,19 +48,22 @@ internal static class MessageDispatcher
 
     static object? Convert(object? arg, Type type)
     {
-        if (arg == null) return type.IsValueType ? s_Defaults.GetOrAdd(type, static t => Activator.CreateInstance(t)) : null;
+        // No argument (or one that does not convert) is passed as null: the call then hands a value-type
+        // parameter its zero, so no value needs making here.
+        if (arg == null) return null;
         if (type.IsInstanceOfType(arg)) return arg;
         try { return System.Convert.ChangeType(arg, type, System.Globalization.CultureInfo.InvariantCulture); }
-        catch (Exception) { return type.IsValueType ? Activator.CreateInstance(type) : null; }
+        catch (Exception) { return null; }
     }
 
-    static Target? Find((Type type, string name) key)
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "Every base type walked here is a behaviour type or Behaviour itself, whose annotation keeps the methods of all its derived types.")]
+    static Target? Find([DynamicallyAccessedMembers(BehaviourTraits.kMETHODS)] Type type, string name)
     {
-        for (var t = key.type; t != null; t = t.BaseType)
+        for (var t = type; t != null; t = t.BaseType)
         {
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (m.Name != key.name) continue;
+                if (m.Name != name) continue;
                 var ps = m.GetParameters();
                 if (ps.Length <= 1) return new Target(m, ps.Length == 1 ? ps[0].ParameterType : null);
             }

@@ -246,7 +246,7 @@ public sealed class World
         var go = c.m_GameObject!;
         if (c is Behaviour b)
         {
-            b.m_Traits ??= BehaviourTraits.Of(b.GetType());
+            b.m_Traits ??= BehaviourTraits.Of(b);
             if (!b.m_Awoken)
             {
                 b.m_Awoken = true;
@@ -277,7 +277,7 @@ public sealed class World
     {
         if (b.m_IsLive || b.m_Destroyed) return;
         b.m_IsLive = true;
-        var traits = b.m_Traits ??= BehaviourTraits.Of(b.GetType());
+        var traits = b.m_Traits ??= BehaviourTraits.Of(b);
         if (traits.HasUpdate) m_Updates.Add(b);
         if (traits.HasFixedUpdate) m_FixedUpdates.Add(b);
         if (traits.HasLateUpdate) m_LateUpdates.Add(b);

@@ -33,8 +33,11 @@ public sealed class WebRequest : IDisposable
     readonly string? m_Body;
     readonly Dictionary<string, string> m_Headers = new(StringComparer.OrdinalIgnoreCase);
     readonly World m_World;
+    readonly IDownloadTarget? m_Target;
+    int m_TargetClosed;
     CancellationTokenSource? m_Cancel;
     volatile float m_Progress;
+    long m_Received;
 
     public string url { get; }
     public bool isDone { get; private set; }
@@ -44,17 +47,33 @@ public sealed class WebRequest : IDisposable
     public string text => bytes == null ? "" : Encoding.UTF8.GetString(bytes);
     public float downloadProgress => isDone ? 1f : m_Progress;
     public bool isNetworkError { get; private set; }
+    /// <summary>Bytes of the body received so far (readable from any thread).</summary>
+    public long downloadedBytes => Interlocked.Read(ref m_Received);
 
-    WebRequest(string url, HttpMethod method, List<KeyValuePair<string, string>>? form, string? body)
+    /// <summary>
+    /// The largest body this request accepts; a longer one fails as it arrives, so a server that
+    /// never stops sending cannot fill the memory or the disk.
+    /// </summary>
+    public long maxBodyBytes { get; set; } = long.MaxValue;
+
+    WebRequest(string url, HttpMethod method, List<KeyValuePair<string, string>>? form, string? body, IDownloadTarget? target = null)
     {
         this.url = url;
         m_Method = method;
         m_Form = form;
         m_Body = body;
+        m_Target = target;
         m_World = World.Current;
     }
 
     public static WebRequest Get(string url) => new(url, HttpMethod.Get, null, null);
+
+    /// <summary>
+    /// A GET whose body goes to <paramref name="target"/> as it arrives and is never held in memory;
+    /// <see cref="bytes"/> stays empty. The target hears <see cref="IDownloadTarget.Complete"/> only
+    /// for a whole body with a success status, and <see cref="IDownloadTarget.Abandon"/> otherwise.
+    /// </summary>
+    public static WebRequest Download(string url, IDownloadTarget target) => new(url, HttpMethod.Get, null, null, target);
     public static WebRequest PostForm(string url, IEnumerable<KeyValuePair<string, string>> fields) => new(url, HttpMethod.Post, fields.ToList(), null);
     public static WebRequest PostJson(string url, string json) => new(url, HttpMethod.Post, null, json);
 
@@ -69,16 +88,28 @@ public sealed class WebRequest : IDisposable
         var counted = NetworkActivity.Begin();
         _ = Task.Run(() => RunAsync(token), token).ContinueWith(t =>
         {
-            if (t.IsCanceled) Finish(null, 0, "Request aborted", true);
+            // A request cancelled before it ran, or one that broke unforeseen, still ends and drops its half body.
+            if (t.IsCanceled || t.IsFaulted)
+            {
+                CloseTarget(complete: false);
+                Finish(null, 0, t.IsFaulted ? t.Exception!.GetBaseException().Message : "Request aborted", true);
+            }
             NetworkActivity.End(counted);
         }, TaskScheduler.Default);
         return new WebRequestOperation(this);
+    }
+
+    /// <summary>A body that cannot be taken as it is (cut short, too long); the message says how.</summary>
+    sealed class BodyException : Exception
+    {
+        public BodyException(string message) : base(message) { }
     }
 
     async Task RunAsync(CancellationToken token)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeFile))
         {
+            CloseTarget(complete: false);
             Finish(null, 0, $"Malformed address: {url}", true);
             return;
         }
@@ -88,8 +119,16 @@ public sealed class WebRequest : IDisposable
         {
             if (uri.Scheme == Uri.UriSchemeFile)
             {
-                var data = await File.ReadAllBytesAsync(uri.LocalPath, token).ConfigureAwait(false);
-                Finish(data, 200, null, false);
+                if (m_Target == null)
+                {
+                    var data = await File.ReadAllBytesAsync(uri.LocalPath, token).ConfigureAwait(false);
+                    Finish(data, 200, null, false);
+                    return;
+                }
+                await using var file = new FileStream(uri.LocalPath, FileMode.Open, FileAccess.Read, FileShare.Read, 81920, useAsync: true);
+                await ReadBodyAsync(file, file.Length, null, token).ConfigureAwait(false);
+                CloseTarget(complete: true);
+                Finish(null, 200, null, false);
                 return;
             }
             using var req = new HttpRequestMessage(m_Method, uri);
@@ -103,32 +142,77 @@ public sealed class WebRequest : IDisposable
             }
             using var resp = await Client.SendAsync(req, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
             idle.CancelAfter(idleTimeout);
-            long? length = resp.Content.Headers.ContentLength;
-            using var stream = await resp.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-            using var ms = new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 4096);
-            var buf = new byte[81920];
-            int n;
-            while ((n = await stream.ReadAsync(buf, idle.Token).ConfigureAwait(false)) > 0)
-            {
-                idle.CancelAfter(idleTimeout);
-                ms.Write(buf, 0, n);
-                if (length is > 0) m_Progress = Math.Min(0.999f, ms.Length / (float)length.Value);
-            }
             int code = (int)resp.StatusCode;
             string? err = resp.IsSuccessStatusCode ? null : $"HTTP/1.1 {code} {resp.ReasonPhrase}";
-            Finish(ms.ToArray(), code, err, false);
+            if (err != null && m_Target != null)
+            {
+                // An error page is not the file asked for: nothing of it goes to the target.
+                CloseTarget(complete: false);
+                Finish(null, code, err, false);
+                return;
+            }
+            using var stream = await resp.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+            var body = await ReadBodyAsync(stream, resp.Content.Headers.ContentLength, idle, idle.Token).ConfigureAwait(false);
+            if (err == null) CloseTarget(complete: true);
+            Finish(body, code, err, false);
         }
         catch (OperationCanceledException) when (!token.IsCancellationRequested)
         {
+            CloseTarget(complete: false);
             Finish(null, 0, $"no answer from {uri.Authority} for {idleTimeout.TotalSeconds:0.#} s", true);
         }
         catch (OperationCanceledException)
         {
+            CloseTarget(complete: false);
             Finish(null, 0, "Request aborted", true);
         }
-        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        catch (Exception e) when (e is HttpRequestException or IOException or UnauthorizedAccessException or InvalidOperationException or BodyException)
         {
+            CloseTarget(complete: false);
             Finish(null, 0, e.Message, true);
+        }
+    }
+
+    /// <summary>
+    /// Reads the body to its end into the target, or into memory when there is none (returned);
+    /// a body shorter or longer than the length the server declared is refused.
+    /// </summary>
+    async Task<byte[]?> ReadBodyAsync(Stream stream, long? length, CancellationTokenSource? idle, CancellationToken token)
+    {
+        using var ms = m_Target == null ? new MemoryStream(length is > 0 and < int.MaxValue ? (int)length : 4096) : null;
+        var buf = new byte[81920];
+        long received = 0;
+        int n;
+        while ((n = await stream.ReadAsync(buf, token).ConfigureAwait(false)) > 0)
+        {
+            idle?.CancelAfter(idleTimeout);
+            received += n;
+            if (received > maxBodyBytes || (length is long declared && received > declared))
+                throw new BodyException($"the answer from {new Uri(url).Authority} is longer than {(received > maxBodyBytes ? maxBodyBytes : length)} bytes");
+            if (ms != null) ms.Write(buf, 0, n);
+            else m_Target!.Write(buf.AsSpan(0, n));
+            Interlocked.Exchange(ref m_Received, received);
+            if (length is > 0) m_Progress = Math.Min(0.999f, received / (float)length.Value);
+        }
+        if (length is long expected && received < expected)
+            throw new BodyException($"the answer from {new Uri(url).Authority} ended after {received} of {expected} bytes");
+        return ms?.ToArray();
+    }
+
+    /// <summary>Tells the target once how its body ended; a target that cannot make it durable is dropped too.</summary>
+    void CloseTarget(bool complete)
+    {
+        if (m_Target == null || Interlocked.Exchange(ref m_TargetClosed, 1) != 0) return;
+        if (!complete)
+        {
+            m_Target.Abandon();
+            return;
+        }
+        try { m_Target.Complete(); }
+        catch
+        {
+            m_Target.Abandon();
+            throw;
         }
     }
 

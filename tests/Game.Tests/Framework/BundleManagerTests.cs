@@ -113,7 +113,7 @@ public sealed class BundleManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_changed_hash_downloads_again_and_older_versions_are_deleted_before_the_download()
+    public void A_changed_hash_downloads_again_and_older_versions_are_deleted_once_it_is_stored()
     {
         m_Site.PreCache(BundleTestSite.Names);
         var oldBg = Hash128.Compute(m_Site.Bundles["bg"]);
@@ -128,12 +128,41 @@ public sealed class BundleManagerTests : IDisposable
         Assert.Equal(1, bm.GetDownloadPacketCount());
         DownloadAll(bm);
 
-        Assert.Equal(0, versionsWhenRequested);
+        // Kept while the new one downloads, so a download that fails leaves the player's copy.
+        Assert.Equal(1, versionsWhenRequested);
         Assert.Equal(new[] { newBg }, BundleCache.Current.GetCachedVersions("bg"));
         Assert.False(BundleCache.Current.IsCached("bg", oldBg));
         bm.ReqBundleLoadFromLocal(null);
         BundleTestSite.StepUntil(() => bm.GetLoadedBundleCount() == 5);
         Assert.Equal("bg v2", ResourceManager.Instance.LoadBundle<string>(kBUNDLE.BG, "bg/info", ".txt"));
+    }
+
+    [Theory]
+    [InlineData("fails")]
+    [InlineData("hangs until Retry")]
+    public void A_changed_bundle_whose_download_fails_or_is_cancelled_keeps_the_older_version(string how)
+    {
+        m_Site.PreCache(BundleTestSite.Names);
+        var oldBg = Hash128.Compute(m_Site.Bundles["bg"]);
+        m_Site.Bundles["bg"] = BundleTestSite.MakeBundle("bg", "v2");
+        m_Site.Publish();
+        if (how == "fails") m_Site.Server.Fail("/AOS/1/bg");
+        else m_Site.Server.Hang("/AOS/1/bg");
+
+        var bm = RequestIndex();
+        bm.ReqBundleDownloadFromServer(null);
+        if (how == "fails") BundleTestSite.StepUntil(() => m_Results.Contains(kRESULT_TYPE.Error));
+        else
+        {
+            BundleTestSite.StepUntil(() => m_Site.Server.Requests.Contains("/AOS/1/bg"));
+            // What the title's Retry does.
+            PacketManager.Instance.CancelAll();
+            Assert.True(NetworkActivity.WaitIdle(TimeSpan.FromSeconds(10)));
+            BundleTestSite.StepFrames(5);
+        }
+
+        Assert.Equal(new[] { oldBg }, BundleCache.Current.GetCachedVersions("bg"));
+        Assert.Empty(Directory.EnumerateFiles(BundleCache.Current.Root, "*.download"));
     }
 
     [Fact]

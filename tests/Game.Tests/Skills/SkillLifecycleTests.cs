@@ -98,4 +98,28 @@ public class SkillLifecycleTests
         Assert.True(hero.m_IsPlayerAttack, "the hero no longer swings");
         Assert.True(fx.Until(() => m.m_HP < hp, 2f), "the swing after the cut-in did not land");
     }
+    // The cut-in's own zoom and its end came after the generator's zoom had begun: they took the camera, the
+    // explosion's cue was lost and time ran again behind a fallen generator, so the battle never ended.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_generator_that_falls_as_a_cut_in_starts_still_explodes_and_ends_the_battle(int skill)
+    {
+        var fx = new SkillFixture();
+        SkillFixture.Equip(kEQUIPMENT_TYPE.Weapon, 10f, 30f, (1, 2f));
+        SkillFixture.Equip(kEQUIPMENT_TYPE.Shield, 10f, 30f, (2, 1f));
+        SkillFixture.Equip(kEQUIPMENT_TYPE.Helmet, 3f, 30f, (3, 0.5f));
+        fx.Play();
+        int continues = 0;
+        BattleServices.Instance.ShowContinue = () => continues++;
+        SkillFixture.Skills.UseSkill(skill);
+        SkillFixture.Manager.GameOver();
+        Assert.True(fx.Until(() => continues > 0, 10f), "the generator's explosion never handed over to the continue screen");
+        Assert.Equal(1, continues);
+        Assert.False(SkillFixture.Hero.m_IsDirect);
+        // The battle stays stopped behind the continue screen, whatever the cut-in's end asks of the clock.
+        Assert.Equal(0f, Time.timeScale);
+        Assert.False(SkillFixture.Manager.m_IsGamePlaying);
+    }
 }

@@ -45,3 +45,72 @@ public class BundleArchiveLimitTests
         Assert.Equal(5000, archive.LoadBytes("b/c.bin")!.Length);
     }
 }
+
+/// <summary>An opened archive keeps its index only: each asset is read from the file when asked for, and checked then.</summary>
+public sealed class BundleArchiveOnDemandTests : IDisposable
+{
+    readonly string m_File = Path.Combine(Path.GetTempPath(), "gg-archive-" + Guid.NewGuid().ToString("N") + ".zip");
+
+    public BundleArchiveOnDemandTests()
+    {
+        World.Reset();
+        using var zip = new ZipArchive(File.Create(m_File), ZipArchiveMode.Create);
+        foreach (var (name, text) in new[] { ("a.txt", "first entry"), ("b.txt", "second entry, stored as it is") })
+            using (var s = zip.CreateEntry(name, CompressionLevel.NoCompression).Open()) s.Write(System.Text.Encoding.UTF8.GetBytes(text));
+    }
+
+    public void Dispose() => File.Delete(m_File);
+
+    /// <summary>Changes one byte of an entry's stored bytes in the file, as damage on the disk would.</summary>
+    void Damage(string content)
+    {
+        var bytes = File.ReadAllBytes(m_File);
+        int at = bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes(content));
+        Assert.True(at >= 0);
+        using var f = new FileStream(m_File, FileMode.Open, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        f.Position = at + 3;
+        f.WriteByte((byte)(bytes[at + 3] ^ 0x20));
+    }
+
+    [Fact]
+    public void An_entry_damaged_after_the_archive_opened_is_refused_when_read_and_the_others_still_read()
+    {
+        Assert.True(BundleArchive.TryOpenFile("scripts", m_File, checkEntries: false, out var archive, out var error), error);
+
+        Damage("second entry");
+
+        Assert.Null(archive!.LoadBytes("b.txt"));
+        Assert.Contains("'b.txt'", archive.LastReadError);
+        Assert.Contains("damaged", archive.LastReadError);
+        Assert.Equal("first entry", archive.LoadText("a.txt"));
+        archive.Unload();
+    }
+
+    [Fact]
+    public void A_file_no_hash_vouches_for_is_checked_entry_by_entry_when_opened()
+    {
+        Damage("second entry");
+
+        Assert.False(BundleArchive.TryOpenFile("scripts", m_File, checkEntries: true, out var archive, out var error));
+
+        Assert.Null(archive);
+        Assert.Contains("'b.txt'", error);
+    }
+
+    [Fact]
+    public void Reads_come_from_the_file_each_time_and_stop_when_unloaded()
+    {
+        Assert.True(BundleArchive.TryOpenFile("scripts", m_File, checkEntries: true, out var archive, out _));
+        var first = archive!.LoadBytes("a.txt");
+        var again = archive.LoadBytes("a.txt");
+        Assert.NotSame(first, again);
+        Assert.Equal(first, again);
+
+        archive.Unload();
+
+        Assert.Null(archive.LoadBytes("a.txt"));
+        // Unloaded, the archive no longer holds the file.
+        File.Delete(m_File);
+        Assert.False(File.Exists(m_File));
+    }
+}

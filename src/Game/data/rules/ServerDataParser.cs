@@ -1,3 +1,4 @@
+using System.Text.Json.Serialization.Metadata;
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -38,7 +39,7 @@ public static class ServerDataParser
         var mail = root["MAIL"];
         root.Remove("MAIL");
 
-        var data = Map<ServerData>(root, "server data") ?? new ServerData();
+        var data = Map(GameJson.Record.ServerData, root, "server data") ?? new ServerData();
         data.PLATFORM = ParseToPlatformData(platform) ?? new PlatformData();
         ParseToMailData(mail, now, offsetMs, mails);
         return data;
@@ -49,11 +50,11 @@ public static class ServerDataParser
         if (platform is not JsonObject p || p["AOS"] is not JsonObject aos) return null;
         var versions = aos["VERSION"];
         aos.Remove("VERSION");
-        var data = Map<PlatformData>(aos, "platform data") ?? new PlatformData();
+        var data = Map(GameJson.Record.PlatformData, aos, "platform data") ?? new PlatformData();
         data.VERSION.Clear();
         foreach (var child in Children(versions))
         {
-            var v = Map<ClientVersion>(child, "client version");
+            var v = Map(GameJson.Record.ClientVersion, child, "client version");
             if (v != null) data.VERSION.Add(v);
         }
         return data;
@@ -68,7 +69,7 @@ public static class ServerDataParser
             long eddt = ReadLong(m["EDDT"]);
             if (stdt != 0) { stdt -= offsetMs; if (stdt > now) continue; }
             if (eddt != 0) { eddt -= offsetMs; if (eddt < now) continue; }
-            var data = Map<MailData>(m, "server mail");
+            var data = Map(GameJson.Record.MailData, m, "server mail");
             if (data == null) continue;
             data.STDT = stdt;
             data.EDDT = eddt;
@@ -84,12 +85,12 @@ public static class ServerDataParser
         _ => Enumerable.Empty<JsonNode?>(),
     };
 
-    static T? Map<T>(JsonNode? node, string what) where T : class, new()
+    static T? Map<T>(JsonTypeInfo<T> info, JsonNode? node, string what) where T : class, new()
     {
         if (node is not JsonObject) return null;
         try
         {
-            var value = node.Deserialize<T>(JsonRecord.Options);
+            var value = node.Deserialize(info);
             RecordRepair.Fix(value);
             return value;
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Quenmark;
 
 /// <summary>
@@ -15,7 +16,7 @@ public sealed class TableReader
     /// <summary>Every problem met so far, one line each, naming the table.</summary>
     public IReadOnlyList<string> Errors => m_Errors;
 
-    public List<T> Read<T>(string path) where T : class, new()
+    public List<T> Read<T>(string path, JsonTypeInfo<T> info) where T : class, new()
     {
         var list = new List<T>();
         string? text;
@@ -56,7 +57,7 @@ public sealed class TableReader
                 {
                     try
                     {
-                        var record = element.Deserialize<T>(JsonRecord.Options);
+                        var record = element.Deserialize(info);
                         if (record != null)
                         {
                             RecordRepair.Fix(record);

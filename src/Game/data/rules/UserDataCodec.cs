@@ -7,7 +7,7 @@ public static class UserDataCodec
 {
     public const string kKEY = "UserData";
 
-    public static string ToJson(UserData userData) => JsonRecord.ToJson(userData);
+    public static string ToJson(UserData userData) => JsonRecord.ToJson(userData, GameJson.Record.UserData);
 
     public static string Encode(UserData userData) => EncryptManager.Instance.EncryptBase64(ToJson(userData));
 
@@ -41,7 +41,7 @@ public static class UserDataCodec
         }
         var missing = MissingMember(json);
         if (missing != null) { error = "the save lacks " + missing; return false; }
-        if (!JsonRecord.TryFromJson<UserData>(json, out var parsed, out error) || parsed == null)
+        if (!JsonRecord.TryFromJson(json, GameJson.Record.UserData, out var parsed, out error) || parsed == null)
         {
             error = "the save is not a valid save record: " + error;
             return false;

@@ -33,7 +33,7 @@ namespace Quenmark
         {
             var asset = Resources.Load<TextAsset>(kASSET_NAME);
             string error = "";
-            if (asset != null && JsonRecord.TryFromJson<AssetBundleSetting>(asset.text, out var setting, out error) && setting != null)
+            if (asset != null && JsonRecord.TryFromJson(asset.text, GameJson.Record.AssetBundleSetting, out var setting, out error) && setting != null)
             {
                 setting.m_BundleResourcePath ??= "";
                 setting.m_ListOfSettingData ??= new();

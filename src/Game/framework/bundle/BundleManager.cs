@@ -134,12 +134,12 @@ namespace Quenmark
 
         public void ReqBundleDownloadFromServer(Action<float>? progress)
         {
-            var cache = BundleCache.Current;
+            // Older versions stay until the new one is stored: a download that fails or is cancelled
+            // leaves the cache as it was.
             for (int i = m_DownloadPacket.Count - 1; i >= 0; i--)
             {
                 var packet = m_DownloadPacket[i];
                 packet.SetProgressCallback(progress);
-                cache.ClearAllCachedVersions(packet.m_BundleName);
                 PacketManager.Instance.AddPacket(packet);
                 m_DownloadPacket.RemoveAt(i);
             }
@@ -149,10 +149,10 @@ namespace Quenmark
         {
             if (isError)
             {
-                BundleCache.Current.ClearAllCachedVersions(bundleName);
                 ReportError($"bundle '{bundleName}' could not be downloaded");
                 return;
             }
+            if (hash.isValid) BundleCache.Current.ClearOtherVersions(bundleName, hash);
             m_LoadPacket.Add(CreateLoadPacket(bundleName, url, hash));
             Report(kRESULT_TYPE.ProceedToTheNext);
         }
@@ -313,9 +313,10 @@ namespace Quenmark
 
             object? result = null;
             // A copy: the bundle's own bytes back every later load of this asset.
-            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName)?.Clone() as T;
+            // Each read is a fresh copy from the archive, so a caller may change what it gets.
+            if (typeof(T) == typeof(byte[])) return bundle.LoadBytes(fileName) as T;
             if (typeof(T) == typeof(string)) return bundle.LoadText(fileName) as T;
-            if (typeof(T) == typeof(TextAsset)) result = new TextAsset(fileName, bundle.LoadBytes(fileName)!);
+            if (typeof(T) == typeof(TextAsset)) result = bundle.LoadBytes(fileName) is byte[] text ? new TextAsset(fileName, text) : null;
             else if (typeof(T) == typeof(Texture2D)) result = LoadTexture(bundle, fileName);
             else if (typeof(T) == typeof(BundleAtlasData)) result = LoadAtlas(bundle, bundleName, fileName);
             else if (typeof(T) == typeof(UIAtlas)) result = LoadUIAtlas(bundle, bundleName, fileName);
@@ -326,7 +327,9 @@ namespace Quenmark
 
         static Texture2D? LoadTexture(BundleArchive bundle, string fileName)
         {
-            var texture = Texture2D.FromEncoded(fileName, bundle.LoadBytes(fileName)!);
+            // A damaged entry is refused when read (the archive has logged why): no picture, no crash.
+            if (bundle.LoadBytes(fileName) is not byte[] png) return null;
+            var texture = Texture2D.FromEncoded(fileName, png);
             if (texture.IsValid) return texture;
             SDebug.LogError($"Picture '{fileName}' in bundle '{bundle.name}' is not a PNG");
             return null;
@@ -334,7 +337,7 @@ namespace Quenmark
 
         BundleAtlasData? LoadAtlas(BundleArchive bundle, string bundleName, string fileName)
         {
-            if (!JsonRecord.TryFromJson<BundleAtlasData>(bundle.LoadText(fileName) ?? "", out var atlas, out var error) || atlas == null)
+            if (!JsonRecord.TryFromJson(bundle.LoadText(fileName) ?? "", GameJson.Record.BundleAtlasData, out var atlas, out var error) || atlas == null)
             {
                 SDebug.LogError($"Atlas '{fileName}' in bundle '{bundleName}' could not be read: {error}");
                 return null;

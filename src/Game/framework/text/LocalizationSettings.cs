@@ -14,7 +14,6 @@ namespace Quenmark
         public const string kPREFERENCE_KEY = "Quenmark_Localization";
 
         static LocalizationSettings? s_Instance;
-        static readonly JsonSerializerOptions s_Options = new(JsonRecord.Options) { Converters = { new JsonStringEnumConverter() } };
 
         public List<LocalizationData> m_List = new();
         /// <summary>Authoring field; not read at run time.</summary>
@@ -32,7 +31,7 @@ namespace Quenmark
             {
                 try
                 {
-                    var settings = JsonSerializer.Deserialize<LocalizationSettings>(asset.text, s_Options);
+                    var settings = JsonSerializer.Deserialize(asset.text, GameJson.Localization.LocalizationSettings);
                     if (settings != null)
                     {
                         settings.m_List ??= new();

@@ -59,7 +59,7 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
         var payload = new Dictionary<string, object> { ["UUID"] = DeviceId, ["LIMIT"] = Math.Clamp(limit, 1, 100), ["LEADERBOARD"] = LeaderboardName(name) };
         Call("onGetLeaderboard", payload, json =>
         {
-            if (json == null || !JsonRecord.TryFromJson<LeaderboardPage>(json, out var page, out _) || page == null || page.ERROR != 0) callback(null);
+            if (json == null || !JsonRecord.TryFromJson(json, GameJson.Record.LeaderboardPage, out var page, out _) || page == null || page.ERROR != 0) callback(null);
             else callback(page);
         });
     }

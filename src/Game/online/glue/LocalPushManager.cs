@@ -95,7 +95,7 @@ public sealed class LocalPushManager : SingletonGameObject<LocalPushManager>
         try
         {
             if (!File.Exists(FilePath)) return;
-            var list = JsonSerializer.Deserialize<List<Scheduled>>(File.ReadAllText(FilePath), JsonRecord.Options);
+            var list = JsonSerializer.Deserialize(File.ReadAllText(FilePath), GameJson.Record.ListScheduled);
             if (list != null) m_List.AddRange(list.Where(s => s != null));
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -110,7 +110,7 @@ public sealed class LocalPushManager : SingletonGameObject<LocalPushManager>
         {
             Directory.CreateDirectory(Application.persistentDataPath);
             var tmp = FilePath + ".tmp";
-            File.WriteAllText(tmp, JsonSerializer.Serialize(m_List, JsonRecord.Options));
+            File.WriteAllText(tmp, JsonSerializer.Serialize(m_List, GameJson.Record.ListScheduled));
             File.Move(tmp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

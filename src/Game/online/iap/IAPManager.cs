@@ -11,7 +11,6 @@ namespace Quenmark
     public sealed class IAPManager : SingletonGameObject<IAPManager>, IStoreListener
     {
         public const string kRECEIPT_KEY = "IAPReceipt";
-        static readonly JsonSerializerOptions kJSON = new() { IncludeFields = true };
 
         public static event Action<bool>? OnConnect;
         public static event Action<bool, kINIT_FAILURE>? OnPurchaseReady;
@@ -152,7 +151,7 @@ namespace Quenmark
             store.AutoFlush = false;
             try
             {
-                PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, kJSON));
+                PlayerPrefs.SetString(kRECEIPT_KEY, JsonSerializer.Serialize(Receipts, GameJson.Fields.DictionaryStringListIAPData));
                 DataManager.Instance.SaveUserData();
             }
             finally
@@ -227,7 +226,7 @@ namespace Quenmark
             if (string.IsNullOrEmpty(text)) return new();
             try
             {
-                return JsonSerializer.Deserialize<Dictionary<string, List<IAPData>>>(text, kJSON) ?? new();
+                return JsonSerializer.Deserialize(text, GameJson.Fields.DictionaryStringListIAPData) ?? new();
             }
             catch (JsonException e)
             {

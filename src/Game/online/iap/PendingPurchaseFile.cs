@@ -28,7 +28,7 @@ namespace Quenmark
             if (!File.Exists(m_Path)) return new List<Entry>();
             try
             {
-                return JsonSerializer.Deserialize<List<Entry>>(File.ReadAllText(m_Path)) ?? new List<Entry>();
+                return JsonSerializer.Deserialize(File.ReadAllText(m_Path), GameJson.Plain.ListEntry) ?? new List<Entry>();
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
             {
@@ -48,7 +48,7 @@ namespace Quenmark
                 var tmp = m_Path + ".tmp";
                 using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    JsonSerializer.Serialize(fs, entries, new JsonSerializerOptions { WriteIndented = true });
+                    JsonSerializer.Serialize(fs, entries, GameJson.Indented.ListEntry);
                     fs.Flush(flushToDisk: true);
                 }
                 File.Move(tmp, m_Path, true);

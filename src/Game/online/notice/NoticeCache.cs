@@ -36,7 +36,7 @@ public static partial class NoticeCache
         try
         {
             if (!Exists(localPath)) return null;
-            if (!JsonRecord.TryFromJson<NoticeFileData>(File.ReadAllText(localPath), out var data, out _) || data == null) return null;
+            if (!JsonRecord.TryFromJson(File.ReadAllText(localPath), GameJson.Record.NoticeFileData, out var data, out _) || data == null) return null;
             var png = File.ReadAllBytes(localPath + kIMAGE_SUFFIX);
             if (!Texture2D.TryReadPngSize(png, out _, out _)) return null;
             return (data, png);
@@ -54,7 +54,7 @@ public static partial class NoticeCache
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
             WriteAtomic(localPath + kIMAGE_SUFFIX, png);
             var record = new NoticeFileData { WIDTH = width, HEIGHT = height, IMAGE_PATH = localPath + kIMAGE_SUFFIX };
-            WriteAtomic(localPath, System.Text.Encoding.UTF8.GetBytes(JsonRecord.ToJson(record)));
+            WriteAtomic(localPath, System.Text.Encoding.UTF8.GetBytes(JsonRecord.ToJson(record, GameJson.Record.NoticeFileData)));
             return true;
         }
         catch (IOException e) { Debug.LogWarning("Notice image not cached: " + e.Message); return false; }

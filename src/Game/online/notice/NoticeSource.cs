@@ -11,7 +11,7 @@ public static class NoticeSource
     public static List<NoticeData> Load()
     {
         var json = ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, kPATH);
-        var list = UtilManager.Instance.ParseToJsonData<NoticeData>(json);
+        var list = UtilManager.Instance.ParseToJsonData(json, GameJson.Record.NoticeData);
         foreach (var n in list) n.IMAGE_PATH = ResolveImage(n.IMAGE_PATH, BundleManager.Instance.URI);
         return list;
     }

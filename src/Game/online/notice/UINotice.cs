@@ -27,7 +27,7 @@ public sealed class UINotice : SLayer
         PoolManager.Instance.Create<UINoticeSlot>(m_NoticeSlotPrefab, 1);
     }
 
-    public void UpdateUI(string json, long serverTime) => UpdateUI(UtilManager.Instance.ParseToJsonData<NoticeData>(json), serverTime);
+    public void UpdateUI(string json, long serverTime) => UpdateUI(UtilManager.Instance.ParseToJsonData(json, GameJson.Record.NoticeData), serverTime);
 
     public void UpdateUI(List<NoticeData> list, long serverTime)
     {

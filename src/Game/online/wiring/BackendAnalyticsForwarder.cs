@@ -29,7 +29,7 @@ public sealed class BackendAnalyticsForwarder : IAnalyticsForwarder
         foreach (var line in lines.Take(kMAX_BATCH))
         {
             var e = ToEvent(line);
-            if (e != null) events.Add(e);
+            if (e != null) events.Add((JsonNode)e);
         }
         if (events.Count == 0) return true; // nothing the backend could take; do not retry it for ever
         try

@@ -46,13 +46,13 @@ public sealed class UISetting : SLayer
     public static void ConfigIntialization()
     {
         if (!PreferenceManager.Instance.HasKey<ConfigData>())
-            PreferenceManager.Instance.Save(new ConfigData(), EncryptManager.kTYPE.None);
-        if (!PreferenceManager.Instance.TryLoad<ConfigData>(EncryptManager.kTYPE.None, out var config, out var error))
+            PreferenceManager.Instance.Save(new ConfigData(), GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
+        if (!PreferenceManager.Instance.TryLoad(GameJson.Record.ConfigData, EncryptManager.kTYPE.None, out var config, out var error))
         {
             // A damaged record must not silence the game or stop the start: defaults, stored again.
             Debug.LogWarning("Settings could not be read (" + error + "); defaults are used");
             config = new ConfigData();
-            PreferenceManager.Instance.Save(config, EncryptManager.kTYPE.None);
+            PreferenceManager.Instance.Save(config, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
         }
         m_ConfigData = config;
         m_Settings = LoadStoredSettings();
@@ -68,7 +68,7 @@ public sealed class UISetting : SLayer
     public static SettingsData LoadStoredSettings()
     {
         if (!PreferenceManager.Instance.HasKey<SettingsData>()) return new SettingsData();
-        if (!PreferenceManager.Instance.TryLoad<SettingsData>(EncryptManager.kTYPE.None, out var settings, out var error) || settings == null)
+        if (!PreferenceManager.Instance.TryLoad(GameJson.Record.SettingsData, EncryptManager.kTYPE.None, out var settings, out var error) || settings == null)
         {
             Debug.LogWarning("The volume and display settings could not be read (" + error + "); defaults are used");
             return new SettingsData();
@@ -113,7 +113,7 @@ public sealed class UISetting : SLayer
         if (changed) SaveSettings();
     }
 
-    static void SaveSettings() => PreferenceManager.Instance.Save(m_Settings, EncryptManager.kTYPE.None);
+    static void SaveSettings() => PreferenceManager.Instance.Save(m_Settings, GameJson.Record.SettingsData, EncryptManager.kTYPE.None);
 
     /// <summary>Opens the settings above the pause screen; closing them shows the pause screen again.</summary>
     public static void OpenOverPause()
@@ -180,14 +180,14 @@ public sealed class UISetting : SLayer
     {
         m_ConfigData.IS_BGM = !m_ConfigData.IS_BGM;
         UpdateUI();
-        PreferenceManager.Instance.Save(m_ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     public void OnClickSound()
     {
         m_ConfigData.IS_SOUND = !m_ConfigData.IS_SOUND;
         UpdateUI();
-        PreferenceManager.Instance.Save(m_ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     void OnChangeMusicVolume()

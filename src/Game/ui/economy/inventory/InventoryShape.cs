@@ -9,7 +9,7 @@ public sealed class InventoryShape
     public static InventoryShape? Parse(string? json)
     {
         if (string.IsNullOrWhiteSpace(json)) return null;
-        return JsonRecord.TryFromJson<InventoryShape>(json, out var shape, out _) ? shape : null;
+        return JsonRecord.TryFromJson(json, GameJson.Record.InventoryShape, out var shape, out _) ? shape : null;
     }
 
     /// <summary>"#rrggbb" or "#rrggbbaa"; anything else is none.</summary>
