@@ -247,8 +247,12 @@ public sealed class UITitle : SLayer
         while (m_BundleLoadCount < kBUNDLE_COUNT) yield return null;
         if (attempt != m_Attempt) yield break;
         m_ObjectProgressBar?.SetActive(false);
+        var tables = BeginResourceLoad();
+        // The title keeps drawing while the tables are parsed; what needs no table was built meanwhile.
+        while (!tables.IsCompleted) yield return null;
+        if (attempt != m_Attempt) yield break;
         m_LoadingRoutine = null;
-        ResourceLoad();
+        FinishResourceLoad(tables.GetAwaiter().GetResult());
     }
 
     public void BundleDownloadProgressBar(float percent)
@@ -371,14 +375,24 @@ public sealed class UITitle : SLayer
 
     // Start of the game --------------------------------------------------------------------
 
-    void ResourceLoad()
+    /// <summary>The managers that need no table, built while the tables are parsed on a worker.</summary>
+    Task<bool> BeginResourceLoad()
     {
         TextManager.Instance.LoadBundleTextFile(kBUNDLE.Scripts, "Scripts/STRING_SERVER", ".json");
+        var tables = DataManager.Instance.BeginInitialization();
         TapjoyManager.Instance.initialization("Q27_Free");
         FirebaseManager.Instance.Initialization();
         EventManager.Instance.Initialization();
         DungeonManager.Instance.Initialization();
-        DataManager.Instance.Initialization();
+        foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
+        // The monsters' pools are built empty of data: a monster reads its table row when it walks in.
+        MonsterManager.Instance.Initialization();
+        return tables;
+    }
+
+    void FinishResourceLoad(bool tablesRead)
+    {
+        DataManager.Instance.FinishInitialization(tablesRead);
         if (DataManager.Instance.RefusedTableProblems is { } refused)
         {
             if (!DataManager.Instance.IsUsingEarlierTables)
@@ -388,8 +402,6 @@ public sealed class UITitle : SLayer
             }
             UIToast.ShowText(TitleTexts.Get(TitleTexts.kTABLES_KEPT));
         }
-        MonsterManager.Instance.Initialization();
-        foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
         ActiveUserTracker.Instance.CheckActiveTime();
         m_ObjectProgressBar?.SetActive(false);
         m_IsResourceLoaded = true;

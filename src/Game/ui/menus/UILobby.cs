@@ -14,7 +14,6 @@ public sealed class UILobby : SLayer
     /// <summary>Notifications other screens understand by name.</summary>
     enum kSCREEN_NOTIFY { ScrollViewToBox, ScrollViewToPackage, Reset }
 
-    static bool m_IsLocalPushInit;
 
     public GameObject? m_ObjectStartButton;
     public GameObject? m_ObjectArenaButton;
@@ -77,13 +76,13 @@ public sealed class UILobby : SLayer
         CheckShopAD();
         CheckNewEquipment();
 
-        if (!m_IsLocalPushInit)
+        if (!LocalPushManager.Instance.m_IsLocalPushInit)
         {
             LocalPushManager.Instance.Initialization(GameSettings.Current.PackageName);
             ShowRemindersDueWhileClosed(saveNotice != 0);
             LocalPushCancel();
             GameManager.OnApplicationFocusEvent += LocalPushSetting;
-            m_IsLocalPushInit = true;
+            LocalPushManager.Instance.m_IsLocalPushInit = true;
         }
         StartupMilestones.Reach(StartupMilestones.kLOBBY);
     }
@@ -404,7 +403,4 @@ public sealed class UILobby : SLayer
     }
 
     public void SetPush() => FirebaseManager.Instance.SetPushable(true);
-
-    /// <summary>Forgets the once-per-run reminder set-up (a fresh world in tests).</summary>
-    internal static void ResetRun() => m_IsLocalPushInit = false;
 }
