@@ -22,6 +22,18 @@ public static class Pointer
     }
 
     /// <summary>
+    /// A click where the control shows, wherever the hit test sends it: what a player does when
+    /// something may lie over the control (a pop-up), to prove the click does not get through.
+    /// </summary>
+    public static void ClickWhereShown(GameObject control, Action step)
+    {
+        var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
+        World.Current.Input.Click(root.UIToScreen(CentreOf(control, root)));
+        step();
+        step();
+    }
+
+    /// <summary>
     /// Clicks a card of a scrolled list: the mouse wheel is turned over the list first, as a player
     /// does, until the card's middle shows inside the list's window and nothing covers it there.
     /// </summary>
@@ -98,9 +110,17 @@ public static class Pointer
         return false;
     }
 
-    /// <summary>The shown object of that name under <paramref name="owner"/>.</summary>
+    /// <summary>
+    /// The shown object of that name under <paramref name="owner"/>; "Left/Hero" is the Hero under the
+    /// shown Left, for names that repeat.
+    /// </summary>
     public static GameObject Named(Component owner, string name)
-        => FindShown(owner.transform, name) ?? throw new Xunit.Sdk.XunitException($"'{owner.gameObject.name}' shows nothing named '{name}'");
+    {
+        var at = owner.transform;
+        foreach (var part in name.Split('/'))
+            at = FindShown(at, part)?.transform ?? throw new Xunit.Sdk.XunitException($"'{owner.gameObject.name}' shows nothing named '{name}'");
+        return at.gameObject;
+    }
 
     /// <summary>Every shown object of that name under <paramref name="owner"/> (none when it is hidden).</summary>
     public static List<GameObject> Shown(Component owner, string name)
