@@ -94,15 +94,22 @@ public static class Pointer
     /// <summary>Presses the first key the action map gives <paramref name="action"/>, through the input layer.</summary>
     public static void Press(GameAction action, Action step)
     {
-        var keys = GameInput.Map.Keys((int)action);
-        if (keys.Count == 0) throw new Xunit.Sdk.XunitException($"No key is bound to {action}");
-        World.Current.Input.TapKey(keys[0]);
-        step();
+        Tap(action, step);
+        // Like a click, the result gets a frame to settle.
         step();
     }
 
     /// <summary>A mouse cannot click outside the window, whatever lies there.</summary>
     static bool OnScreen(UIRoot root, Vector2 ui) => MathF.Abs(ui.X) <= root.size.X / 2 && MathF.Abs(ui.Y) <= root.size.Y / 2;
+
+    /// <summary>The action's first key, pressed and let go within one frame (for what reacts on that frame).</summary>
+    public static void Tap(GameAction action, Action step)
+    {
+        var keys = GameInput.Map.Keys((int)action);
+        if (keys.Count == 0) throw new Xunit.Sdk.XunitException($"No key is bound to {action}");
+        World.Current.Input.TapKey(keys[0]);
+        step();
+    }
 
     static bool IsInside(Transform t, Transform ancestor)
     {
