@@ -66,6 +66,8 @@ public sealed class UITitle : SLayer
     UIPopUp? m_MessagePopUp;
     bool m_IsResourceLoaded;
     bool m_IsDirectPlayPending;
+    // Open while the title waits on the server data or the bundle list: the corner spinner shows.
+    NetworkWait.Ticket? m_NetworkWait;
 
     public kSTATE State => m_State;
     public int BundleTotalCount => m_BundleTotalCount;
@@ -84,6 +86,7 @@ public sealed class UITitle : SLayer
         m_ObjectTouchStart?.SetActive(false);
         m_ObjectProgressBar?.SetActive(false);
         SetStatus("");
+        UIBaseNetworkProgress.Open();
         var s = GameSettings.Current;
         m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity || s.Replay != null;
     }
@@ -348,6 +351,8 @@ public sealed class UITitle : SLayer
 
     protected override void Update()
     {
+        // The checks are the steps without a bar of their own; downloads and loads have the bar.
+        ShowNetworkWait(m_State is kSTATE.CheckingClient or kSTATE.CheckingBundles);
         float limit = m_State switch
         {
             kSTATE.CheckingClient => kSERVER_TIMEOUT,
@@ -359,6 +364,13 @@ public sealed class UITitle : SLayer
         if (m_Silence < limit) return;
         if (m_State == kSTATE.CheckingClient) Fail(TitleTexts.kSERVER_FAILED, CheckValidClient);
         else Fail(m_State == kSTATE.CheckingBundles ? TitleTexts.kBUNDLE_FAILED : TitleTexts.kDOWNLOAD_FAILED, RetryBundles);
+    }
+
+    void ShowNetworkWait(bool waiting)
+    {
+        if (waiting == (m_NetworkWait != null)) return;
+        if (waiting) m_NetworkWait = NetworkWait.Instance.Begin();
+        else { m_NetworkWait!.End(); m_NetworkWait = null; }
     }
 
     // Start of the game --------------------------------------------------------------------
@@ -462,6 +474,7 @@ public sealed class UITitle : SLayer
     public override void DisposeObject()
     {
         if (m_LoadingRoutine != null) { StopCoroutine(m_LoadingRoutine); m_LoadingRoutine = null; }
+        ShowNetworkWait(false);
         base.DisposeObject();
     }
 }

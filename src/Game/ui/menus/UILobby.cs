@@ -53,7 +53,12 @@ public sealed class UILobby : SLayer
         }
         GameManager.Instance.Push<UITopbar>(Constants.kPREFAB_UI_TOPBAR);
         // From here on a queued download (a notice's picture), a sign-in or a store request shows the spinner.
-        if (!GameManager.Instance.HasKey<UINetworkProgress>()) GameManager.Instance.Push<UINetworkProgress>(Constants.kPREFAB_UI_NETWORK_PROGRESS);
+        if (!GameManager.Instance.HasKey<UINetworkProgress>())
+        {
+            // The start-up screens' overlay has done its part: one spinner, not two.
+            GameManager.Instance.Pop<UIBaseNetworkProgress>();
+            GameManager.Instance.Push<UINetworkProgress>(Constants.kPREFAB_UI_NETWORK_PROGRESS);
+        }
         if (!GameManager.Instance.HasKey<UIFadeInOut>()) GameManager.Instance.Push<UIFadeInOut>(Constants.kPREAFB_UI_FADE_IN_OUT);
         NamedLayers.CallStatic("UIShop", "ProductInitialization");
         UpdateStartButton();
