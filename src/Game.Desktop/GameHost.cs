@@ -341,12 +341,32 @@ public sealed class GameHost
             m_Backend = backend;
             m_BackendUrl = backend.BaseUrl;
             m_Log.LogInformation("Embedded backend listening at {Url}", m_BackendUrl);
+            _ = Task.Run(() => WarmUpBackend(backend.BaseUrl));
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or System.Net.Sockets.SocketException or UnauthorizedAccessException or System.Data.Common.DbException)
         {
             // The game still starts; the title shows that the service is unreachable and offers a retry.
             m_Log.LogError(e, "The embedded backend could not start");
             m_BackendUrl = "http://127.0.0.1:1";
+        }
+    }
+
+    /// <summary>
+    /// The first call through the HTTP stack costs more than the title's whole check (code compiled on first
+    /// use on both ends, the connection opened). Made while the window is still opening, the title's own calls
+    /// find it all ready. Only the health check and the read-only server data are asked for; the answers are dropped.
+    /// </summary>
+    static async Task WarmUpBackend(string baseUrl)
+    {
+        try
+        {
+            var client = new BackendClient(baseUrl);
+            if (await client.CheckHealthAsync().ConfigureAwait(false))
+                await client.CallAsync("onGetServerData", null).ConfigureAwait(false);
+        }
+        catch (Exception)
+        {
+            // A warm-up that fails costs nothing: the title makes its own calls and reports their failures.
         }
     }
 

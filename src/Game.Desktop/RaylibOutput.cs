@@ -16,6 +16,7 @@ public sealed class RaylibOutput : IFrameOutput
     public RaylibOutput(ILoggerFactory logs, WindowSettings window, float? fixedStep, string fontPath, bool countDraws = false)
     {
         m_FixedStep = fixedStep;
+        if (File.Exists(fontPath)) RaylibRenderer.PrepareFont(fontPath);
         m_Window = new RaylibWindow(window);
         var log = new EngineLog { Logger = logs.CreateLogger("Renderer") };
         m_Renderer = new RaylibRenderer(File.Exists(fontPath) ? fontPath : null, log);

@@ -38,16 +38,46 @@ internal sealed unsafe class RaylibFont : IDisposable
         public int Count;
     }
 
+    /// <summary>The first atlas, begun before the window opened; the renderer's font takes it over.</summary>
+    static (string path, byte[] data, Task<Packed?> task)? s_Early;
+
     public RaylibFont(string? path, EngineLog log)
     {
         m_Path = path;
         m_Log = log;
-        for (int c = 32; c < 127; c++) m_Codepoints.Add(c);
-        // Symbols the UI commonly shows.
-        foreach (int c in new[] { 0xB7, 0xD7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x25B6, 0x25C0, 0x3000, 0xFF0C })
-            m_Codepoints.Add(c);
+        foreach (int c in FirstCodepoints()) m_Codepoints.Add(c);
         m_Dirty = true;
-        StartBuild();
+        if (s_Early is { } early && early.path == path)
+        {
+            m_FileData = early.data;
+            m_Building = early.task;
+            m_Dirty = false;
+        }
+        else StartBuild();
+        s_Early = null;
+    }
+
+    /// <summary>The code points every atlas holds: printable ASCII and the symbols the UI commonly shows.</summary>
+    static IEnumerable<int> FirstCodepoints()
+    {
+        for (int c = 32; c < 127; c++) yield return c;
+        foreach (int c in new[] { 0xB7, 0xD7, 0x2022, 0x2026, 0x2190, 0x2192, 0x2605, 0x2606, 0x25B6, 0x25C0, 0x3000, 0xFF0C })
+            yield return c;
+    }
+
+    /// <summary>
+    /// Begins the first atlas at once, before any window: rasterising and packing need no graphics context, so
+    /// they run beside the window's opening instead of after it. The next font made for the same file takes it over.
+    /// </summary>
+    public static void StartEarly(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || s_Early != null) return;
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        var cps = FirstCodepoints().ToArray();
+        Array.Sort(cps);
+        s_Early = (path, data, Task.Run(() => Pack(data, cps)));
     }
 
     public Font Font
@@ -85,7 +115,8 @@ internal sealed unsafe class RaylibFont : IDisposable
     public void RebuildIfNeeded()
     {
         if (m_UsingDefault && m_Loaded) return;
-        if (m_Dirty || m_Building != null || !m_Loaded) Rebuild(m_Needed || !m_Loaded);
+        // The first atlas is waited for only by a frame that draws text: that one reads Font, which waits for it.
+        if (m_Dirty || m_Building != null || !m_Loaded) Rebuild(m_Needed);
     }
 
     /// <summary>A new atlas for the code points known now, packed on a worker.</summary>
@@ -112,6 +143,10 @@ internal sealed unsafe class RaylibFont : IDisposable
         if (glyphs == null) return null;
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, cps.Length, BaseSize, GlyphPadding, 0);
+        // Mipmaps keep small UI text smooth when the 64-pixel glyphs are drawn at a fraction of their size. Made
+        // here rather than by the driver after the upload: a software driver takes a tenth of a second over them,
+        // on the window's thread.
+        if (atlas.Width > 0) RL.ImageMipmaps(&atlas);
         return new Packed { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
     }
 
@@ -164,8 +199,6 @@ internal sealed unsafe class RaylibFont : IDisposable
             Glyphs = packed.Glyphs,
         };
         RL.UnloadImage(packed.Atlas);
-        // Mipmaps keep small UI text smooth when the 64-pixel glyphs are drawn at a fraction of their size.
-        RL.GenTextureMipmaps(ref font.Texture);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         Release();
         m_Font = font;

@@ -34,6 +34,9 @@ public sealed class RaylibRenderer : IRenderer
         Rlgl.DisableBackfaceCulling();
     }
 
+    /// <summary>Begins the font's first atlas before the window opens (it needs no window); the renderer made next takes it over.</summary>
+    public static void PrepareFont(string? fontPath) => RaylibFont.StartEarly(fontPath);
+
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
     public bool UsingFallbackFont => m_Font.IsDefault;

@@ -33,6 +33,9 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
         kPATH_DUNGEON_REWARD, kPATH_INFINITY_TROPHY,
     };
 
+    /// <summary>Whether the screens are connected to this manager's events (they connect once per manager).</summary>
+    public bool m_IsScreensConnected;
+
     readonly List<StageData> m_ListStageData = new();
     readonly List<MonsterData> m_ListMonsterData = new();
     readonly List<PatternData> m_ListPatternData = new();
@@ -96,10 +99,30 @@ public sealed partial class DataManager : SingletonGameObject<DataManager>
     /// cannot serve a battle are refused (<see cref="RefusedTableProblems"/>); the player's data is
     /// then loaded only when the sound tables of an earlier start stand in for them.
     /// </summary>
-    public void Initialization()
+    public void Initialization() => FinishInitialization(LoadCheckedTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path)));
+
+    /// <summary>
+    /// The first half of <see cref="Initialization"/> off the calling thread: the table texts are taken from
+    /// the scripts bundle here (the bundles are the scene's), their parsing and checks run on a worker while
+    /// the caller builds what needs no table. Whether they read well goes to <see cref="FinishInitialization"/>.
+    /// </summary>
+    public Task<bool> BeginInitialization()
     {
-        if (!LoadCheckedTables(path => ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path))) return;
-        InitializeUserData();
+        var texts = new Dictionary<string, string?>(kTABLE_PATHS.Length, StringComparer.Ordinal);
+        foreach (var path in kTABLE_PATHS) texts[path] = ResourceManager.Instance.LoadBundleJson(kBUNDLE.Scripts, path);
+        // Counted as work in flight, so a headless run that outpaces real time waits for it as for a download.
+        var counted = NetworkActivity.Begin();
+        return Task.Run(() =>
+        {
+            try { return LoadCheckedTables(path => texts.TryGetValue(path, out var text) ? text : null); }
+            finally { NetworkActivity.End(counted); }
+        });
+    }
+
+    /// <summary>The second half: the player's data, on the scene's thread, once the tables were read and accepted.</summary>
+    public void FinishInitialization(bool tablesRead)
+    {
+        if (tablesRead) InitializeUserData();
     }
 
     /// <summary>

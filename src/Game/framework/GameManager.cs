@@ -5,7 +5,8 @@ namespace Quenmark
 {
     /// <summary>
     /// The layer registry (one live layer per type), the escape-key routing, the touch effect, the
-    /// screen-fit ratios, the application clocks and the focus events.
+    /// screen-fit ratios, the application clocks and the focus events; and what the screens keep for
+    /// one run (the toast stack, the option records), so a new run starts them afresh.
     /// </summary>
     public sealed class GameManager : SingletonGameObject<GameManager>
     {
@@ -23,6 +24,9 @@ namespace Quenmark
 
         public static event Action<bool>? OnApplicationFocusEvent;
         public static event Action<SLayer?>? OnChangeTopLayer;
+
+        public ToastStack Toasts { get; } = new();
+        public PlayerOptions Options { get; } = new();
 
         public Vector2 Ratio { get; set; } = Vector2.One;
         public Vector2 FixPixel { get; set; }

@@ -4,8 +4,9 @@ namespace Quenmark
 {
     /// <summary>
     /// Everything the game keeps beyond one scene world, put back to a fresh start by one call: the
-    /// scene managers (disposed with their world), the plain-object managers, the settings read from
-    /// content, the game clock and the few values that live once per run. The game's own restart and
+    /// scene managers (disposed with their world; the values a run keeps are fields of these managers,
+    /// so they start afresh with them), the plain-object managers, the settings read from content,
+    /// the game clock and the built-in files read so far. The game's own restart and
     /// every test fixture go through <see cref="Reset"/>, so no piece of state can be forgotten by one
     /// of them. Configuration given at start (data folder, backend address, service settings) and the
     /// preference store on disk are not state of a run and stay.
@@ -44,7 +45,8 @@ namespace Quenmark
             LocalizationSettings.ResetInstance();
             AssetBundleSetting.ResetInstance();
             global::GameClock.Reset();
-            global::GameRun.Reset();
+            // A new start reads its built-in files again rather than the last run's copies.
+            Resources.ClearCache();
             return World.Reset();
         }
 

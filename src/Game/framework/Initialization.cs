@@ -36,8 +36,12 @@ namespace Quenmark
 
         void CheckDependencies()
         {
+            // The player sees nothing else move while the backend is checked: the spinner says it is waiting.
+            UIBaseNetworkProgress.Open();
+            var wait = NetworkWait.Instance.Begin();
             FirebaseManager.Instance.CheckAndFixDependenciesAsync(ok =>
             {
+                wait.End();
                 if (ok) ReadyToStart();
                 else StartupFailure.Show(RetryDependencies);
             });

@@ -1,8 +1,6 @@
 /// <summary>Registers every authored layout of the game with the resource store.</summary>
 public static class PrefabCatalog
 {
-    static bool s_Registered;
-
     /// <summary>
     /// Every source of layouts, in the order of their names. Written out rather than found by
     /// reflection over the assembly, which an ahead-of-time build cannot do; a new source is added here.
@@ -30,10 +28,12 @@ public static class PrefabCatalog
         new TutorialLayout(),
     };
 
+    /// <summary>
+    /// Every start registers them all again: the builders are code and registering one again puts the
+    /// same builder under the same path, so no start depends on what an earlier one left behind.
+    /// </summary>
     public static void RegisterAll()
     {
-        if (s_Registered) return;
-        s_Registered = true;
         foreach (var s in Sources()) s.Register();
     }
 }

@@ -21,8 +21,22 @@ public static class Resources
     static readonly string[] s_TextExtensions = { ".json", ".txt", ".bytes" };
     static readonly string[] s_ImageExtensions = { ".png" };
 
-    /// <summary>Folder holding the built-in files (set by the host).</summary>
-    public static string FileRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "content", "resources");
+    static string s_FileRoot = Path.Combine(AppContext.BaseDirectory, "content", "resources");
+
+    /// <summary>
+    /// Folder holding the built-in files (set by the host). A file read from one folder is never the
+    /// answer for another: moving the root forgets what was read from the old one.
+    /// </summary>
+    public static string FileRoot
+    {
+        get => s_FileRoot;
+        set
+        {
+            if (string.Equals(s_FileRoot, value, StringComparison.Ordinal)) return;
+            s_FileRoot = value;
+            s_Cache.Clear();
+        }
+    }
 
     public static int UnloadRequests { get; private set; }
 
@@ -75,5 +89,6 @@ public static class Resources
     /// <summary>Forgets cached files no longer needed; prefabs are code and stay.</summary>
     public static void UnloadUnusedAssets() => UnloadRequests++;
 
+    /// <summary>Forgets every file read so far; the next load reads it from disk again.</summary>
     public static void ClearCache() => s_Cache.Clear();
 }

@@ -74,6 +74,11 @@ public sealed class World
 
     internal int NextCreationOrder() => ++m_CreationCounter;
 
+    int m_ParticleSeeds = 7;
+
+    /// <summary>A seed per particle emitter made in this world, in the order they are made.</summary>
+    internal int NextParticleSeed() => Interlocked.Increment(ref m_ParticleSeeds);
+
     int m_NetworkInFlight;
 
     /// <summary>Requests this world started that have not finished (they finish on other threads).</summary>

@@ -16,8 +16,6 @@ public sealed class ParticleSystem : Behaviour, IDrawable
         public float Age, Lifetime, Size, Rotation, Spin;
     }
 
-    static int s_SeedCounter = 7;
-
     Particle[] m_Particles = new Particle[32];
     int m_Count;
     bool m_Playing;
@@ -25,7 +23,8 @@ public sealed class ParticleSystem : Behaviour, IDrawable
     float m_Time;
     float m_EmitAccumulator;
     int m_NextBurst;
-    Random m_Random = new(Interlocked.Increment(ref s_SeedCounter) * 7919);
+    // Seeded from the world's count of emitters, so a run's sparks do not depend on the runs before it.
+    Random m_Random = new(World.Current.NextParticleSeed() * 7919);
 
     public float duration { get; set; } = 1f;
     public bool loop { get; set; } = true;

@@ -5,7 +5,8 @@ public class GlobalStateTests
 {
     public static TheoryData<string> RunWideValues() => new()
     {
-        "plain manager", "scene manager", "game clock", "store readiness", "settings record", "toast counters", "economy connection",
+        "plain manager", "scene manager", "game clock", "store readiness", "settings record", "display settings",
+        "toast counters", "toast history", "economy connection", "reminder set-up", "built-in file",
     };
 
     [Theory]
@@ -40,23 +41,49 @@ public class GlobalStateTests
                 UISetting.ConfigData.IS_BGM = false;
                 isFresh = () => UISetting.ConfigData.IS_BGM;
                 break;
+            case "display settings":
+                UISetting.Settings.SCREEN_EFFECTS = (int)kSCREEN_EFFECTS.Off;
+                isFresh = () => UISetting.Settings.SCREEN_EFFECTS == (int)kSCREEN_EFFECTS.On;
+                break;
             case "toast counters":
-            {
                 // A fresh run starts its toasts at the bottom of the stack again.
-                var counters = typeof(UIToast).GetField("m_Count", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
-                counters.SetValue(null, 3);
-                isFresh = () => (int)counters.GetValue(null)! == 0;
+                GameManager.Instance.Toasts.m_Count = 3;
+                isFresh = () => UIToast.Count == 0;
                 break;
-            }
+            case "toast history":
+                EconomyToast.History.Add(52101);
+                isFresh = () => EconomyToast.History.Count == 0;
+                break;
             case "economy connection":
-            {
-                var connected = typeof(EconomyEvents).GetField("s_Connected", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!;
                 EconomyEvents.Connect();
-                isFresh = () => connected.GetValue(null) == null;
+                isFresh = () => !DataManager.Instance.m_IsScreensConnected;
                 break;
+            case "reminder set-up":
+                LocalPushManager.Instance.m_IsLocalPushInit = true;
+                isFresh = () => !LocalPushManager.Instance.m_IsLocalPushInit;
+                break;
+            case "built-in file":
+            {
+                // The file changes on disk under the same root: the next run reads it again.
+                var root = Path.Combine(Path.GetTempPath(), "gg-reset-files-" + Guid.NewGuid().ToString("N"));
+                Directory.CreateDirectory(root);
+                var oldRoot = Resources.FileRoot;
+                Resources.FileRoot = root;
+                File.WriteAllText(Path.Combine(root, "note.txt"), "last run");
+                Assert.Equal("last run", Resources.Load<TextAsset>("note")!.text);
+                File.WriteAllText(Path.Combine(root, "note.txt"), "this run");
+                isFresh = () => Resources.Load<TextAsset>("note")!.text == "this run";
+                try { RunTheReset(isFresh); }
+                finally { Resources.FileRoot = oldRoot; Directory.Delete(root, true); }
+                return;
             }
             default: throw new ArgumentException(what);
         }
+        RunTheReset(isFresh);
+    }
+
+    static void RunTheReset(Func<bool> isFresh)
+    {
         Assert.False(isFresh());
         GlobalState.Reset();
         Assert.True(isFresh());

@@ -73,6 +73,28 @@ public sealed class TextManagerTests : IDisposable
         Assert.Equal("", tm.GetLocalText(12345));
     }
 
+    [Fact]
+    public void The_next_start_reads_its_own_text_table_not_the_one_a_start_before_it_read_elsewhere()
+    {
+        var tm = TextManager.Instance;
+        tm.LoadLocalTextFile("Scripts/STRING_LOCAL");
+        Assert.Equal("five", tm.GetLocalText(5));
+
+        // The next start, as the next fixture or the game's restart makes it, with its built-in files
+        // in another folder whose table holds other codes.
+        var other = Path.Combine(m_Site.Root, "other-resources");
+        Directory.CreateDirectory(Path.Combine(other, "Scripts"));
+        foreach (var settings in new[] { "LocalizationSettings.json", "AssetBundleSetting.json" })
+            File.Copy(Path.Combine(Resources.FileRoot, settings), Path.Combine(other, settings));
+        File.WriteAllText(Path.Combine(other, "Scripts", "STRING_LOCAL.json"),
+            "[{\"INDEX\":60316,\"SCRIPT\":{\"KOREAN\":\"만료\",\"ENGLISH\":\"expired\"}}]");
+        GlobalState.Reset();
+        Resources.FileRoot = other;
+        TextManager.Instance.LoadLocalTextFile("Scripts/STRING_LOCAL");
+
+        Assert.Equal(("expired", ""), (EconomyText.Get(60316), TextManager.Instance.GetLocalText(5)));
+    }
+
     [Theory]
     [InlineData("not json", "")]
     [InlineData("{\"INDEX\":2}", "")]

@@ -132,11 +132,13 @@ public sealed class AchievementManager : SingletonGameObject<AchievementManager>
         var world = World.Current;
         var client = NetworkManager.Instance.Functions;
         var counted = NetworkActivity.Begin();
+        // The board and a score sent to it are what the player is looking at: the spinner shows until the answer.
+        var wait = NetworkWait.Instance.Begin();
         _ = client.CallAsync(function, payload).ContinueWith(t =>
         {
             string? result = t.IsCompletedSuccessfully ? t.Result : null;
             if (result == null) world.Logger.Warn($"{function} failed: {t.Exception?.GetBaseException().Message}");
-            world.Post(() => done(result));
+            world.Post(() => { wait.End(); done(result); });
             NetworkActivity.End(counted);
         }, TaskScheduler.Default);
     }

@@ -23,6 +23,9 @@ public sealed class LocalPushManager : SingletonGameObject<LocalPushManager>
     bool m_Loaded;
     float m_CheckTimer;
 
+    /// <summary>Whether the lobby has set up the reminders in this run (it does so on its first showing only).</summary>
+    public bool m_IsLocalPushInit;
+
     /// <summary>Reminders that fell due while the game was closed, for the lobby to show once.</summary>
     public List<Scheduled> DueAtStart { get; } = new();
 

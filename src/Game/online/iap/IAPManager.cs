@@ -33,6 +33,9 @@ namespace Quenmark
 
         public bool IsInitialized => m_Controller != null;
 
+        /// <summary>Whether the shop has heard the store report ready, and has connected its purchase events, in this run.</summary>
+        public bool m_IsShopInit, m_IsShopEventConnect;
+
         Dictionary<string, List<IAPData>> Receipts => m_PurcaseReceipt ??= LoadReceipts();
 
         // Initialisation ---------------------------------------------------------------------

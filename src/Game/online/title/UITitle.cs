@@ -66,6 +66,8 @@ public sealed class UITitle : SLayer
     UIPopUp? m_MessagePopUp;
     bool m_IsResourceLoaded;
     bool m_IsDirectPlayPending;
+    // Open while the title waits on the server data or the bundle list: the corner spinner shows.
+    NetworkWait.Ticket? m_NetworkWait;
 
     public kSTATE State => m_State;
     public int BundleTotalCount => m_BundleTotalCount;
@@ -84,6 +86,7 @@ public sealed class UITitle : SLayer
         m_ObjectTouchStart?.SetActive(false);
         m_ObjectProgressBar?.SetActive(false);
         SetStatus("");
+        UIBaseNetworkProgress.Open();
         var s = GameSettings.Current;
         m_IsDirectPlayPending = s.PlayWorld.HasValue || s.PlayInfinity || s.Replay != null;
     }
@@ -244,8 +247,12 @@ public sealed class UITitle : SLayer
         while (m_BundleLoadCount < kBUNDLE_COUNT) yield return null;
         if (attempt != m_Attempt) yield break;
         m_ObjectProgressBar?.SetActive(false);
+        var tables = BeginResourceLoad();
+        // The title keeps drawing while the tables are parsed; what needs no table was built meanwhile.
+        while (!tables.IsCompleted) yield return null;
+        if (attempt != m_Attempt) yield break;
         m_LoadingRoutine = null;
-        ResourceLoad();
+        FinishResourceLoad(tables.GetAwaiter().GetResult());
     }
 
     public void BundleDownloadProgressBar(float percent)
@@ -344,6 +351,8 @@ public sealed class UITitle : SLayer
 
     protected override void Update()
     {
+        // The checks are the steps without a bar of their own; downloads and loads have the bar.
+        ShowNetworkWait(m_State is kSTATE.CheckingClient or kSTATE.CheckingBundles);
         float limit = m_State switch
         {
             kSTATE.CheckingClient => kSERVER_TIMEOUT,
@@ -357,16 +366,33 @@ public sealed class UITitle : SLayer
         else Fail(m_State == kSTATE.CheckingBundles ? TitleTexts.kBUNDLE_FAILED : TitleTexts.kDOWNLOAD_FAILED, RetryBundles);
     }
 
+    void ShowNetworkWait(bool waiting)
+    {
+        if (waiting == (m_NetworkWait != null)) return;
+        if (waiting) m_NetworkWait = NetworkWait.Instance.Begin();
+        else { m_NetworkWait!.End(); m_NetworkWait = null; }
+    }
+
     // Start of the game --------------------------------------------------------------------
 
-    void ResourceLoad()
+    /// <summary>The managers that need no table, built while the tables are parsed on a worker.</summary>
+    Task<bool> BeginResourceLoad()
     {
         TextManager.Instance.LoadBundleTextFile(kBUNDLE.Scripts, "Scripts/STRING_SERVER", ".json");
+        var tables = DataManager.Instance.BeginInitialization();
         TapjoyManager.Instance.initialization("Q27_Free");
         FirebaseManager.Instance.Initialization();
         EventManager.Instance.Initialization();
         DungeonManager.Instance.Initialization();
-        DataManager.Instance.Initialization();
+        foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
+        // The monsters' pools are built empty of data: a monster reads its table row when it walks in.
+        MonsterManager.Instance.Initialization();
+        return tables;
+    }
+
+    void FinishResourceLoad(bool tablesRead)
+    {
+        DataManager.Instance.FinishInitialization(tablesRead);
         if (DataManager.Instance.RefusedTableProblems is { } refused)
         {
             if (!DataManager.Instance.IsUsingEarlierTables)
@@ -376,8 +402,6 @@ public sealed class UITitle : SLayer
             }
             UIToast.ShowText(TitleTexts.Get(TitleTexts.kTABLES_KEPT));
         }
-        MonsterManager.Instance.Initialization();
-        foreach (var (type, path, count) in kEFFECT_POOLS) NamedLayers.CreatePool(type, path, count);
         ActiveUserTracker.Instance.CheckActiveTime();
         m_ObjectProgressBar?.SetActive(false);
         m_IsResourceLoaded = true;
@@ -450,6 +474,7 @@ public sealed class UITitle : SLayer
     public override void DisposeObject()
     {
         if (m_LoadingRoutine != null) { StopCoroutine(m_LoadingRoutine); m_LoadingRoutine = null; }
+        ShowNetworkWait(false);
         base.DisposeObject();
     }
 }

@@ -52,7 +52,18 @@ public static class EconomyUI
         cw.SetDimensions((int)w, (int)h);
         cw.depth = -10;
         catcher.AddComponent<UIDragScrollView>().scrollView = view;
+        // The view moves with its content while the window stays put: the catcher follows the window,
+        // or after a few wheel steps it has left it and the gaps between cards take no wheel.
+        panel.onClipMove += p => FitToWindow(p, cw);
         return (view, content, panel);
+    }
+
+    /// <summary>Lays a list's drag area over the list's window as it is now (after a scroll or a new clip).</summary>
+    public static void FitToWindow(UIPanel panel, UIWidget drag)
+    {
+        var r = panel.finalClipRegion;
+        drag.SetDimensions((int)r.Z, (int)r.W);
+        drag.transform.localPosition = new Vector3(r.X, r.Y, 0);
     }
 
     public static UICustomWidget Box(Transform parent, string name, float x, float y, float w, float h, Color fill, int depth = 0, float radius = 14f, float outline = 3f)

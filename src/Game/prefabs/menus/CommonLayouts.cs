@@ -20,7 +20,8 @@ public sealed class CommonLayouts : IPrefabSource
         Resources.Register(Constants.kPREFAB_UI_TOAST, BuildToast);
         Resources.Register(Constants.kPREAFB_UI_FADE_IN_OUT, BuildFade);
         Resources.Register(Constants.kPREFAB_UI_LOADING, BuildLoading);
-        Resources.Register(Constants.kPREFAB_UI_NETWORK_PROGRESS, BuildNetworkProgress);
+        Resources.Register(Constants.kPREFAB_UI_NETWORK_PROGRESS, BuildNetworkProgress<UINetworkProgress>);
+        Resources.Register(UIBaseNetworkProgress.kPREFAB_PATH, BuildNetworkProgress<UIBaseNetworkProgress>);
     }
 
     static GameObject BuildPopUp()
@@ -98,12 +99,12 @@ public sealed class CommonLayouts : IPrefabSource
         return go;
     }
 
-    static GameObject BuildNetworkProgress()
+    static GameObject BuildNetworkProgress<T>() where T : NetworkProgressLayer, new()
     {
-        var go = Layer<UINetworkProgress>(kDEPTH_NETWORK_PROGRESS, out var progress);
+        var go = Layer<T>(kDEPTH_NETWORK_PROGRESS, out var progress);
         // No blocker: a picture or a sign-in still on its way never holds the player's clicks; the
         // spinner in the corner only says that the game is waiting on the network.
-        var root = Child(go.transform, "Root", new Vector2(560, -300));
+        var root = Child(go.transform, "Root", new Vector2(560, -268));
         Sprite(root.transform, "Panel", "Panel_Dark", 96, 96, Vector2.Zero, kPANEL, 0);
         var spinner = Sprite(root.transform, "Spinner", "Loading_Spinner", 56, 56, Vector2.Zero, kENERGY, 2, sliced: false);
         spinner.gameObject.AddComponent<Spin>();

@@ -4,10 +4,6 @@ using Quenmark;
 /// <summary>A short pooled message; a later toast lies above an earlier one still on screen.</summary>
 public sealed class UIToast : SLayer
 {
-    static int m_Depth;
-    static int m_Count;
-    static int m_DisposeCount;
-
     public UILabel? m_LabelText;
     public UISprite? m_SpriteBG;
     public UIPanel? m_RootOfPanel;
@@ -34,7 +30,10 @@ public sealed class UIToast : SLayer
         return toast;
     }
 
-    public static int Count => m_Count;
+    /// <summary>How the toasts of this run lie on each other.</summary>
+    static ToastStack Stack => GameManager.Instance.Toasts;
+
+    public static int Count => Stack.m_Count;
     public bool IsOpen => m_IsOpen;
     public string Text => m_LabelText?.text ?? "";
     public int RootDepth => m_RootOfPanel?.depth ?? 0;
@@ -48,10 +47,11 @@ public sealed class UIToast : SLayer
         if (m_RootOfPanel != null) m_RootOfPanel.gameObject.SetActive(false);
         base.Show();
         m_IsOpen = true;
-        m_Count++;
-        if (m_Depth == 0) m_Depth = CacheGameObject.GetComponent<UIPanel>()?.depth ?? 0;
-        if (m_RootOfPanel != null) m_RootOfPanel.depth = m_Depth + m_Count;
-        CacheTransform.localPosition = m_BasePosition - new Vector3(0, m_StackOffset * ((m_Count - 1) % 4), 0);
+        var stack = Stack;
+        stack.m_Count++;
+        if (stack.m_Depth == 0) stack.m_Depth = CacheGameObject.GetComponent<UIPanel>()?.depth ?? 0;
+        if (m_RootOfPanel != null) m_RootOfPanel.depth = stack.m_Depth + stack.m_Count;
+        CacheTransform.localPosition = m_BasePosition - new Vector3(0, m_StackOffset * ((stack.m_Count - 1) % 4), 0);
         if (m_LabelText != null)
         {
             m_LabelText.text = text;
@@ -96,11 +96,13 @@ public sealed class UIToast : SLayer
         if (!m_IsOpen) return;
         m_IsOpen = false;
         StopAllCoroutines();
-        m_DisposeCount++;
-        if (m_DisposeCount == m_Count) { m_Count = 0; m_DisposeCount = 0; }
+        // A toast put away while its run is being torn down has no stack left to count on.
+        if (GameManager.HasInstance)
+        {
+            var stack = Stack;
+            stack.m_DisposeCount++;
+            if (stack.m_DisposeCount == stack.m_Count) { stack.m_Count = 0; stack.m_DisposeCount = 0; }
+        }
         PoolManager.Instance.Push<UIToast>(new SObject[] { this });
     }
-
-    /// <summary>Forgets the counters (a fresh world in tests; the depth is taken again on first use).</summary>
-    internal static void ResetCounters() { m_Depth = 0; m_Count = 0; m_DisposeCount = 0; }
 }

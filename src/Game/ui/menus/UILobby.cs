@@ -14,7 +14,6 @@ public sealed class UILobby : SLayer
     /// <summary>Notifications other screens understand by name.</summary>
     enum kSCREEN_NOTIFY { ScrollViewToBox, ScrollViewToPackage, Reset }
 
-    static bool m_IsLocalPushInit;
 
     public GameObject? m_ObjectStartButton;
     public GameObject? m_ObjectArenaButton;
@@ -54,7 +53,12 @@ public sealed class UILobby : SLayer
         }
         GameManager.Instance.Push<UITopbar>(Constants.kPREFAB_UI_TOPBAR);
         // From here on a queued download (a notice's picture), a sign-in or a store request shows the spinner.
-        if (!GameManager.Instance.HasKey<UINetworkProgress>()) GameManager.Instance.Push<UINetworkProgress>(Constants.kPREFAB_UI_NETWORK_PROGRESS);
+        if (!GameManager.Instance.HasKey<UINetworkProgress>())
+        {
+            // The start-up screens' overlay has done its part: one spinner, not two.
+            GameManager.Instance.Pop<UIBaseNetworkProgress>();
+            GameManager.Instance.Push<UINetworkProgress>(Constants.kPREFAB_UI_NETWORK_PROGRESS);
+        }
         if (!GameManager.Instance.HasKey<UIFadeInOut>()) GameManager.Instance.Push<UIFadeInOut>(Constants.kPREAFB_UI_FADE_IN_OUT);
         NamedLayers.CallStatic("UIShop", "ProductInitialization");
         UpdateStartButton();
@@ -72,13 +76,13 @@ public sealed class UILobby : SLayer
         CheckShopAD();
         CheckNewEquipment();
 
-        if (!m_IsLocalPushInit)
+        if (!LocalPushManager.Instance.m_IsLocalPushInit)
         {
             LocalPushManager.Instance.Initialization(GameSettings.Current.PackageName);
             ShowRemindersDueWhileClosed(saveNotice != 0);
             LocalPushCancel();
             GameManager.OnApplicationFocusEvent += LocalPushSetting;
-            m_IsLocalPushInit = true;
+            LocalPushManager.Instance.m_IsLocalPushInit = true;
         }
         StartupMilestones.Reach(StartupMilestones.kLOBBY);
     }
@@ -399,7 +403,4 @@ public sealed class UILobby : SLayer
     }
 
     public void SetPush() => FirebaseManager.Instance.SetPushable(true);
-
-    /// <summary>Forgets the once-per-run reminder set-up (a fresh world in tests).</summary>
-    internal static void ResetRun() => m_IsLocalPushInit = false;
 }

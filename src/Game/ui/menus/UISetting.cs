@@ -8,10 +8,6 @@ using Quenmark;
 /// </summary>
 public sealed class UISetting : SLayer
 {
-    static ConfigData m_ConfigData = new();
-    static SettingsData m_Settings = new();
-    static bool m_IsSettingsLoaded;
-
     public GameObject? m_ObjectRestore;
     public GameObject? m_ObjectInfo;
     public UIToggle? m_ToggleBGM;
@@ -36,12 +32,11 @@ public sealed class UISetting : SLayer
     bool m_IsOverPause;
     bool m_IsUpdating;
 
-    public static ConfigData ConfigData => m_ConfigData;
-    public static SettingsData Settings => m_Settings;
+    /// <summary>The records of this run, kept by the layer registry; a new run reads them again.</summary>
+    static PlayerOptions Options => GameManager.Instance.Options;
+    public static ConfigData ConfigData => Options.m_ConfigData;
+    public static SettingsData Settings => Options.m_Settings;
     public bool IsOverPause => m_IsOverPause;
-
-    /// <summary>Forgets the settings record read in this run; the next start reads it again.</summary>
-    internal static void ResetRun() => m_ConfigData = new();
 
     public static void ConfigIntialization()
     {
@@ -54,10 +49,10 @@ public sealed class UISetting : SLayer
             config = new ConfigData();
             PreferenceManager.Instance.Save(config, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
         }
-        m_ConfigData = config;
-        m_Settings = LoadStoredSettings();
-        m_IsSettingsLoaded = true;
-        ApplyDisplay(m_Settings, fullScreen: true);
+        Options.m_ConfigData = config;
+        Options.m_Settings = LoadStoredSettings();
+        Options.m_IsSettingsLoaded = true;
+        ApplyDisplay(Options.m_Settings, fullScreen: true);
         ConfigReset();
     }
 
@@ -79,9 +74,9 @@ public sealed class UISetting : SLayer
 
     public static void ConfigReset()
     {
-        SoundManager.Instance.SetLevels(m_Settings.MUSIC_VOLUME / 100f, m_Settings.EFFECT_VOLUME / 100f);
-        SoundManager.Instance.SetBGMVolume(m_ConfigData.IS_BGM ? 1 : 0);
-        SoundManager.Instance.SetEffectVolume(m_ConfigData.IS_SOUND ? 1 : 0);
+        SoundManager.Instance.SetLevels(Options.m_Settings.MUSIC_VOLUME / 100f, Options.m_Settings.EFFECT_VOLUME / 100f);
+        SoundManager.Instance.SetBGMVolume(Options.m_ConfigData.IS_BGM ? 1 : 0);
+        SoundManager.Instance.SetEffectVolume(Options.m_ConfigData.IS_SOUND ? 1 : 0);
     }
 
     /// <summary>Hands the frame pacing (and, at start, the full screen) to the window through the screen state.</summary>
@@ -99,8 +94,8 @@ public sealed class UISetting : SLayer
     public static void KeepWindow(int width, int height, bool fullScreen)
     {
         // A run that ended before the settings were read must not store the defaults over the player's.
-        if (!m_IsSettingsLoaded) { m_Settings = LoadStoredSettings(); m_IsSettingsLoaded = true; }
-        var s = m_Settings;
+        if (!Options.m_IsSettingsLoaded) { Options.m_Settings = LoadStoredSettings(); Options.m_IsSettingsLoaded = true; }
+        var s = Options.m_Settings;
         bool changed = s.FULL_SCREEN != fullScreen;
         s.FULL_SCREEN = fullScreen;
         if (!fullScreen && width >= SettingsData.kMIN_WIDTH && height >= SettingsData.kMIN_HEIGHT
@@ -113,7 +108,7 @@ public sealed class UISetting : SLayer
         if (changed) SaveSettings();
     }
 
-    static void SaveSettings() => PreferenceManager.Instance.Save(m_Settings, GameJson.Record.SettingsData, EncryptManager.kTYPE.None);
+    static void SaveSettings() => PreferenceManager.Instance.Save(Options.m_Settings, GameJson.Record.SettingsData, EncryptManager.kTYPE.None);
 
     /// <summary>Opens the settings above the pause screen; closing them shows the pause screen again.</summary>
     public static void OpenOverPause()
@@ -146,8 +141,8 @@ public sealed class UISetting : SLayer
         try
         {
             // A ticked sound switch means off; the display switches are ticked when on.
-            if (m_ToggleBGM != null) m_ToggleBGM.value = !m_ConfigData.IS_BGM;
-            if (m_ToggleSound != null) m_ToggleSound.value = !m_ConfigData.IS_SOUND;
+            if (m_ToggleBGM != null) m_ToggleBGM.value = !Options.m_ConfigData.IS_BGM;
+            if (m_ToggleSound != null) m_ToggleSound.value = !Options.m_ConfigData.IS_SOUND;
             var lang = LocalizationSettings.Instance;
             if (lang.IsCurrentLanguage(SystemLanguage.English) && m_ToggleEnglish != null) m_ToggleEnglish.value = true;
             if (lang.IsCurrentLanguage(SystemLanguage.Korean) && m_ToggleKorean != null) m_ToggleKorean.value = true;
@@ -157,7 +152,7 @@ public sealed class UISetting : SLayer
             m_ObjectLanguage?.SetActive(!m_IsOverPause);
             m_LabelLanguageInBattle?.gameObject.SetActive(m_IsOverPause);
 
-            var s = m_Settings;
+            var s = Options.m_Settings;
             if (m_SliderMusic != null) m_SliderMusic.value = s.MUSIC_VOLUME / 100f;
             if (m_SliderEffect != null) m_SliderEffect.value = s.EFFECT_VOLUME / 100f;
             if (m_LabelMusic != null) m_LabelMusic.text = s.MUSIC_VOLUME.ToString(CultureInfo.InvariantCulture);
@@ -178,28 +173,28 @@ public sealed class UISetting : SLayer
 
     public void OnClickBGM()
     {
-        m_ConfigData.IS_BGM = !m_ConfigData.IS_BGM;
+        Options.m_ConfigData.IS_BGM = !Options.m_ConfigData.IS_BGM;
         UpdateUI();
-        PreferenceManager.Instance.Save(m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(Options.m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     public void OnClickSound()
     {
-        m_ConfigData.IS_SOUND = !m_ConfigData.IS_SOUND;
+        Options.m_ConfigData.IS_SOUND = !Options.m_ConfigData.IS_SOUND;
         UpdateUI();
-        PreferenceManager.Instance.Save(m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
+        PreferenceManager.Instance.Save(Options.m_ConfigData, GameJson.Record.ConfigData, EncryptManager.kTYPE.None);
     }
 
     void OnChangeMusicVolume()
     {
         if (m_IsUpdating || m_SliderMusic == null) return;
-        SetVolume(ref m_Settings.MUSIC_VOLUME, m_SliderMusic.value);
+        SetVolume(ref Options.m_Settings.MUSIC_VOLUME, m_SliderMusic.value);
     }
 
     void OnChangeEffectVolume()
     {
         if (m_IsUpdating || m_SliderEffect == null) return;
-        SetVolume(ref m_Settings.EFFECT_VOLUME, m_SliderEffect.value);
+        SetVolume(ref Options.m_Settings.EFFECT_VOLUME, m_SliderEffect.value);
     }
 
     void SetVolume(ref int field, float sliderValue)
@@ -213,23 +208,23 @@ public sealed class UISetting : SLayer
 
     public void OnClickFullScreen()
     {
-        m_Settings.FULL_SCREEN = !Screen.fullScreen;
-        Screen.fullScreen = m_Settings.FULL_SCREEN;
+        Options.m_Settings.FULL_SCREEN = !Screen.fullScreen;
+        Screen.fullScreen = Options.m_Settings.FULL_SCREEN;
         SaveSettings();
         UpdateUI();
     }
 
     public void OnClickVsync()
     {
-        m_Settings.VSYNC = !m_Settings.VSYNC;
-        ApplyDisplay(m_Settings, fullScreen: false);
+        Options.m_Settings.VSYNC = !Options.m_Settings.VSYNC;
+        ApplyDisplay(Options.m_Settings, fullScreen: false);
         SaveSettings();
         UpdateUI();
     }
 
     public void OnClickMsaa()
     {
-        m_Settings.MSAA = !m_Settings.MSAA;
+        Options.m_Settings.MSAA = !Options.m_Settings.MSAA;
         SaveSettings();
         UpdateUI();
     }
@@ -237,15 +232,15 @@ public sealed class UISetting : SLayer
     public void OnClickFrameCap(int index)
     {
         if (index < 0 || index >= SettingsData.kFRAME_CAPS.Length) return;
-        m_Settings.FRAME_CAP = SettingsData.kFRAME_CAPS[index];
-        ApplyDisplay(m_Settings, fullScreen: false);
+        Options.m_Settings.FRAME_CAP = SettingsData.kFRAME_CAPS[index];
+        ApplyDisplay(Options.m_Settings, fullScreen: false);
         SaveSettings();
         UpdateUI();
     }
 
     public void OnClickScreenEffects(kSCREEN_EFFECTS level)
     {
-        m_Settings.SCREEN_EFFECTS = (int)level;
+        Options.m_Settings.SCREEN_EFFECTS = (int)level;
         SaveSettings();
         UpdateUI();
     }

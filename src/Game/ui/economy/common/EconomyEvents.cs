@@ -6,16 +6,11 @@ using Quenmark;
 /// </summary>
 public static class EconomyEvents
 {
-    static DataManager? s_Connected;
-
-    /// <summary>Forgets the data manager connected in this run.</summary>
-    internal static void ResetRun() => s_Connected = null;
-
     public static void Connect()
     {
         var dm = DataManager.Instance;
-        if (ReferenceEquals(s_Connected, dm)) return;
-        s_Connected = dm;
+        if (dm.m_IsScreensConnected) return;
+        dm.m_IsScreensConnected = true;
         dm.OnBoxOpened += UIBoxResult.Open;
         // Every gain or spend shows at once in the currency counters above the screens.
         dm.OnItemChanged += () => GameManager.Instance.Notify<UITopbar>(UITopbar.kNOTIFY.UpdateUI);

@@ -208,14 +208,16 @@ public sealed class UIInventory : SLayer
         m_ObjectComposePanel?.SetActive(mode == kMODE.COMPOSE);
         m_ObjectTip?.SetActive(!item);
         var clip = mode == kMODE.ITEMSOLD ? m_ClipSell : item ? m_ClipItem : m_ClipOther;
-        if (m_GridPanel != null) m_GridPanel.baseClipRegion = clip;
-        // The drag area is the window itself; left tall it would lie over the sale bar.
-        if (m_ScrollCollider != null && m_ScrollCollider.GetComponent<UIWidget>() is { } drag)
-        {
-            drag.SetDimensions((int)clip.Z, (int)clip.W);
-            drag.transform.localPosition = new Vector3(clip.X, clip.Y, 0);
-        }
+        // The view is placed afresh, so the scroll's shift of the window goes too: kept, it would carry
+        // the window (and the cards) away by as far as the list had been scrolled.
         if (m_ScrollView != null) m_ScrollView.transform.localPosition = item ? m_GridPosItem : m_GridPosOther;
+        if (m_GridPanel != null)
+        {
+            m_GridPanel.baseClipRegion = clip;
+            m_GridPanel.clipOffset = Vector2.Zero;
+            // The drag area is the window itself; left tall it would lie over the sale bar.
+            if (m_ScrollCollider != null && m_ScrollCollider.GetComponent<UIWidget>() is { } drag) EconomyUI.FitToWindow(m_GridPanel, drag);
+        }
         for (int i = 0; i < m_SpriteModeTab.Length; i++)
         {
             bool on = ModeTabIndex(mode) == i;

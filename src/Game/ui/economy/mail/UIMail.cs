@@ -8,6 +8,7 @@ public sealed class UIMail : SLayer
     public List<MailData> m_ListMailData = new();
     public readonly List<UIMailSlot> m_ListMailSlot = new();
     public UILabel? m_LabelEmpty;
+    NetworkWait.Ticket? m_Refresh;
     public Transform? m_Grid;
     public UIScrollView? m_ScrollView;
 
@@ -32,13 +33,23 @@ public sealed class UIMail : SLayer
         UpdateUI();
         // Mail sent since the start arrives when the player looks, not at the next start.
         var network = NetworkManager.Instance;
+        m_Refresh?.End();
+        var wait = m_Refresh = NetworkWait.Instance.Begin();
         network.RequestFunction("onGetServerData", null, (answer, isError) =>
         {
+            wait.End();
             if (isError || network.IsResultError(answer) || !this) return;
             if (DataManager.Instance.DeliverServerMail(answer) == 0) return;
             m_ListMailData = DataManager.Instance.GetUserData().MAIL_DATA;
             UpdateUI();
         });
+    }
+
+    public override void Hide()
+    {
+        // A closed mailbox waits for nothing: the answer still lands in the data when it comes.
+        m_Refresh?.End();
+        base.Hide();
     }
 
     public override void Notify(Enum value)
@@ -87,6 +98,7 @@ public sealed class UIMail : SLayer
 
     public override void DisposeObject()
     {
+        m_Refresh?.End();
         GameManager.Instance.DisposeObjectList(m_ListMailSlot);
         base.DisposeObject();
     }

@@ -11,11 +11,10 @@ public sealed class UIShop : SLayer
 
     public const float kTABLE_PADDING = 12f;
 
-    public static bool IsInit { get; set; }
-    public static bool IsEventConnect { get; set; }
-
-    /// <summary>The store is set up again in the next run.</summary>
-    internal static void ResetRun() { IsInit = false; IsEventConnect = false; }
+    /// <summary>The store layer reported ready in this run; kept by the store manager, so the next run sets the store up again.</summary>
+    public static bool IsInit { get => IAPManager.Instance.m_IsShopInit; set => IAPManager.Instance.m_IsShopInit = value; }
+    /// <summary>The store's purchase events are connected in this run.</summary>
+    public static bool IsEventConnect { get => IAPManager.Instance.m_IsShopEventConnect; set => IAPManager.Instance.m_IsShopEventConnect = value; }
 
     public List<ShopData> m_ListShopData = new();
     public readonly List<UIShopTab> m_ListShopTab = new();

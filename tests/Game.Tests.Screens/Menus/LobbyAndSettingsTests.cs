@@ -277,6 +277,107 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Assert.False(progress.gameObject.activeSelf);
     }
 
+    /// <summary>A backend whose mail check answers only when the test lets it, then as the test says.</summary>
+    sealed class HeldBackend : IDisposable
+    {
+        public readonly Game.Tests.Framework.FakeBackendHandler Handler = new();
+        readonly Game.Tests.Framework.HeldCalls m_Slow;
+        public readonly ManualResetEventSlim Gate;
+        public System.Net.HttpStatusCode Status = System.Net.HttpStatusCode.OK;
+
+        public HeldBackend()
+        {
+            Handler.Answer = (_, _) => (Status, "{\"result\":{}}");
+            m_Slow = new Game.Tests.Framework.HeldCalls(Handler);
+            Gate = m_Slow.Hold("/functions/onGetServerData");
+            Platform.WebRequest.Client = new HttpClient(m_Slow);
+            BackendSettings.BaseUrl = "http://backend.test/";
+        }
+
+        public int MailChecks => m_Slow.Requests("/functions/onGetServerData");
+
+        /// <summary>Steps frames while the answer travels in real time.</summary>
+        public static bool UntilReal(Func<bool> condition)
+        {
+            var end = DateTime.UtcNow.AddSeconds(10);
+            while (DateTime.UtcNow < end)
+            {
+                if (condition()) return true;
+                Platform.World.Current.Step(kFRAME);
+                Thread.Sleep(2);
+            }
+            return condition();
+        }
+
+        public void Dispose()
+        {
+            m_Slow.ReleaseAll();
+            Platform.WebRequest.Client = new HttpClient();
+            BackendSettings.BaseUrl = "";
+        }
+    }
+
+    [Theory]
+    [InlineData(System.Net.HttpStatusCode.OK)]
+    [InlineData(System.Net.HttpStatusCode.InternalServerError)]
+    public void The_mailboxs_check_for_new_mail_shows_the_spinner_until_the_server_answers_or_fails(System.Net.HttpStatusCode answer)
+    {
+        using var backend = new HeldBackend { Status = answer };
+        OpenLobby();
+        var progress = Layer<UINetworkProgress>();
+        Step(5);
+        World.Current.Input.TapKey(KeyCode.M);
+        Assert.True(HeldBackend.UntilReal(() => Layers.IsActive<UIMail>() && backend.MailChecks == 1));
+        Step(3);
+        Assert.True(progress.gameObject.activeSelf);
+        Assert.False(progress.IsSpinnerShown);                // a quick answer would never show it
+        Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+        Assert.True(Layers.IsActive<UIMail>());           // the mailbox is open over it, listing what it has
+
+        backend.Gate.Set();
+        Assert.True(HeldBackend.UntilReal(() => !progress.gameObject.activeSelf));
+        Assert.False(progress.IsSpinnerShown);
+        Assert.True(Layers.IsActive<UIMail>());
+    }
+
+    [Fact]
+    public void Closing_the_mailbox_before_its_check_answers_takes_the_spinner_away()
+    {
+        using var backend = new HeldBackend();
+        OpenLobby();
+        var progress = Layer<UINetworkProgress>();
+        Step(5);
+        World.Current.Input.TapKey(KeyCode.M);
+        Assert.True(HeldBackend.UntilReal(() => Layers.IsActive<UIMail>() && backend.MailChecks == 1));
+        Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+
+        PressEscape();
+        Step(2);
+        Assert.False(Layers.IsActive<UIMail>());
+        Assert.False(progress.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void A_download_that_ends_while_the_player_still_waits_on_the_server_leaves_the_spinner_up()
+    {
+        OpenLobby();
+        var progress = Layer<UINetworkProgress>();
+        var packet = new HeldPacket();
+        PacketManager.Instance.AddPacket(packet);
+        var wait = NetworkWait.Instance.Begin();
+        Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+
+        packet.Release = true;
+        Step(3);
+        Assert.True(progress.IsSpinnerShown);
+        wait.End();
+        Step();
+        Assert.False(progress.gameObject.activeSelf);
+    }
+
     [Fact]
     public void The_lobby_swallows_one_show_after_another_screen_sent_the_player_to_the_shop()
     {

@@ -5,7 +5,7 @@ public class DecoScreenTests : IDisposable
 
     UIDecoPopUp Open(UIDeco ui, int index)
     {
-        ui.m_ListDecoSlot.Single(s => s.m_DecoData!.INDEX == index).OnClickDeco();
+        f.ClickInList(ui.m_ListDecoSlot.Single(s => s.m_DecoData!.INDEX == index).gameObject);
         return f.Active<UIDecoPopUp>(f.GM.GetUIRoot()!).Single();
     }
 
@@ -26,7 +26,7 @@ public class DecoScreenTests : IDisposable
         f.SetGold(600);
         var ui = f.Push<UIDeco>(Constants.kPREFAB_UI_DECO);
         var slot = ui.m_ListDecoSlot.Single(s => s.m_DecoData!.INDEX == 9001);
-        Open(ui, 9001).OnClickBuy();
+        f.Click(Open(ui, 9001), "Buy");
         Assert.Equal(100, f.Data.GetItemCount(90));
         Assert.True(f.Data.CheckBuyDeco(9001));
         Assert.Same(slot, ui.m_ListDecoSlot.Single(s => s.m_DecoData!.INDEX == 9001));
@@ -43,7 +43,7 @@ public class DecoScreenTests : IDisposable
     {
         f.SetItem(91, 10);
         var ui = f.Push<UIDeco>(Constants.kPREFAB_UI_DECO);
-        Open(ui, 9002).OnClickBuy();
+        f.Click(Open(ui, 9002), "Buy");
         Assert.Equal(52102, f.Toasts.Last());
         Assert.False(f.Data.CheckBuyDeco(9002));
         Assert.Equal(10, f.Data.GetItemCount(91));
@@ -57,12 +57,12 @@ public class DecoScreenTests : IDisposable
         f.SetGold(1000);
         var ui = f.Push<UIDeco>(Constants.kPREFAB_UI_DECO);
         Assert.Equal("200", ui.m_LabelCost!.text);
-        ui.OnClickLevelUp();
-        ui.OnClickLevelUp();
+        f.Click(ui, "LevelUp");
+        f.Click(ui, "LevelUp");
         Assert.Equal(3, f.User.GENERATOR_LEVEL);
         Assert.Equal(400, f.Data.GetItemCount(90));
         Assert.Equal("Lv. 3", ui.m_LabelDecoLevel!.text);
-        ui.OnClickLevelUp();
+        f.Click(ui, "LevelUp");
         Assert.Equal(51400, f.Toasts.Last());
         Assert.Equal(3, f.User.GENERATOR_LEVEL);
         Assert.Equal(2, ui.m_UpgradeEffect.Count);
@@ -73,7 +73,7 @@ public class DecoScreenTests : IDisposable
     {
         f.SetGold(50);
         var ui = f.Push<UIDeco>(Constants.kPREFAB_UI_DECO);
-        ui.OnClickLevelUp();
+        f.Click(ui, "LevelUp");
         Assert.Equal(51403, f.Toasts.Last());
         Assert.Equal(1, f.User.GENERATOR_LEVEL);
         Assert.False(ui.gameObject.activeSelf);

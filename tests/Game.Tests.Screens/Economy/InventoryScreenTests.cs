@@ -8,6 +8,9 @@ public class InventoryScreenTests : IDisposable
 
     UIItemSlot SlotOf(UIInventory ui, PlayerEquipmentData item) => ui.m_ListItemSlot.Single(s => ReferenceEquals(s.Data, item));
 
+    /// <summary>Clicks the item's card in the grid, scrolled into view as a player would.</summary>
+    void Pick(UIInventory ui, PlayerEquipmentData item) => f.ClickInList(SlotOf(ui, item).gameObject);
+
     List<PlayerEquipmentData> Shown(UIInventory ui) => ui.m_ListItemSlot.Select(s => s.Data!).ToList();
 
     [Fact]
@@ -51,26 +54,26 @@ public class InventoryScreenTests : IDisposable
 
         f.Click(ui, "Mode2");
         Assert.Equal(new[] { fullB, full2, full1 }.OrderBy(e => e.INDEX), Shown(ui).OrderBy(e => e.INDEX));
-        SlotOf(ui, full1).OnClickItem();
+        Pick(ui, full1);
         Assert.DoesNotContain(fullB, Shown(ui));
         Assert.True(SlotOf(ui, full1).m_IsSelect);
 
-        ui.OnClickUpgradeTab();
+        f.Click(ui, "Mode1");
         Assert.Empty(ui.m_ListComposeItemIndex);
         Assert.DoesNotContain(full1, Shown(ui));               // fully upgraded items are no targets
-        SlotOf(ui, plain).OnClickItem();                         // the target
+        Pick(ui, plain);                         // the target
         Assert.Equal(plain.INDEX, ui.m_UpgradeItemIndex);
         Assert.DoesNotContain(plain, Shown(ui));
         Assert.All(Shown(ui), e => Assert.Equal(1, e.ITEM.GRADE));
-        ui.OnClickParts();
+        f.Click(ui, "Type3");
         Assert.Contains(partsB, Shown(ui));                      // parts cards are always offered
     }
 
     [Theory]
-    [InlineData("equipped", 51405)]
-    [InlineData("parts of another grade", 51241)]
-    [InlineData("another type", 51230)]
-    public void An_unfit_material_is_refused_with_its_text(string kind, int code)
+    [InlineData("equipped", null, 51405)]
+    [InlineData("parts of another grade", "Type3", 51241)]
+    [InlineData("another type", "Type1", 51230)]
+    public void An_unfit_material_is_refused_with_its_text(string kind, string? tab, int code)
     {
         var target = f.Owned(1103);
         var material = kind switch
@@ -80,19 +83,12 @@ public class InventoryScreenTests : IDisposable
             _ => f.Owned(1202),
         };
         var ui = Open();
-        ui.OnClickUpgradeTab();
-        SlotOf(ui, target).OnClickItem();
-        ui.OnClickSlot(FakeSlot(ui, material));
+        f.Click(ui, "Mode1");
+        Pick(ui, target);
+        if (tab != null) f.Click(ui, tab);                     // the material's own tab, with the target kept
+        Pick(ui, material);
         Assert.Equal(code, f.Toasts.Last());
         Assert.Empty(ui.m_ListUpgradePartsIndex);
-    }
-
-    /// <summary>A card for an item the current tab does not list (another type), as a stale card would be.</summary>
-    static UIItemSlot FakeSlot(UIInventory ui, PlayerEquipmentData item)
-    {
-        var slot = ui.m_ListItemSlot[0];
-        slot.UpdateUI(item);
-        return slot;
     }
 
     [Theory]
@@ -105,18 +101,18 @@ public class InventoryScreenTests : IDisposable
         var picked = Enumerable.Range(0, materials).Select(_ => f.Owned(1104)).ToList();
         var spare = f.Owned(1104);
         var ui = Open();
-        ui.OnClickUpgradeTab();
-        SlotOf(ui, target).OnClickItem();
-        foreach (var m in picked) SlotOf(ui, m).OnClickItem();
+        f.Click(ui, "Mode1");
+        Pick(ui, target);
+        foreach (var m in picked) Pick(ui, m);
         if (startLevel + materials >= 5)
         {
-            SlotOf(ui, spare).OnClickItem();
+            Pick(ui, spare);
             Assert.Equal(51406, f.Toasts.Last());
         }
         Assert.Equal(materials, ui.m_ListUpgradePartsIndex.Count);
         int cost = target.GetInforceGold(materials);
         int owned = f.User.PLAYER_EQUIPMENT_DATA.Count;
-        ui.OnClickUpgrade();
+        f.Click(ui, "Upgrade");
         Assert.True(ui.m_IsUpgrade);
         Assert.True(ui.m_ObjectWall!.activeSelf);
         Assert.Equal(startLevel + materials, target.ITEM_UPGRADE_LEVEL);
@@ -140,14 +136,14 @@ public class InventoryScreenTests : IDisposable
         var target = f.Owned(1102);   // a spare copy of the starter weapon, which has an upgrade price
         var m = f.Owned(1104);
         var ui = Open();
-        ui.OnClickUpgradeTab();
-        SlotOf(ui, target).OnClickItem();
-        ui.OnClickUpgrade();
+        f.Click(ui, "Mode1");
+        Pick(ui, target);
+        f.Click(ui, "Upgrade");
         Assert.Equal(51402, f.Toasts.Last());
-        SlotOf(ui, m).OnClickItem();
+        Pick(ui, m);
         Assert.Equal(new[] { m.INDEX }, ui.m_ListUpgradePartsIndex);
         f.SetGold(0);
-        ui.OnClickUpgrade();
+        f.Click(ui, "Upgrade");
         Assert.Equal(51403, f.Toasts.Last());
         Assert.Equal(1, target.ITEM_UPGRADE_LEVEL);
         Assert.Contains(m, f.User.PLAYER_EQUIPMENT_DATA);
@@ -162,10 +158,10 @@ public class InventoryScreenTests : IDisposable
         var b = f.Owned(1104, upgrade: 5);
         var ui = Open();
         f.Click(ui, "Mode2");
-        SlotOf(ui, a).OnClickItem();
-        SlotOf(ui, b).OnClickItem();
+        Pick(ui, a);
+        Pick(ui, b);
         Assert.NotNull(ui.m_ComposeResultSlot);
-        ui.OnClickCompose();
+        f.Click(ui, "Compose");
         Assert.True(ui.m_IsCompose);
         Assert.DoesNotContain(a, f.User.PLAYER_EQUIPMENT_DATA);
         Assert.DoesNotContain(b, f.User.PLAYER_EQUIPMENT_DATA);
@@ -213,15 +209,18 @@ public class InventoryScreenTests : IDisposable
         var c = f.Owned(1104, upgrade: 5);
         var ui = Open();
         f.Click(ui, "Mode2");
-        SlotOf(ui, worn).OnClickItem();
+        Pick(ui, worn);
         Assert.Equal(51243, f.Toasts.Last());
-        SlotOf(ui, a).OnClickItem();
-        SlotOf(ui, b).OnClickItem();
-        SlotOf(ui, c).OnClickItem();
+        Pick(ui, a);
+        Pick(ui, b);
+        Pick(ui, c);
         Assert.Equal(51406, f.Toasts.Last());
         Assert.Equal(2, ui.m_ListComposeItemIndex.Count);
-        f.Click(ui, "Mode2");
-        ui.OnClickCompose();
+        f.Click(ui, "Mode2");                                    // the tab again starts over
+        Assert.Empty(ui.m_ListComposeItemIndex);
+        Assert.Empty(Game.Tests.Framework.Pointer.Shown(ui, "Compose"));   // nothing to press with no pick
+        Pick(ui, a);
+        f.Click(ui, "Compose");
         Assert.Equal(51404, f.Toasts.Last());
     }
 
@@ -233,17 +232,17 @@ public class InventoryScreenTests : IDisposable
         var b = f.Owned(1104);
         f.SetGold(0);
         var ui = Open();
-        ui.OnClickSoldMark();
+        f.Click(ui, "SellToggle");
         Assert.Equal(UIInventory.kMODE.ITEMSOLD, ui.m_CurrentMode);
-        ui.OnClickSold();
+        f.Click(ui, "Sell");
         Assert.Equal(51401, f.Toasts.Last());
-        SlotOf(ui, worn).OnClickItem();
+        Pick(ui, worn);
         Assert.Equal(51242, f.Toasts.Last());
         Assert.False(SlotOf(ui, worn).m_IsSold);
-        SlotOf(ui, a).OnClickItem();
-        SlotOf(ui, b).OnClickItem();
+        Pick(ui, a);
+        Pick(ui, b);
         Assert.Equal("50", ui.m_LabelSoldPrice!.text);
-        ui.OnClickSold();
+        f.Click(ui, "Sell");
         Assert.Equal(50, f.Data.GetItemCount(90));
         Assert.DoesNotContain(a, f.User.PLAYER_EQUIPMENT_DATA);
         Assert.Equal(UIInventory.kMODE.ITEM, ui.m_CurrentMode);
@@ -273,6 +272,43 @@ public class InventoryScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_wheel_brings_the_last_card_of_a_long_grid_into_reach()
+    {
+        for (int i = 0; i < 30; i++) f.Owned(1103 + i % 2);
+        var ui = Open();
+        f.Click(ui, "SellToggle");
+        var last = Shown(ui).Last(e => !f.User.USE_EQUIPMENT_DATA.Contains(e.INDEX));   // worn items are not for sale
+        var card = SlotOf(ui, last).gameObject;
+        var root = UIRoot.current!;
+        Assert.NotSame(card, UIHitTest.Find(root.transform, Centre(card)));   // below the window at first
+        Pick(ui, last);
+        Assert.True(SlotOf(ui, last).m_IsSold);
+    }
+
+    [Fact]
+    public void After_the_grid_was_scrolled_sell_mode_still_leaves_the_sale_bar_to_the_pointer()
+    {
+        var forSale = new[] { f.Owned(1103), f.Owned(1104) };
+        for (int i = 0; i < 30; i++) f.Owned(1103 + i % 2);
+        f.SetGold(0);
+        var ui = Open();
+        Game.Tests.Framework.Pointer.ScrollIntoView(SlotOf(ui, Shown(ui).Last()).gameObject, () => f.Step());
+        f.Click(ui, "SellToggle");
+        foreach (var item in forSale) Pick(ui, item);
+        Assert.Equal("50", ui.m_LabelSoldPrice!.text);
+        f.Click(ui, "Sell");
+        Assert.Equal(50, f.Data.GetItemCount(90));
+        Assert.Equal(UIInventory.kMODE.ITEM, ui.m_CurrentMode);
+    }
+
+    static Vector2 Centre(GameObject card)
+    {
+        var col = card.GetComponentsInChildren<UIBoxCollider>(false).First();
+        col.TryGetLocalRect(out var r);
+        return Vector2.Transform(new Vector2(r.x + r.width / 2, r.y + r.height / 2), Affine.Relative(col.transform, UIRoot.current!.transform));
+    }
+
+    [Fact]
     public void The_hero_Level_Up_turns_grey_at_the_level_cap_and_a_click_there_changes_nothing()
     {
         f.SetGold(1_000_000);
@@ -294,11 +330,11 @@ public class InventoryScreenTests : IDisposable
     {
         f.SetGold(1_000_000);
         var ui = Open();
-        for (int i = 0; i < 9; i++) ui.OnClickLevelUp();
+        for (int i = 0; i < 9; i++) f.Click(ui, "LevelUp");
         Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
         Assert.Equal("Lv. 10", ui.m_LabelHeroLevel!.text);
         Assert.Equal("MAX", ui.m_LabelHeroCost!.text);
-        ui.OnClickLevelUp();
+        f.Click(ui, "LevelUp");
         Assert.Equal(51400, f.Toasts.Last());
         Assert.Equal(10, f.Data.GetHeroData()!.LEVEL);
     }
@@ -312,7 +348,7 @@ public class InventoryScreenTests : IDisposable
         var item = f.Owned(1103, level: atCap ? probe.GetMaxLevel() : 1);
         f.SetGold(1_000_000);
         var ui = Open();
-        SlotOf(ui, item).OnClickItem();
+        Pick(ui, item);
         var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
         Assert.Equal(atCap ? "CHR_Info_USE2" : "CHR_Info_USE1", popup.m_SpriteLevelUp!.spriteName);
         int level = item.ITEM_LEVEL;
@@ -325,10 +361,10 @@ public class InventoryScreenTests : IDisposable
     {
         var other = f.Owned(1103);
         var ui = Open();
-        SlotOf(ui, other).OnClickItem();
+        Pick(ui, other);
         var popup = f.Active<UIItemPopUp>(f.GM.GetUIRoot()!).Single();
         Assert.True(popup.m_ButtonEquip!.activeSelf);
-        popup.OnClickUse();
+        f.Click(popup, "Equip");
         Assert.Equal(other.INDEX, f.User.USE_EQUIPMENT_DATA[0]);
         Assert.Equal(1103, ui.m_ModelData[0].ItemKey);
         Assert.False(f.GM.IsActivePopup());

@@ -77,6 +77,38 @@ public class GlueTests : IDisposable
     }
 
     [Fact]
+    public void The_score_sent_for_the_board_and_the_boards_answer_show_the_spinner_until_each_answers()
+    {
+        using var fx = new EndGameFixture();
+        var slow = new HeldCalls(m_Backend);
+        Platform.WebRequest.Client = new HttpClient(slow, disposeHandler: false);
+        var report = slow.Hold("/functions/onReportScore");
+        var board = slow.Hold("/functions/onGetLeaderboard");
+        // From the lobby on, as in the game, the spinner's layer is up.
+        GameManager.Instance.Push<UINetworkProgress>(Constants.kPREFAB_UI_NETWORK_PROGRESS);
+        var progress = GameManager.Instance.GetObject<UINetworkProgress>()!;
+        var result = InfinityResult(fx);
+        Assert.False(progress.gameObject.activeSelf);
+
+        fx.Click(Pointer.Named(result, "Ranking"));
+        Assert.True(fx.UntilReal(() => slow.Requests("/functions/onReportScore") == 1));
+        fx.Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+
+        report.Set();
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() != null && slow.Requests("/functions/onGetLeaderboard") == 1));
+        fx.Seconds(0.3f);
+        Assert.True(progress.IsSpinnerShown);               // the board is still on its way
+        Assert.False(Object.FindObjectOfType<UILeaderboard>()!.IsLoaded);
+
+        board.Set();
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>()!.IsLoaded));
+        fx.Step(2);
+        Assert.False(progress.gameObject.activeSelf);
+        Assert.False(progress.IsSpinnerShown);
+    }
+
+    [Fact]
     public void A_failed_report_says_so_in_a_toast()
     {
         using var fx = new EndGameFixture();

@@ -55,6 +55,12 @@ public class EconomyFixture : DataFixture
     /// <summary>Clicks the active control of that name under <paramref name="root"/>.</summary>
     public void Click(Component root, string name) => Click(Game.Tests.Framework.Pointer.Named(root, name));
 
+    /// <summary>Scrolls a card of a list into view with the wheel, then clicks it.</summary>
+    public void ClickInList(GameObject card) => Game.Tests.Framework.Pointer.ClickInList(card, () => Step());
+
+    /// <summary>Presses the first key bound to <paramref name="action"/>.</summary>
+    public void Press(GameAction action) => Game.Tests.Framework.Pointer.Press(action, () => Step());
+
     public List<int> Toasts => EconomyToast.History;
 
     /// <summary>The active objects of type T under <paramref name="root"/>.</summary>

@@ -34,7 +34,7 @@ public class QuestScreenTests : IDisposable
         int target = Q(20001).QUEST_VALUE;
         f.User.QUEST_DATA.ATTENDANCE_COUNT = target + 1;
         var ui = f.Push<UIQuest>(Constants.kPREFAB_UI_QUEST);
-        ui.OnClickAccumulated();
+        f.Click(ui, "Tab1");
         var slot = ui.m_ListQuestSlot.Single(s => s.QuestData!.QUEST_INDEX == 20001);
         Assert.Equal(kQUEST_REWARD_STATE.Complete, slot.RewardState);
         Assert.Equal($"{target} / {target}", slot.m_LabelGauge!.text);
@@ -48,14 +48,14 @@ public class QuestScreenTests : IDisposable
         var ui = f.Push<UIQuest>(Constants.kPREFAB_UI_QUEST);
         int before = ui.CompleteCount;
         var slot = ui.m_ListQuestSlot.First(s => s.QuestData!.QUEST_INDEX == 10001);
-        slot.OnClickQuestReward();
+        f.ClickInList(Game.Tests.Framework.Pointer.Named(slot, "Claim"));
         Assert.Equal(100, f.Data.GetItemCount(90));
         var after = ui.m_ListQuestSlot;
         Assert.Equal(10001, after.Last().QuestData!.QUEST_INDEX);
         Assert.Equal(kQUEST_REWARD_STATE.RewardConfirm, after.Last().RewardState);
         Assert.Equal(before - 1, ui.CompleteCount);
         // A second tap on a claimed quest pays nothing.
-        after.Last().OnClickQuestReward();
+        f.ClickInList(Game.Tests.Framework.Pointer.Named(after.Last(), "Claim"));
         Assert.Equal(100, f.Data.GetItemCount(90));
     }
 
@@ -63,7 +63,7 @@ public class QuestScreenTests : IDisposable
     public void Tabs_show_only_their_quests_and_the_accumulated_target_grows_with_claims()
     {
         var ui = f.Push<UIQuest>(Constants.kPREFAB_UI_QUEST);
-        ui.OnClickAccumulated();
+        f.Click(ui, "Tab1");
         Assert.All(ui.m_ListQuestSlot, s => Assert.Equal(2, s.QuestData!.TAB));
         f.User.QUEST_DATA.EQUIPMENT_UPGRADE_COUNT[0] = 7;
         f.User.QUEST_DATA.CLEAR_QUEST_DATA.Add(new ClearQuestData { INDEX = 20013, CLEAR_COUNT = 1 });
@@ -71,7 +71,7 @@ public class QuestScreenTests : IDisposable
         var slot = ui.m_ListQuestSlot.Single(s => s.QuestData!.QUEST_INDEX == 20013);
         Assert.Equal("7 / 10", slot.m_LabelGauge!.text);
         Assert.Equal(0.4f, slot.m_SpriteGauge!.fillAmount, 3);
-        ui.OnClickItem();
+        f.Click(ui, "Tab2");
         Assert.All(ui.m_ListQuestSlot, s => Assert.Equal(3, s.QuestData!.TAB));
     }
 }

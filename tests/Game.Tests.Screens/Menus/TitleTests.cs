@@ -208,6 +208,58 @@ public sealed class TitleTests : IDisposable
         Assert.Equal(all, counts[^1]);
     }
 
+    static void Frames(float seconds)
+    {
+        for (int i = 0; i < (int)MathF.Ceiling(seconds * 60); i++) World.Current.Step(1 / 60f);
+    }
+
+    [Fact]
+    public void The_corner_spinner_shows_while_the_title_waits_on_the_server_and_the_bundle_list_and_never_over_the_download_bar()
+    {
+        var slow = new HeldCalls(m_Site);
+        Platform.WebRequest.Client = new HttpClient(slow, disposeHandler: false);
+        var serverData = slow.Hold("/functions/onGetServerData");
+        var bundleList = slow.Hold("BundleData.json");
+        var title = Start();
+        var progress = GameManager.Instance.GetObject<UIBaseNetworkProgress>()!;
+        Frames(0.05f);
+        Assert.True(progress.gameObject.activeSelf);
+        Assert.False(progress.IsSpinnerShown);             // a quick answer never shows it
+        Frames(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+        Assert.Equal(UITitle.kSTATE.CheckingClient, title.State);
+
+        serverData.Set();
+        Until(() => title.State == UITitle.kSTATE.CheckingBundles);
+        Frames(0.3f);
+        Assert.True(progress.IsSpinnerShown);
+
+        bundleList.Set();
+        Until(() => title.MessagePopUp != null);
+        Frames(0.05f);
+        Assert.False(progress.gameObject.activeSelf);      // the question waits for the player, not the network
+
+        // The downloads have the title's bar: the corner spinner stays away while it runs.
+        Confirm(title.MessagePopUp!);
+        bool spinnerWithBar = false;
+        Until(() => { spinnerWithBar |= progress.IsSpinnerShown; return title.State == UITitle.kSTATE.Ready; });
+        Assert.False(spinnerWithBar);
+    }
+
+    [Fact]
+    public void A_server_that_fails_takes_the_spinner_away_with_its_message()
+    {
+        m_Site.Backend.Hang = true;
+        var title = Start();
+        var progress = GameManager.Instance.GetObject<UIBaseNetworkProgress>()!;
+        Frames(1f);
+        Assert.True(progress.IsSpinnerShown);
+        Frames(UITitle.kSERVER_TIMEOUT);
+        Assert.Equal(UITitle.kSTATE.Failed, title.State);
+        Assert.NotNull(title.MessagePopUp);
+        Assert.False(progress.gameObject.activeSelf);
+    }
+
     [Fact]
     public void A_failing_backend_says_so_and_the_retry_goes_on_once_it_answers()
     {

@@ -27,9 +27,11 @@ public class ShopScreenTests : IDisposable
 
     UIShopPopUp OpenPopUp(UIShop ui, int index)
     {
-        Card(ui, index).OnClickPurchase();
+        f.ClickInList(Card(ui, index).gameObject);
         return f.Active<UIShopPopUp>(f.GM.GetUIRoot()!).Single();
     }
+
+    void Buy(UIShopPopUp popup) => f.Click(popup, "Buy");
 
     [Fact]
     public void The_strip_holds_every_shown_kind_and_leaves_out_box_screen_rows()
@@ -49,7 +51,7 @@ public class ShopScreenTests : IDisposable
     public void A_store_product_goes_through_the_store_and_a_single_package_then_leaves_the_strip()
     {
         var ui = Open();
-        OpenPopUp(ui, 101).OnClickPurchase();
+        Buy(OpenPopUp(ui, 101));
         Assert.Equal(new[] { "101" }, store.Initiated);
         Assert.Equal(1, f.Data.GetPurchaseCount(101));
         Assert.True(f.Data.GetItemCount(700) > 0);
@@ -65,15 +67,15 @@ public class ShopScreenTests : IDisposable
         f.SetItem(91, 100);
         f.SetGold(0);
         var ui = Open();
-        OpenPopUp(ui, 401).OnClickPurchase();
-        OpenPopUp(ui, 401).OnClickPurchase();
+        Buy(OpenPopUp(ui, 401));
+        Buy(OpenPopUp(ui, 401));
         Assert.Equal(2000, f.Data.GetItemCount(90));
         Assert.Equal(80, f.Data.GetItemCount(91));
         var card = Card(ui, 401);
         Assert.True(card.m_ObjectSoldOut!.activeSelf);
         Assert.False(card.m_IsBuyAvaliable);
         Assert.Equal("2 / 2", card.m_LabelExplain!.text);
-        card.OnClickPurchase();
+        f.ClickInList(card.gameObject);
         Assert.Equal(60051, f.Toasts.Last());
         Assert.False(f.GM.IsActivePopup());
     }
@@ -84,7 +86,7 @@ public class ShopScreenTests : IDisposable
         f.SetItem(91, 5);
         var ui = Open();
         var popup = OpenPopUp(ui, 401);
-        popup.OnClickPurchase();
+        Buy(popup);
         Assert.Equal(52102, f.Toasts.Last());
         Assert.Equal(5, f.Data.GetItemCount(91));
         Assert.Equal(0, f.Data.GetDailyPurchaseCount(401));
@@ -96,13 +98,13 @@ public class ShopScreenTests : IDisposable
         AppLovinManager.Instance.SetAdsIgnore(true);        // the advert completes at once
         f.SetItem(91, 0);
         var ui = Open();
-        OpenPopUp(ui, 201).OnClickPurchase();
+        Buy(OpenPopUp(ui, 201));
         Assert.Equal(5, f.Data.GetItemCount(91));
         Assert.Equal(f.Now + 30 * 60_000L, f.User.ADS_END_TIME);
         f.Now += 60_000;
         f.Step();
         Assert.Equal("29 : 00", Card(ui, 201).m_LabelPrice!.text);
-        OpenPopUp(ui, 201).OnClickPurchase();
+        Buy(OpenPopUp(ui, 201));
         Assert.Equal(50108, f.Toasts.Last());
         Assert.Equal(5, f.Data.GetItemCount(91));
         AppLovinManager.Instance.SetAdsIgnore(false);
@@ -119,7 +121,7 @@ public class ShopScreenTests : IDisposable
         Assert.Equal(2, lines.Length);
         Assert.StartsWith("B ", lines[0]);
         Assert.StartsWith("C ", lines[1]);
-        popup.OnClickProbInfo();
+        f.Click(popup, "OddsButton");
         Assert.True(popup.m_ObjectProb!.activeSelf);
         popup.OnEscapeEvent();
         Assert.False(popup.m_ObjectProb.activeSelf);
@@ -143,7 +145,7 @@ public class ShopScreenTests : IDisposable
         f.Step(40);
         Assert.Equal(basePos - ui.m_PosScrollView[1], ui.m_ScrollView!.transform.localPosition.X, 1);
         Assert.Equal(UIShop.kTAB.Box, ui.m_CurrentTab);
-        ui.OnClickPackage();
+        f.Click(ui, "Jump0");
         f.Step(40);
         Assert.Equal(basePos, ui.m_ScrollView.transform.localPosition.X, 1);
         Assert.Equal(UIShop.kTAB.Package, ui.m_CurrentTab);

@@ -86,9 +86,9 @@ public sealed class MailFlowTests : IDisposable
         fx.Seconds(30f);
         fx.Click(Game.Tests.Framework.Pointer.Named(popup, "Receive"));
         Assert.Equal(gold, Gold);
-        // The claim's answer, as the other refusal tests read it: the toasts asked for, in order. Its
-        // words are checked against the built tables by the text-code test; here the text table in
-        // memory can be another fixture's when the whole suite runs.
+        // The claim's answer, as the other refusal tests read it: the toasts asked for, in order, and
+        // the words the player reads for it.
         Assert.Equal(UIMailPopUp.kTEXT_EXPIRED, EconomyToast.History.LastOrDefault());
+        Assert.Equal("This mail has expired; its rewards can no longer be received.", EconomyText.Get(UIMailPopUp.kTEXT_EXPIRED));
     }
 }

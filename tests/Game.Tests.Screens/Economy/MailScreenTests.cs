@@ -38,25 +38,25 @@ public class MailScreenTests : IDisposable
         var mail = Mail(7, rewards: new[] { (90, 250), (91, 5) });
         f.SetGold(0);
         var ui = f.Push<UIMail>(Constants.kPREFAB_UI_MAIL);
-        ui.m_ListMailSlot[0].OnClickRecipt();
+        f.ClickInList(Game.Tests.Framework.Pointer.Named(ui.m_ListMailSlot[0], "Button"));
         Assert.True(mail.IS_READ);
         var popup = f.Active<UIMailPopUp>(f.GM.GetUIRoot()!).Single();
 
-        popup.OnClickDelete();
+        f.Click(popup, "Delete");
         Assert.Equal(60309, f.Toasts.Last());
         Assert.Contains(mail, f.User.MAIL_DATA);
 
-        popup.OnClickReceipt();
+        f.Click(popup, "Receive");
         Assert.Equal(60307, f.Toasts.Last());
         Assert.Equal(250, f.Data.GetItemCount(90));
         Assert.True(mail.IS_RECEIPT_REWARD);
         Assert.All(popup.m_ListMailItemSlot, s => Assert.True(s.m_ObjectReceived!.activeSelf));
 
-        popup.OnClickReceipt();
+        f.Click(popup, "Receive");
         Assert.Equal(60308, f.Toasts.Last());
         Assert.Equal(250, f.Data.GetItemCount(90));
 
-        popup.OnClickDelete();
+        f.Click(popup, "Delete");
         Assert.Equal(60310, f.Toasts.Last());
         Assert.DoesNotContain(mail, f.User.MAIL_DATA);
         Assert.Empty(ui.m_ListMailSlot);
@@ -73,9 +73,9 @@ public class MailScreenTests : IDisposable
     {
         Mail(8);
         var ui = f.Push<UIMail>(Constants.kPREFAB_UI_MAIL);
-        ui.m_ListMailSlot[0].OnClickRecipt();
+        f.ClickInList(Game.Tests.Framework.Pointer.Named(ui.m_ListMailSlot[0], "Button"));
         var popup = f.Active<UIMailPopUp>(f.GM.GetUIRoot()!).Single();
-        popup.OnClickReceipt();
+        f.Click(popup, "Receive");
         Assert.Equal(60315, f.Toasts.Last());
         popup.OnEscapeEvent();
         Assert.Equal(0, ui.PendingCount);
@@ -111,9 +111,9 @@ public class MailScreenTests : IDisposable
     {
         Mail(9, rewards: (903, 1));
         var ui = f.Push<UIMail>(Constants.kPREFAB_UI_MAIL);
-        ui.m_ListMailSlot[0].OnClickRecipt();
+        f.ClickInList(Game.Tests.Framework.Pointer.Named(ui.m_ListMailSlot[0], "Button"));
         var popup = f.Active<UIMailPopUp>(f.GM.GetUIRoot()!).Single();
-        popup.OnClickReceipt();
+        f.Click(popup, "Receive");
         Assert.True(f.GM.HasKey<UIBoxResult>());
         Assert.Equal(1, f.User.BOX_COUNT);
         f.GM.GetObject<UIBoxResult>()!.m_IsDirectEnd = true;

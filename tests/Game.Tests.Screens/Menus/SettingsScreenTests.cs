@@ -188,8 +188,8 @@ public sealed class SettingsScreenTests : MenuFixture
         var s = Stored();
         s.MUSIC_VOLUME = 20;
         PreferenceManager.Instance.Save(s, EncryptManager.kTYPE.None);
-        // A fresh process whose loop ended on the title, before the settings were loaded.
-        typeof(UISetting).GetField("m_IsSettingsLoaded", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!.SetValue(null, false);
+        // A fresh run whose loop ended on the title, before the settings were loaded.
+        Quenmark.GlobalState.Reset();
         UISetting.KeepWindow(1024, 600, fullScreen: false);
         Assert.Equal((20, 1024), (Stored().MUSIC_VOLUME, Stored().WINDOW_WIDTH));
     }
