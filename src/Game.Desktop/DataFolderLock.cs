@@ -13,7 +13,11 @@ public sealed class DataFolderLock : IDisposable
 
     DataFolderLock(FileStream stream) => m_Stream = stream;
 
-    /// <summary>The lock of the folder, or none when another copy of the game holds it.</summary>
+    /// <summary>
+    /// The lock of the folder, or none when another copy of the game holds it. A folder that takes
+    /// no write (read-only, not the player's) throws <see cref="IOException"/> or
+    /// <see cref="UnauthorizedAccessException"/> with the reason, so it is never taken for another copy.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string dataDir)
     {
         // An exclusive open is an OS lock (flock on Unix, a sharing lock on Windows), so it goes
@@ -22,11 +26,17 @@ public sealed class DataFolderLock : IDisposable
         {
             return new DataFolderLock(new FileStream(Path.Combine(dataDir, kFILE_NAME), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
-        catch (IOException)
+        // The lock refuses a held file and a read-only disk alike; only a folder that still takes a write is held by another copy.
+        catch (IOException) when (Quenmark.DataFolderCheck.Problem(dataDir) == null)
         {
             return null;
         }
     }
+
+    /// <summary>What the player hears of a data folder that takes no write, in both of the game's languages: where and why.</summary>
+    public static string CannotWriteMessage(string dataDir, string reason) =>
+        $"데이터 폴더에 쓸 수 없습니다: {dataDir} ({reason}) 폴더의 권한과 남은 공간을 확인한 뒤 다시 시도해 주세요.{Environment.NewLine}" +
+        $"The data folder cannot be written: {dataDir} ({reason}). Check its permissions and free space, then try again.";
 
     /// <summary>What the second copy tells the player, in both of the game's languages.</summary>
     public static string AlreadyRunningMessage(string dataDir) =>

@@ -26,16 +26,16 @@ var dataDir = DataFolder.Resolve(options.DataDir);
 try { Directory.CreateDirectory(dataDir); }
 catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"GeneratorGuard: the data folder {dataDir} cannot be created: {e.Message}");
+    Console.Error.WriteLine("GeneratorGuard: " + DataFolderLock.CannotWriteMessage(dataDir, e.Message));
     return (int)ExitCode.BadOptions;
 }
 
 // Before the log, the settings or anything else touches the folder.
 DataFolderLock? folderLock;
 try { folderLock = DataFolderLock.TryAcquire(dataDir); }
-catch (UnauthorizedAccessException e)
+catch (Exception e) when (e is IOException or UnauthorizedAccessException)
 {
-    Console.Error.WriteLine($"GeneratorGuard: the data folder {dataDir} cannot be written: {e.Message}");
+    Console.Error.WriteLine("GeneratorGuard: " + DataFolderLock.CannotWriteMessage(dataDir, e.Message));
     return (int)ExitCode.BadOptions;
 }
 using var heldLock = folderLock;
