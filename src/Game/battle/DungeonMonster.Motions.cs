@@ -9,6 +9,8 @@ public partial class DungeonMonster
     FreezeStep? m_FreezeStep;
     KnockBackStep? m_KnockBackStep;
     DelayedCall? m_MaterialTimer, m_SlowTimer, m_StunTimer;
+    Action? m_StunAfterKnockBack;
+    float m_StunAfterKnockBackSeconds;
     MonsterData? m_InfinityStats;
 
     /// <summary>The steps are made with the copy, when its pool is filled, rather than at its first show or hit in a battle.</summary>
@@ -20,7 +22,21 @@ public partial class DungeonMonster
         m_MaterialTimer = new DelayedCall(this, MaterialTimeUp);
         m_SlowTimer = new DelayedCall(this, SlowTimeUp);
         m_StunTimer = new DelayedCall(this, StunTimeUp);
+        m_StunAfterKnockBack = StunAfterKnockBack;
     }
+
+    /// <summary>
+    /// A knock-back that stuns the monster for <paramref name="stunSeconds"/> once it ends. Each monster keeps
+    /// the one callback: a later knock-back stops the earlier one, whose stun is then never due.
+    /// </summary>
+    public void KnockBackThenStun(float force, float stunSeconds)
+    {
+        if (m_IsDie) return;
+        m_StunAfterKnockBackSeconds = stunSeconds;
+        KnockBack(force, m_StunAfterKnockBack ??= StunAfterKnockBack);
+    }
+
+    void StunAfterKnockBack() => Stun(m_StunAfterKnockBackSeconds);
 
     Coroutine StartLayerAfterOneFrame()
     {

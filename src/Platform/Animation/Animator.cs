@@ -24,6 +24,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     bool m_WasLive;
     int m_Generation;
     HashSet<string>? m_Warned;
+    bool m_EventsPrepared;
 
     public AnimatorController? runtimeAnimatorController
     {
@@ -32,6 +33,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
         {
             if (ReferenceEquals(m_Controller, value)) return;
             m_Controller = value;
+            m_EventsPrepared = false;
             Rebind();
         }
     }
@@ -276,6 +278,7 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
         if (active)
         {
             if (m_WasLive && !keepAnimatorStateOnDisable) Rebind();
+            if (!m_EventsPrepared) PrepareEvents();
             system.Add(this);
         }
         else
@@ -286,4 +289,19 @@ public sealed class Animator : Behaviour, IPlaybackOwner, IAnimated
     }
 
     internal override void OnRemoved() => m_GameObject?.m_World.Animators.Remove(this);
+
+    /// <summary>The methods the clips' events call are looked up when the copy is first shown, not when each event first fires.</summary>
+    void PrepareEvents()
+    {
+        if (m_Controller is not { } c || m_GameObject is not { } go) return;
+        m_EventsPrepared = true;
+        var states = c.states;
+        for (int s = 0; s < states.Count; s++)
+        {
+            if (states[s].motion is not { } clip) continue;
+            var events = clip.events;
+            for (int e = 0; e < events.Count; e++)
+                if (!string.IsNullOrEmpty(events[e].functionName)) MessageDispatcher.Prepare(go, events[e].functionName);
+        }
+    }
 }

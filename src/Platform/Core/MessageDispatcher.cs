@@ -21,6 +21,22 @@ internal static class MessageDispatcher
             if (list[i] is Behaviour b && !b.m_Destroyed) SendTo(b, methodName, argument);
     }
 
+    /// <summary>
+    /// Finds, without calling it, what each behaviour of <paramref name="target"/> has for <paramref name="methodName"/>:
+    /// the look-up walks the type's methods and allocates, and is better paid when a copy is first shown than
+    /// at the first event of its kind in a battle.
+    /// </summary>
+    public static void Prepare(GameObject target, string methodName)
+    {
+        var list = target.m_Components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Behaviour b || b.m_Destroyed) continue;
+            var type = b.GetType();
+            if (!s_Cache.ContainsKey((type, methodName))) s_Cache.TryAdd((type, methodName), Find(type, methodName));
+        }
+    }
+
     public static bool SendTo(Behaviour target, string methodName, object? argument)
     {
         var type = target.GetType();

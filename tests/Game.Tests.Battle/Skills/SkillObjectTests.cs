@@ -151,6 +151,12 @@ public class SkillObjectTests
         Assert.True(fx.Until(() => !m.m_IsKnockBack, 2f));
         Assert.True(m.CacheTransform.localPosition.X > x0 + 100f, "the monster was not pushed outward");
         Assert.Equal(allStun, m.m_IsStun);
+        if (allStun)
+        {
+            // The stun lasts the skill's three seconds from the end of the push.
+            Assert.False(fx.Until(() => !m.m_IsStun, 2.5f), "the stun ended early");
+            Assert.True(fx.Until(() => !m.m_IsStun, 1f), "the stun outlasted its time");
+        }
         Assert.True(fx.Until(() => SkillFixture.Live<SkillLongWind>().Count == 0, 3f), "the waves never left");
     }
 }

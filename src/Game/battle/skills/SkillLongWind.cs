@@ -8,7 +8,6 @@ public sealed class SkillLongWind : SObject, IFigure
     public List<Active> m_ActiveData = new();
     public kWAVE_DIRECTION m_Direction = kWAVE_DIRECTION.Right;
     public float m_BuffActive = 1f;
-    readonly Dictionary<DungeonMonster, StunAfterKnockBack> m_Stuns = new(ReferenceEqualityComparer.Instance);
 
     public int Order => 45;
     public bool Visible => isActiveAndEnabled;
@@ -46,42 +45,9 @@ public sealed class SkillLongWind : SObject, IFigure
         if (SkillManager.Instance.SkillAvailable((int)kSKILL_TYPE.AllStun) && m_ActiveData.Count > 1)
         {
             float stun = m_ActiveData[1].VALUE;
-            monster.KnockBack(force, StunAfterKnockBackOf(monster, stun));
+            monster.KnockBackThenStun(force, stun);
         }
         else monster.KnockBack(force);
-    }
-
-    /// <summary>
-    /// The callback that stuns <paramref name="monster"/> for <paramref name="time"/> once its knock-back is over.
-    /// The same monsters are knocked back wave after wave, so each one's callback is made once and kept
-    /// (one per stun time, should the time differ), and a callback still waiting on a knock-back is never changed.
-    /// </summary>
-    Action StunAfterKnockBackOf(DungeonMonster monster, float time)
-    {
-        m_Stuns.TryGetValue(monster, out var first);
-        for (var kept = first; kept != null; kept = kept.Next)
-            if (kept.Seconds.Equals(time)) return kept.Callback;
-        var made = new StunAfterKnockBack(monster, time, first);
-        m_Stuns[monster] = made;
-        return made.Callback;
-    }
-
-    sealed class StunAfterKnockBack
-    {
-        readonly DungeonMonster m_Monster;
-        public readonly float Seconds;
-        public readonly StunAfterKnockBack? Next;
-        public readonly Action Callback;
-
-        public StunAfterKnockBack(DungeonMonster monster, float time, StunAfterKnockBack? next)
-        {
-            m_Monster = monster;
-            Seconds = time;
-            Next = next;
-            Callback = Stun;
-        }
-
-        void Stun() => m_Monster.Stun(Seconds);
     }
 
     public void Draw(IFigureCanvas c)
