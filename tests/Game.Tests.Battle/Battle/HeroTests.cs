@@ -103,7 +103,7 @@ public class HeroTests
         Assert.True(fx.Until(() => !hero.IsDashing && !hero.m_IsPlayerAttack, 3f));
         float x0 = left[0].CacheTransform.localPosition.X;
         var ctl = BattleFixture.Layer<UIController>();
-        ctl.OnClickLeftKnockBack();
+        Game.Tests.Framework.Pointer.Tap(GameAction.KnockBackLeft, () => fx.Step());
         Assert.True(hero.IsKnockBack);
         Assert.True(left[0].m_IsKnockBack);
         Assert.True(ctl.m_Time > 0f);
@@ -114,7 +114,7 @@ public class HeroTests
         Assert.Equal(kWAVE_DIRECTION.None, hero.PlayerDirection);
         Assert.True(left[0].CacheTransform.localPosition.X < x0);
         // During the cool-down a press does nothing but flash.
-        ctl.OnClickLeftKnockBack();
+        Game.Tests.Framework.Pointer.Tap(GameAction.KnockBackLeft, () => fx.Step());
         Assert.False(hero.IsKnockBack);
     }
 
@@ -126,8 +126,8 @@ public class HeroTests
         var p = hero.CacheTransform.localPosition;
         hero.CacheTransform.localPosition = new Vector3(-3f, p.Y, p.Z);
         hero.m_PlayerDirection = kWAVE_DIRECTION.Left;
-        BattleFixture.Layer<UIController>().OnClickLeftKnockBack();
-        fx.Step(2);
+        Game.Tests.Framework.Pointer.Tap(GameAction.KnockBackLeft, () => fx.Step());
+        fx.Step();
         Assert.False(hero.IsReturning, "the hero kept returning to where it already stood");
         Assert.False(hero.IsBusy);
         hero.OnClickLeft();

@@ -42,7 +42,7 @@ public class ContinueTests
         using var fx = new EndGameFixture();
         ReachContinue(fx);
         var screen = Continue!;
-        for (int i = 0; i < 3; i++) screen.OnClickBG();
+        for (int i = 0; i < 3; i++) fx.Click(Game.Tests.Framework.Pointer.Named(screen, "Blocker"));
         Assert.Equal("2", screen.TimeText);
         int frames = 0;
         while (Continue != null && frames < 600) { fx.Step(); frames++; }
@@ -57,7 +57,7 @@ public class ContinueTests
         using var fx = new EndGameFixture();
         ReachContinue(fx);
         var screen = Continue!;
-        for (int i = 0; i < 8; i++) screen.OnClickBG();
+        for (int i = 0; i < 8; i++) fx.Click(Game.Tests.Framework.Pointer.Named(screen, "Blocker"));
         Assert.Equal("0", screen.TimeText);
         Assert.Equal(0f, screen.m_Time);
         fx.Seconds(0.3f);
@@ -99,7 +99,7 @@ public class ContinueTests
     {
         using var fx = new EndGameFixture();
         ReachContinue(fx);
-        Continue!.OnClickAD();
+        fx.Click(Game.Tests.Framework.Pointer.Named(Continue!, "AD"));
         Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
         fx.WatchAdvert();
         Assert.Null(Continue);
@@ -121,13 +121,13 @@ public class ContinueTests
     {
         using var fx = new EndGameFixture();
         ReachContinue(fx);
-        Continue!.OnClickAD();
+        fx.Click(Game.Tests.Framework.Pointer.Named(Continue!, "AD"));
         fx.WatchAdvert();
         Assert.True(DungeonManager.Instance.m_IsContinue);
         BattleEndScreens.ShowResult(true);
         var result = Result!;
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
-        result.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Lobby"));
         Assert.Null(Result);
 
         ReachContinue(fx);
@@ -146,7 +146,7 @@ public class ContinueTests
         var screen = Continue!;
         fx.AdsAvailable = !noAdvert;
         float before = screen.m_Time;
-        screen.OnClickAD();
+        fx.Click(Game.Tests.Framework.Pointer.Named(screen, "AD"));
         Assert.False(screen.IsCountingDown);
         if (closeEarly) fx.WatchAdvert(toTheEnd: false);
         else Assert.True(fx.Until(() => !screen.IsWatching, 5f));

@@ -64,7 +64,7 @@ public class GlueTests : IDisposable
         // An earlier best has no replay to prove it: it stays the player's own, and this run is what is sent.
         EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE = 900;
         var result = InfinityResult(fx);
-        result.OnClickRanking();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Ranking"));
         Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() != null));
         var body = Assert.Single(m_Backend.FunctionCalls("onReportScore")).body;
         Assert.Contains($"\"SCORE\":{result.m_Score}", body);
@@ -138,7 +138,7 @@ public class GlueTests : IDisposable
         using var fx = new EndGameFixture();
         m_Backend.Answer = (_, _) => (HttpStatusCode.InternalServerError, "{\"error\":\"down\"}");
         var result = InfinityResult(fx);
-        result.OnClickRanking();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Ranking"));
         Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UIToast>() is { } t && t.CacheGameObject.activeSelf));
         Assert.Equal(ReplayTexts.Get(ReplayTexts.kSCORE_NOT_VERIFIED), Object.FindObjectOfType<UIToast>()!.Text);
         Assert.NotEmpty(Object.FindObjectOfType<UIToast>()!.Text);

@@ -185,13 +185,14 @@ public class PauseTests
         EndGameFixture.Layer<UIIngameTopbar>()!.UpdateGold(50);
         BattleEndScreens.ShowPause();
         var pause = EndGameFixture.Layer<UIPause>()!;
-        pause.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(pause, "Lobby"));
         Assert.False(DungeonManager.Instance.m_IsContinue);
         if (shown)
         {
             Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
             Assert.NotNull(EndGameFixture.Layer<UIPause>()); // still there while the advert plays
-            pause.OnClickLobby();                              // a second press leaves only once
+            // A second press (the advert covers the button, so its key) leaves only once.
+            Game.Tests.Framework.Pointer.Press(GameAction.PauseToLobby, () => fx.Step());
             fx.WatchAdvert();
             Assert.Equal(fx.Now, InterstitialSpacing.LastTime());
         }
@@ -218,7 +219,7 @@ public class PauseTests
         EndGameFixture.Manager.PlayGame(1, 1);
         fx.Step(2);
         BattleEndScreens.ShowPause();
-        EndGameFixture.Layer<UIPause>()!.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(EndGameFixture.Layer<UIPause>()!, "Lobby"));
         fx.WatchAdvert();
         Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
         UISetting.ConfigData.IS_BGM = true;

@@ -30,7 +30,7 @@ public class ResultTests
         var result = Result!;
         Assert.False(EndGameFixture.Layer<UIIngameTopbar>()!.CacheGameObject.activeSelf);
         Assert.Equal("+ 0", result.CurrencyText(0));
-        result.OnClickLobby();                      // inert while counting
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Lobby"));                      // inert while counting
         Assert.False(result.IsLeaving);
 
         // Half-way through the first line's count the label shows a partial amount.
@@ -120,7 +120,7 @@ public class ResultTests
         Assert.Equal("+ 100", result.CurrencyText(0));
         Assert.Equal(100, result.m_CurrencyData.Single(i => i.ITEM_CODE == 90).QTY);
 
-        result.OnClickAD();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "AD"));
         fx.WatchAdvert();
         Assert.True(result.m_IsAD);
         Assert.Equal(200, result.m_CurrencyData.Single(i => i.ITEM_CODE == 90).QTY);
@@ -129,12 +129,12 @@ public class ResultTests
         Assert.EndsWith("Advert bonus +100", result.BonusText);
         Assert.Contains("REWARD", fx.Sounds);
 
-        result.OnClickAD();                        // only once
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "AD"));                        // only once
         fx.Seconds(2f);
         Assert.Null(UIAdvertOverlay.Current);
         Assert.Equal(200, result.m_CurrencyData.Single(i => i.ITEM_CODE == 90).QTY);
 
-        result.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Lobby"));
         Assert.Null(UIAdvertOverlay.Current);
         Assert.Null(Result);
         Assert.Equal(gold + 200, EndGameFixture.Data.GetItemCount(90));
@@ -157,11 +157,11 @@ public class ResultTests
         fx.ClearBoxTutorial();
         int gold = EndGameFixture.Data.GetItemCount(90);
         var result = CountedUp(fx, gold: 40);
-        result.OnClickAD();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "AD"));
         fx.WatchAdvert(toTheEnd: false);
         Assert.False(result.m_IsAD);
         Assert.Equal(40, result.m_CurrencyData.Single(i => i.ITEM_CODE == 90).QTY);
-        result.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Lobby"));
         Assert.NotNull(Result);                    // waits for the interstitial
         fx.WatchAdvert();
         Assert.Null(Result);
@@ -179,7 +179,7 @@ public class ResultTests
         var result = Result!;
         Assert.True(result.m_IsClear);
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
-        result.OnClickTipButtonShop();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "TipShop"));
         Assert.Null(Result);
         Assert.Equal(2, EndGameFixture.Data.GetUserData().DUNGEON_DATA.PLAY_WORLD);
         Assert.Equal(1, EndGameFixture.Data.GetUserData().DUNGEON_DATA.PLAY_STAGE);
@@ -220,7 +220,7 @@ public class ResultTests
         Assert.Equal(rewardQty.ToString(CultureInfo.InvariantCulture), result.m_LabelReward!.text);
         Assert.Equal(record, result.m_ObejctNewRecord!.activeSelf);
 
-        result.OnClickLobby();
+        fx.Click(Game.Tests.Framework.Pointer.Named(result, "Lobby"));
         Assert.Null(Result);
         Assert.Equal(Math.Max(best, score), EndGameFixture.Data.GetUserData().DUNGEON_DATA.INFINITY_SCORE);
         Assert.Equal(gems + rewardQty, EndGameFixture.Data.GetItemCount(rewardItem));

@@ -78,8 +78,7 @@ public class SkillObjectTests
         var fx = new SkillFixture();
         SkillFixture.Equip(kEQUIPMENT_TYPE.Helmet, 3f, 6f, (3, 0.5f), (8, 0.6f), (9, 0f));
         fx.Play();
-        var controller = GameManager.Instance.GetObject<UIController>()!;
-        controller.OnClickHelmetSkill();
+        Game.Tests.Framework.Pointer.Tap(GameAction.HelmetSkill, () => fx.Step());
         Assert.Equal(0f, SkillFixture.Skills.m_ActiveChargeCount[2]);
         Assert.Contains("ACTIVE_HELMET", fx.Sounds);
         Assert.True(fx.Until(() => SkillFixture.Hero.m_ListSkillPet.Count == 2, 3f), "two pets were not made");

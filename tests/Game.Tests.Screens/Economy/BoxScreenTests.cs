@@ -38,14 +38,14 @@ public class BoxScreenTests : IDisposable
         Assert.Equal(5, result!.m_ListItemSlot.Count);
         Assert.All(result.m_ListItemSlot, s => Assert.True(s.m_IsBoxReward));
         Assert.Equal("Box_Normal_WP", result.m_Model!.m_Material);
-        result.OnEscapeEvent();                                    // still opening
+        f.Press(GameAction.Back);                                    // still opening
         Assert.True(f.GM.HasKey<UIBoxResult>());
         f.Step(150);
         Assert.True(result.m_IsDirectEnd);
         Assert.True(result.m_ObjectConfirmButton!.activeSelf);
         for (int k = 0; k < 5; k++)
             Assert.Equal(result.m_PosEnd[k]!.localPosition, result.m_ListItemSlot[k].CacheTransform.localPosition);
-        result.OnEscapeEvent();
+        f.Press(GameAction.Back);
         f.Step();
         Assert.False(f.GM.HasKey<UIBoxResult>());
         Assert.Equal("5 / 10", ui.m_LabelGauge!.text);
@@ -58,7 +58,7 @@ public class BoxScreenTests : IDisposable
         UIBoxResult.Open(903, results);
         var layer = f.GM.GetObject<UIBoxResult>()!;
         f.Step();
-        layer.OnEscapeEvent();
+        f.Press(GameAction.Back);
         Assert.True(layer.m_IsDirectEnd);
         Assert.True(layer.m_ObjectConfirmButton!.activeSelf);
         // The rest of the opening does not replay over the result.
@@ -68,7 +68,7 @@ public class BoxScreenTests : IDisposable
             Assert.True(layer.m_ListItemSlot[k].CacheGameObject.activeSelf);
             Assert.Equal(layer.m_PosEnd[k]!.localPosition, layer.m_ListItemSlot[k].CacheTransform.localPosition);
         }
-        layer.OnEscapeEvent();
+        f.Press(GameAction.Back);
         f.Step();
         Assert.False(f.GM.HasKey<UIBoxResult>());
     }

@@ -120,7 +120,7 @@ public class InventoryScreenTests : IDisposable
         Assert.Equal(10_000 - cost, f.Data.GetItemCount(90));
         Assert.Equal(owned - materials, f.User.PLAYER_EQUIPMENT_DATA.Count);
         Assert.Equal(1, f.User.QUEST_DATA.EQUIPMENT_UPGRADE_COUNT[0]);
-        ui.OnEscapeEvent();                                      // ignored during the clip
+        f.Press(GameAction.Back);                                      // ignored during the clip
         Assert.True(ui.gameObject.activeSelf);
         f.Step(80);
         Assert.Equal(51407, f.Toasts.Last());

@@ -77,7 +77,7 @@ public class MailScreenTests : IDisposable
         var popup = f.Active<UIMailPopUp>(f.GM.GetUIRoot()!).Single();
         f.Click(popup, "Receive");
         Assert.Equal(60315, f.Toasts.Last());
-        popup.OnEscapeEvent();
+        f.Press(GameAction.Back);
         Assert.Equal(0, ui.PendingCount);
     }
 
@@ -117,11 +117,11 @@ public class MailScreenTests : IDisposable
         Assert.True(f.GM.HasKey<UIBoxResult>());
         Assert.Equal(1, f.User.BOX_COUNT);
         f.GM.GetObject<UIBoxResult>()!.m_IsDirectEnd = true;
-        popup.OnEscapeEvent();                       // closes the opening, not the mail
+        f.Press(GameAction.Back);                       // closes the opening, not the mail
         f.Step();
         Assert.False(f.GM.HasKey<UIBoxResult>());
         Assert.True(popup.gameObject.activeSelf);
-        popup.OnEscapeEvent();
+        f.Press(GameAction.Back);
         Assert.False(f.GM.IsActivePopup());
     }
 }

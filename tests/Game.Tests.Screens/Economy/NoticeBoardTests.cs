@@ -86,7 +86,7 @@ public class NoticeBoardTests : IDisposable
         WaitFor(() => ui.m_ListSlot[0].GetTextureHeight() > 0);
         Assert.Single(http.Requests);
         Assert.False(ui.IsNewNotice(list, 0));
-        ui.OnEscapeEvent();
+        f.Press(GameAction.Back);
         f.Step();
         var again = Open();
         again.UpdateUI(list, 0);

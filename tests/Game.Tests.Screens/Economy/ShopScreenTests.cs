@@ -123,7 +123,7 @@ public class ShopScreenTests : IDisposable
         Assert.StartsWith("C ", lines[1]);
         f.Click(popup, "OddsButton");
         Assert.True(popup.m_ObjectProb!.activeSelf);
-        popup.OnEscapeEvent();
+        f.Press(GameAction.Back);
         Assert.False(popup.m_ObjectProb.activeSelf);
     }
 

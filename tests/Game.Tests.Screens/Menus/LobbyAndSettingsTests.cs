@@ -23,7 +23,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
         var setting = Layer<UISetting>();
         Step();
-        setting.OnClickBGM();
+        ClickOn(setting, "Music");
         Assert.True(setting.m_ToggleBGM!.value);
         Assert.False(setting.m_ToggleSound!.value);
         Assert.Equal(0f, SoundManager.Instance.GetBGMVolume());
@@ -34,7 +34,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         // The next start reads the stored record.
         UISetting.ConfigIntialization();
         Assert.False(UISetting.ConfigData.IS_BGM);
-        setting.OnClickBGM();
+        ClickOn(setting, "Music");
         Assert.True(PreferenceManager.Instance.Load<ConfigData>(EncryptManager.kTYPE.None).IS_BGM);
     }
 
@@ -93,14 +93,14 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     {
         var lobby = OpenLobby();
         var bar = Layer<UITopbar>();
-        bar.OnClickButton();
+        ClickOn(bar, "Button");
         Assert.True(Layers.HasKey<UISetting>());
         Assert.Equal(UITopbar.kUI_STATE.UISetting, bar.UIState);
-        bar.OnClickButton();
+        ClickOn(bar, "Button");
         Assert.False(Layers.HasKey<UISetting>());
         Assert.Equal(UITopbar.kUI_STATE.UILobby, bar.UIState);
 
-        lobby.OnClickStart();
+        ClickOn(lobby, "Start");
         Assert.True(Layers.HasKey<UIStageSelect>());
         Assert.Equal(UITopbar.kUI_STATE.UIStageSelect, bar.UIState);
         Assert.False(lobby.IsStartButtonShown);
@@ -115,7 +115,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     {
         var lobby = OpenLobby();
         Step();
-        lobby.OnClickMail();
+        ClickOn(lobby, "Mail");
         var mail = Layer<UIMail>();
         Assert.True(mail.CacheGameObject.activeSelf);
         Assert.Same(Layer<UITopbar>(), Layers.GetTopLayer());
@@ -132,7 +132,9 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     {
         OpenLobby();
         UIPopUp.Open("hello");
-        Layer<UITopbar>().OnClickButton();
+        Step();
+        // The click where the corner button shows meets the pop-up first.
+        Game.Tests.Framework.Pointer.ClickWhereShown(Game.Tests.Framework.Pointer.Named(Layer<UITopbar>(), "Button"), () => Step());
         Assert.False(Layers.HasKey<UISetting>());
     }
 
@@ -152,19 +154,20 @@ public sealed class LobbyAndSettingsTests : MenuFixture
     {
         var lobby = OpenLobby();
         UIShop.IsInit = true; // the store has reported ready, as it does at start-up
-        var buttons = new (Action click, string screen, string path)[]
+        var buttons = new (string button, string screen, string path)[]
         {
-            (lobby.OnClickShop, "UIShop", Constants.kPREFAB_UI_SHOP),
-            (lobby.OnClickInventory, "UIInventory", Constants.kPREFAB_UI_INVENTORY),
-            (lobby.OnClickDeco, "UIDeco", Constants.kPREFAB_UI_DECO),
-            (lobby.OnClickBox, "UIBox", Constants.kPREFAB_UI_BOX),
+            ("Right/Shop", "UIShop", Constants.kPREFAB_UI_SHOP),
+            ("Left/Hero", "UIInventory", Constants.kPREFAB_UI_INVENTORY),
+            ("Left/Generator", "UIDeco", Constants.kPREFAB_UI_DECO),
+            ("Left/Boxes", "UIBox", Constants.kPREFAB_UI_BOX),
         };
-        foreach (var (click, screen, path) in buttons)
+        Step();
+        foreach (var (button, screen, path) in buttons)
         {
             // Every one of these screens is built into the game: its button opens it, never a "not ready" toast.
             Assert.True(NamedLayers.IsAvailable(screen, path), screen);
             int toasts = UIToast.Count;
-            click();
+            ClickOn(lobby, button);
             Assert.True(NamedLayers.HasKey(screen), screen);
             Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
             Assert.Equal(toasts, UIToast.Count);
@@ -191,7 +194,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
             string saved = PlayerPrefs.GetString("UserData");
 
             UIShop.IsInit = true;
-            lobby.OnClickShop();
+            ClickOn(lobby, "Shop");
             var shop = NamedLayers.GetObject("UIShop")!;
             Assert.True(shop.gameObject.activeSelf);
             now = DataFixture.Local(2026, 3, 10, 0, 3);
@@ -420,7 +423,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
         var setting = Layer<UISetting>();
         var other = LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean) ? SystemLanguage.English : SystemLanguage.Korean;
-        if (other == SystemLanguage.Korean) setting.OnClickKorean(); else setting.OnClickEnglish();
+        ClickOn(setting, other == SystemLanguage.Korean ? "Korean" : "English");
         Step();
         Assert.True(LocalizationSettings.Instance.IsCurrentLanguage(other));
         Assert.False(Layers.HasKey<UILobby>());
@@ -436,7 +439,7 @@ public sealed class LobbyAndSettingsTests : MenuFixture
         OpenLobby();
         Layers.Push<UISetting>(Constants.kPREFAB_UI_SETTING);
         var setting = Layer<UISetting>();
-        if (LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean)) setting.OnClickKorean(); else setting.OnClickEnglish();
+        ClickOn(setting, LocalizationSettings.Instance.IsCurrentLanguage(SystemLanguage.Korean) ? "Korean" : "English");
         Step();
         Assert.True(Layers.HasKey<UILobby>());
         Assert.False(Layers.HasKey<UISetting>());

@@ -109,7 +109,11 @@ public abstract class MenuFixture : IDisposable
     protected static List<T> Open<T>() where T : SLayer
         => World.Current.Roots.SelectMany(r => r.GetComponentsInChildren<T>()).ToList();
 
-    protected static void Click(UIButton button) => button.OnClick();
+    /// <summary>Clicks the shown control of that name under <paramref name="owner"/> through the hit test.</summary>
+    protected void ClickOn(Component owner, string name) => Game.Tests.Framework.Pointer.Click(Game.Tests.Framework.Pointer.Named(owner, name), () => Step());
+
+    /// <summary>Presses the first key bound to <paramref name="action"/>, through the input layer.</summary>
+    protected void Press(GameAction action) => Game.Tests.Framework.Pointer.Press(action, () => Step());
 
     protected static UIButton ButtonNamed(SObject owner, string name)
         => owner.CacheTransform.FindDeep(name)?.GetComponent<UIButton>() ?? throw new InvalidOperationException("no button " + name);

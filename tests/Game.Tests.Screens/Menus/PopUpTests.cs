@@ -128,7 +128,8 @@ public sealed class PopUpTests : MenuFixture
             var popup = PoolManager.Instance.Pop<UIDefaultPopUp>()!;
             popup.UpdateUI(mode, () => confirmed++);
             popup.Show();
-            popup.OnClickConfirm();
+            Step();
+            ClickOn(popup, "Confirm");
             Assert.Equal(1, confirmed);
             Assert.True(popup.IsOpen);
             Step();

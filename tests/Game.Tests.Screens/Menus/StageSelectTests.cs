@@ -26,8 +26,8 @@ public sealed class StageSelectTests : MenuFixture
         User.DUNGEON_DATA.PLAY_WORLD = playWorld;
         User.DUNGEON_DATA.PLAY_STAGE = playStage;
         User.DUNGEON_DATA.BEST_RECORD_VALUE = best;
-        Layer<UILobby>().OnClickStart();
-        Step(2);
+        Step();
+        ClickOn(Layer<UILobby>(), "Start");
         return Layer<UIStageSelect>();
     }
 
@@ -92,7 +92,7 @@ public sealed class StageSelectTests : MenuFixture
         int gems = Data.GetItemCount(91);
         var first = screen.Flags[0];
         Assert.Equal(91, first.m_RewardData!.REWARD_TYPE);
-        first.OnClickFlag();
+        ClickOn(first, "Flag");
         Assert.Equal(gems + 10, Data.GetItemCount(91));
         Assert.Contains(11, User.DUNGEON_DATA.STAGE_REWARD_INDEX);
         Assert.False(screen.Flags[0].IsFlagShown);
@@ -130,7 +130,7 @@ public sealed class StageSelectTests : MenuFixture
         var screen = Open(1, 1);
         screen.MoveStage(1);
         int toasts = UIToast.Count;
-        screen.OnClickPlay();
+        ClickOn(screen, "Play");
         Assert.False(screen.IsStarting);
         Assert.Equal(toasts + 1, UIToast.Count);
     }
@@ -145,8 +145,8 @@ public sealed class StageSelectTests : MenuFixture
     public void Infinity_shows_one_card_the_best_score_and_its_trophy()
     {
         User.DUNGEON_DATA.INFINITY_SCORE = 1500;
-        Layer<UILobby>().OnClickInfinityMode();
         Step();
+        ClickOn(Layer<UILobby>(), "Infinity");
         var screen = Layer<UIStageSelect>();
         Assert.Equal(UIStageSelect.kMODE.InfinityMode, screen.CurrentMode);
         Assert.Single(screen.Slots);

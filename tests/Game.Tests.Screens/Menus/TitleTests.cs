@@ -37,7 +37,9 @@ public sealed class TitleTests : IDisposable
 
     static void Until(Func<bool> condition, int frames = 2000) => BundleTestSite.StepUntil(condition, frames);
 
-    static void Confirm(UIPopUp popup) => popup.Buttons[^1].OnTouchButton();
+    static void Step() => World.Current.Step(1f / 60f);
+
+    static void Confirm(UIPopUp popup) => Pointer.Click(popup.Buttons[^1].gameObject, Step);
 
     [Fact]
     public void An_outdated_client_gets_the_update_notice_and_never_asks_for_bundles()
@@ -366,7 +368,7 @@ public sealed class TitleTests : IDisposable
         Until(() => title.MessagePopUp != null);
         Confirm(title.MessagePopUp!);
         Until(() => title.State == UITitle.kSTATE.Ready);
-        title.OnClickTouchStart();
+        Pointer.Click(Pointer.Named(title, "TouchStart"), Step);
         Assert.False(title.gameObject.activeSelf);
         Assert.True(GameManager.Instance.HasKey<UILobby>());
         Assert.True(GameManager.Instance.HasKey<UIStoryCutscene>());

@@ -22,6 +22,18 @@ public static class Pointer
     }
 
     /// <summary>
+    /// A click where the control shows, wherever the hit test sends it: what a player does when
+    /// something may lie over the control (a pop-up), to prove the click does not get through.
+    /// </summary>
+    public static void ClickWhereShown(GameObject control, Action step)
+    {
+        var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
+        World.Current.Input.Click(root.UIToScreen(CentreOf(control, root)));
+        step();
+        step();
+    }
+
+    /// <summary>
     /// Clicks a card of a scrolled list: the mouse wheel is turned over the list first, as a player
     /// does, until the card's middle shows inside the list's window and nothing covers it there.
     /// </summary>
@@ -82,15 +94,22 @@ public static class Pointer
     /// <summary>Presses the first key the action map gives <paramref name="action"/>, through the input layer.</summary>
     public static void Press(GameAction action, Action step)
     {
-        var keys = GameInput.Map.Keys((int)action);
-        if (keys.Count == 0) throw new Xunit.Sdk.XunitException($"No key is bound to {action}");
-        World.Current.Input.TapKey(keys[0]);
-        step();
+        Tap(action, step);
+        // Like a click, the result gets a frame to settle.
         step();
     }
 
     /// <summary>A mouse cannot click outside the window, whatever lies there.</summary>
     static bool OnScreen(UIRoot root, Vector2 ui) => MathF.Abs(ui.X) <= root.size.X / 2 && MathF.Abs(ui.Y) <= root.size.Y / 2;
+
+    /// <summary>The action's first key, pressed and let go within one frame (for what reacts on that frame).</summary>
+    public static void Tap(GameAction action, Action step)
+    {
+        var keys = GameInput.Map.Keys((int)action);
+        if (keys.Count == 0) throw new Xunit.Sdk.XunitException($"No key is bound to {action}");
+        World.Current.Input.TapKey(keys[0]);
+        step();
+    }
 
     static bool IsInside(Transform t, Transform ancestor)
     {
@@ -98,9 +117,17 @@ public static class Pointer
         return false;
     }
 
-    /// <summary>The shown object of that name under <paramref name="owner"/>.</summary>
+    /// <summary>
+    /// The shown object of that name under <paramref name="owner"/>; "Left/Hero" is the Hero under the
+    /// shown Left, for names that repeat.
+    /// </summary>
     public static GameObject Named(Component owner, string name)
-        => FindShown(owner.transform, name) ?? throw new Xunit.Sdk.XunitException($"'{owner.gameObject.name}' shows nothing named '{name}'");
+    {
+        var at = owner.transform;
+        foreach (var part in name.Split('/'))
+            at = FindShown(at, part)?.transform ?? throw new Xunit.Sdk.XunitException($"'{owner.gameObject.name}' shows nothing named '{name}'");
+        return at.gameObject;
+    }
 
     /// <summary>Every shown object of that name under <paramref name="owner"/> (none when it is hidden).</summary>
     public static List<GameObject> Shown(Component owner, string name)

@@ -7,7 +7,9 @@ public sealed class LobbyLayout : IPrefabSource
 {
     public const int kDEPTH_LOBBY = 5;
     public const int kDEPTH_TOPBAR = 60;
-    public const int kDEPTH_SETTING = 70;
+    // Under the top bar, as every screen the bar names: its corner is the settings' back button, and
+    // a settings layer over it dimmed that button and took its clicks.
+    public const int kDEPTH_SETTING = 55;
 
     /// <summary>Where the lobby's start button sits (the first tutorial step points here).</summary>
     public static readonly Vector2 kSTART_BUTTON = new(150, -250);
