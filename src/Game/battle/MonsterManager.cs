@@ -1,4 +1,3 @@
-using System.Reflection;
 using Quenmark;
 
 /// <summary>The monster pools, and the map from a monster id to its pool.</summary>
@@ -6,10 +5,6 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
 {
     readonly Dictionary<string, Type> m_Types = new(StringComparer.Ordinal);
     readonly Dictionary<Type, Action<DungeonMonster>> m_Pushers = new();
-    static readonly MethodInfo s_CreateOpen = typeof(PoolManager).GetMethods()
-        .First(m => m.Name == nameof(PoolManager.Create) && m.GetParameters()[0].ParameterType == typeof(string));
-    static readonly MethodInfo s_PushOpen = typeof(PoolManager).GetMethods()
-        .First(m => m.Name == nameof(PoolManager.Push) && m.GetParameters()[0].ParameterType == typeof(SObject));
     readonly Dictionary<int, MonsterMaterial> m_Materials = new();
     readonly Dictionary<int, MonsterMaterial> m_HitMaterials = new();
     bool m_IsInit;
@@ -29,16 +24,15 @@ public sealed class MonsterManager : SingletonGameObject<MonsterManager>
         var pool = PoolManager.Instance;
         // A fever keeps about 90 in the air at once.
         pool.Create<FeverMonster>(Constants.kPREFAB_FEVER_MONSTER, 96);
-        var assembly = typeof(MonsterManager).Assembly;
         foreach (var id in Constants.kMONSTER_IDS)
         {
-            var type = assembly.GetType("Monster_" + id);
-            if (type == null) continue;
-            m_Types[id] = type;
-            m_Pushers[type] = (Action<DungeonMonster>)s_PushOpen.MakeGenericMethod(type).CreateDelegate(typeof(Action<DungeonMonster>), pool);
+            var kind = MonsterKinds.Find(id);
+            if (kind == null) continue;
+            m_Types[id] = kind.Type;
+            m_Pushers[kind.Type] = monster => kind.Push(pool, monster);
             if (id == "101") continue; // it has a class and a layout but no pool
             int copies = id[1] == '4' ? 1 : 10;
-            s_CreateOpen.MakeGenericMethod(type).Invoke(pool, new object[] { Constants.kPREFAB_DUNGEON_MONSTER_ + id, copies });
+            kind.CreatePool(pool, Constants.kPREFAB_DUNGEON_MONSTER_ + id, copies);
         }
     }
 

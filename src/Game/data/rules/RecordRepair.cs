@@ -1,29 +1,36 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Reflection;
+using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 /// <summary>
 /// Fills the holes a JSON null leaves in a record (a null text, list or sub-record), so that rules
 /// never meet a missing part: texts become empty, lists and sub-records new, null list entries go.
+/// The record's members are walked through its JSON metadata (made when the game is compiled), so
+/// the repair needs no reflection of its own.
 /// </summary>
 public static class RecordRepair
 {
-    static readonly ConcurrentDictionary<Type, FieldInfo[]> s_Fields = new();
     static readonly Assembly kGameAssembly = typeof(RecordRepair).Assembly;
 
     /// <summary>Repairs <paramref name="record"/> in place; true when anything had to be filled.</summary>
-    public static bool Fix(object? record)
+    /// <param name="options">The JSON settings the record was read with, which know its metadata.</param>
+    public static bool Fix(object? record, JsonSerializerOptions options)
     {
         if (record == null) return false;
+        var info = options.GetTypeInfo(record.GetType());
+        if (info.Kind != JsonTypeInfoKind.Object) return false;
         bool changed = false;
-        foreach (var field in FieldsOf(record.GetType()))
+        foreach (var member in info.Properties)
         {
-            var value = field.GetValue(record);
+            // Public fields the reader may set: the parts a JSON null can leave empty.
+            if (member.Get == null || member.Set == null || member.PropertyType.IsValueType || member.AttributeProvider is not FieldInfo) continue;
+            var value = member.Get(record);
             if (value == null)
             {
-                value = Create(field.FieldType);
+                value = Create(member.PropertyType, options);
                 if (value == null) continue;
-                field.SetValue(record, value);
+                member.Set(record, value);
                 changed = true;
             }
             if (value is Array) continue;
@@ -32,24 +39,22 @@ public static class RecordRepair
                 for (int i = list.Count - 1; i >= 0; i--)
                 {
                     if (list[i] == null) { list.RemoveAt(i); changed = true; }
-                    else if (IsRecord(list[i]!.GetType())) changed |= Fix(list[i]);
+                    else if (IsRecord(list[i]!.GetType())) changed |= Fix(list[i], options);
                 }
             }
-            else if (IsRecord(value.GetType())) changed |= Fix(value);
+            else if (IsRecord(value.GetType())) changed |= Fix(value, options);
         }
         return changed;
     }
 
-    static FieldInfo[] FieldsOf(Type type) => s_Fields.GetOrAdd(type, t =>
-        t.GetFields(BindingFlags.Public | BindingFlags.Instance).Where(f => !f.FieldType.IsValueType && !f.IsInitOnly).ToArray());
-
     static bool IsRecord(Type type) => type.IsClass && type.Assembly == kGameAssembly;
 
-    static object? Create(Type type)
+    static object? Create(Type type, JsonSerializerOptions options)
     {
         if (type == typeof(string)) return "";
-        if (type.IsArray) return Array.CreateInstance(type.GetElementType()!, 0);
-        if (type.GetConstructor(Type.EmptyTypes) == null) return null;
-        return Activator.CreateInstance(type);
+        var info = options.GetTypeInfo(type);
+        // An array has no constructor to call; the reader makes an empty one from an empty list.
+        if (type.IsArray) return JsonSerializer.Deserialize("[]", info);
+        return info.CreateObject?.Invoke();
     }
 }

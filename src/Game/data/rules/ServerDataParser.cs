@@ -91,7 +91,7 @@ public static class ServerDataParser
         try
         {
             var value = node.Deserialize(info);
-            RecordRepair.Fix(value);
+            RecordRepair.Fix(value, info.Options);
             return value;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException)

@@ -60,7 +60,7 @@ public sealed class TableReader
                         var record = element.Deserialize(info);
                         if (record != null)
                         {
-                            RecordRepair.Fix(record);
+                            RecordRepair.Fix(record, info.Options);
                             list.Add(record);
                         }
                     }

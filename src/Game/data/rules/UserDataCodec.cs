@@ -75,7 +75,7 @@ public static class UserDataCodec
     public static List<string> Normalize(UserData u)
     {
         var repairs = new List<string>();
-        if (RecordRepair.Fix(u)) repairs.Add("missing parts filled with defaults");
+        if (RecordRepair.Fix(u, JsonRecord.Options)) repairs.Add("missing parts filled with defaults");
         u.USE_EQUIPMENT_DATA = FixLength(u.USE_EQUIPMENT_DATA, UserData.kEQUIP_SLOT_COUNT, -1, "USE_EQUIPMENT_DATA", repairs);
         var q = u.QUEST_DATA;
         q.DAILY_COUNT = FixLength(q.DAILY_COUNT, UserQuestData.kDAILY_COUNT, 0, "DAILY_COUNT", repairs);

@@ -7,10 +7,10 @@ public sealed class MonsterPrefabs : IPrefabSource
     {
         foreach (var id in Constants.kMONSTER_IDS)
         {
-            var type = typeof(DungeonMonster).Assembly.GetType("Monster_" + id);
-            if (type == null) continue;
+            var kind = MonsterKinds.Find(id);
+            if (kind == null) continue;
             string captured = id;
-            Resources.Register(Constants.kPREFAB_DUNGEON_MONSTER_ + id, () => PrefabKit.Finish(Monster(captured, type)));
+            Resources.Register(Constants.kPREFAB_DUNGEON_MONSTER_ + id, () => PrefabKit.Finish(Monster(captured, kind)));
         }
         Resources.Register(Constants.kPREFAB_FEVER_MONSTER, () => PrefabKit.Finish(Fever()));
     }
@@ -30,10 +30,10 @@ public sealed class MonsterPrefabs : IPrefabSource
         return baseSize * (1f + 0.03f * Math.Max(0, variant - 1));
     }
 
-    static GameObject Monster(string id, Type type)
+    static GameObject Monster(string id, MonsterKinds.Kind kind)
     {
         var go = new GameObject("Monster_" + id) { tag = nameof(kTAG.Monster), layer = (int)kLAYER.Default };
-        var monster = (DungeonMonster)go.AddComponent(type);
+        var monster = kind.Attach(go);
         var size = BodySize(id);
         bool boss = id.Length >= 2 && id[1] == '4';
         monster.m_BoxCollider = PrefabKit.Box(go, size, new Vector2(0, size.Y / 2f - 6f));

@@ -1,67 +1,119 @@
-using System.Reflection;
 using Quenmark;
 
 /// <summary>
 /// Opens and notifies screens that other parts of the game build (shop, inventory, boxes, quests,
-/// mail, …) by their type name, so the menus work before and after those screens exist: a screen
-/// counts as available once its type is in the game and its layout is registered.
+/// mail, …) by their type name, and fills or empties pools of objects named the same way: a screen
+/// counts as available once its type is listed here and its layout is registered. The list is
+/// written out, not read from the assembly, so an ahead-of-time build needs no reflection for it;
+/// a screen or pooled object asked for by name is added here.
 /// </summary>
 public static class NamedLayers
 {
-    static readonly Dictionary<string, Type?> s_Types = new(StringComparer.Ordinal);
-    static readonly Dictionary<(string, string), MethodInfo> s_Methods = new();
-
-    public static Type? Find(string typeName)
+    sealed class Entry
     {
-        lock (s_Types)
-        {
-            if (!s_Types.TryGetValue(typeName, out var t))
-                s_Types[typeName] = t = typeof(NamedLayers).Assembly.GetType(typeName, throwOnError: false);
-            return t;
-        }
+        public required Type Type { get; init; }
+        // A screen (SLayer) has the layer calls; every entry has the pool calls.
+        public Func<bool>? HasKey { get; init; }
+        public Action? Show { get; init; }
+        public Action? Hide { get; init; }
+        public Func<SLayer?>? GetObject { get; init; }
+        public Action<Enum>? Notify { get; init; }
+        public Action<string>? Push { get; init; }
+        public required Func<bool> HasPool { get; init; }
+        public required Action<string, int> CreatePool { get; init; }
+        public required Action ClearPool { get; init; }
+        public IReadOnlyDictionary<string, Action> Statics { get; init; } = new Dictionary<string, Action>();
     }
 
-    /// <summary>Whether the screen can be opened: its type exists and its layout is registered.</summary>
-    public static bool IsAvailable(string typeName, string prefabPath)
-        => Find(typeName) is { } t && typeof(SLayer).IsAssignableFrom(t) && Resources.IsRegistered(prefabPath);
+    static Entry Layer<T>(IReadOnlyDictionary<string, Action>? statics = null) where T : SLayer => new()
+    {
+        Type = typeof(T),
+        HasKey = static () => GameManager.Instance.HasKey<T>(),
+        Show = static () => GameManager.Instance.Show<T>(),
+        Hide = static () => GameManager.Instance.Hide<T>(),
+        GetObject = static () => GameManager.Instance.GetObject<T>(),
+        Notify = static value => GameManager.Instance.Notify<T>(value),
+        Push = static prefabPath => GameManager.Instance.Push<T>(prefabPath, null, null),
+        HasPool = static () => PoolManager.Instance.HasKey<T>(),
+        CreatePool = static (prefabPath, count) => PoolManager.Instance.Create<T>(prefabPath, count),
+        ClearPool = static () => PoolManager.Instance.Clear<T>(),
+        Statics = statics ?? new Dictionary<string, Action>(),
+    };
 
-    public static bool HasKey(string typeName) => Call(typeName, nameof(GameManager.HasKey)) is true;
+    static Entry Pooled<T>() where T : SObject => new()
+    {
+        Type = typeof(T),
+        HasPool = static () => PoolManager.Instance.HasKey<T>(),
+        CreatePool = static (prefabPath, count) => PoolManager.Instance.Create<T>(prefabPath, count),
+        ClearPool = static () => PoolManager.Instance.Clear<T>(),
+    };
+
+    static readonly Dictionary<string, Entry> s_Entries = new Entry[]
+    {
+        // Screens.
+        Layer<UIShop>(new Dictionary<string, Action> { [nameof(UIShop.ProductInitialization)] = UIShop.ProductInitialization }),
+        Layer<UIInventory>(), Layer<UIBox>(), Layer<UIDeco>(), Layer<UIMail>(), Layer<UIQuest>(),
+        Layer<UISetting>(), Layer<UILobby>(), Layer<UIStageSelect>(), Layer<UIRankPopUp>(), Layer<DungeonMap>(),
+        Layer<UIDecoPopUp>(), Layer<UIFadeInOut>(), Layer<UIItemPopUp>(), Layer<UILoading>(), Layer<UIMailPopUp>(),
+        Layer<UIShopPopUp>(),
+        // Pooled effects and slots.
+        Pooled<GemEffect>(), Pooled<AfterEffect>(), Pooled<BloodEffect>(), Pooled<CoinEffect>(), Pooled<CrackEffect>(),
+        Pooled<DashEffect>(), Pooled<DustEffect>(), Pooled<FeverDieEffect>(), Pooled<FeverHitEffect>(),
+        Pooled<GeneratorBoomEffect>(), Pooled<HealEffect>(), Pooled<HitEffect>(), Pooled<KnockBackEffect>(),
+        Pooled<MonsterLumpEffect>(), Pooled<PetThunderEffect>(), Pooled<UIBoxSlot>(), Pooled<UIDecoSlot>(),
+        Pooled<UIItemSlot>(), Pooled<UIMailItemSlot>(), Pooled<UIMailSlot>(), Pooled<UINoticeSlot>(),
+        Pooled<UIQuestSlot>(), Pooled<UIShopSlot>(), Pooled<UIShopTab>(), Pooled<UIStageFlag>(), Pooled<UIStageWorldSlot>(),
+        Pooled<UpgradeEffect>(), Pooled<FuelEffect>(), Pooled<GeneratorFuelEffect>(), Pooled<EquipEffect>(), Pooled<ButtonEffect>(),
+    }.ToDictionary(e => e.Type.Name, StringComparer.Ordinal);
+
+    static Entry? EntryOf(string typeName) => s_Entries.TryGetValue(typeName, out var e) ? e : null;
+
+    /// <summary>Every name that can be asked for (for tests and diagnostics).</summary>
+    public static IEnumerable<string> Names => s_Entries.Keys;
+
+    public static Type? Find(string typeName) => EntryOf(typeName)?.Type;
+
+    /// <summary>Whether the screen can be opened: its type is a screen and its layout is registered.</summary>
+    public static bool IsAvailable(string typeName, string prefabPath)
+        => EntryOf(typeName)?.Push != null && Resources.IsRegistered(prefabPath);
+
+    public static bool HasKey(string typeName) => EntryOf(typeName)?.HasKey?.Invoke() == true;
 
     /// <summary>Shows the screen if it is registered, else pushes it. False when it is not available.</summary>
     public static bool Open(string typeName, string prefabPath)
     {
         if (!IsAvailable(typeName, prefabPath)) return false;
-        if (HasKey(typeName)) Call(typeName, nameof(GameManager.Show));
-        else CallPush(typeName, prefabPath);
+        if (HasKey(typeName)) Show(typeName);
+        else EntryOf(typeName)!.Push!(prefabPath);
         return HasKey(typeName);
     }
 
     public static void Push(string typeName, string prefabPath)
     {
-        if (IsAvailable(typeName, prefabPath)) CallPush(typeName, prefabPath);
+        if (IsAvailable(typeName, prefabPath)) EntryOf(typeName)!.Push!(prefabPath);
     }
 
-    /// <summary>Runs a public static method without arguments of that type, if both exist.</summary>
+    /// <summary>Runs a public static method without arguments of that type, if both are listed.</summary>
     public static void CallStatic(string typeName, string method)
-        => Find(typeName)?.GetMethod(method, BindingFlags.Public | BindingFlags.Static, Type.EmptyTypes)?.Invoke(null, null);
+    {
+        if (EntryOf(typeName)?.Statics.TryGetValue(method, out var call) == true) call();
+    }
 
     /// <summary>The registered layer of that type, or none.</summary>
-    public static SLayer? GetObject(string typeName) => Call(typeName, nameof(GameManager.GetObject)) as SLayer;
+    public static SLayer? GetObject(string typeName) => EntryOf(typeName)?.GetObject?.Invoke();
 
-    public static void Show(string typeName) => Call(typeName, nameof(GameManager.Show));
-    public static void Hide(string typeName) => Call(typeName, nameof(GameManager.Hide));
+    public static void Show(string typeName) => EntryOf(typeName)?.Show?.Invoke();
+    public static void Hide(string typeName) => EntryOf(typeName)?.Hide?.Invoke();
     public static void Pop(string typeName) { if (Find(typeName) is { } t) GameManager.Instance.Pop(t); }
 
     /// <summary>Layers read a notification by its value's name, so any enum with the right name reaches them.</summary>
-    public static void Notify(string typeName, Enum value) => Call(typeName, nameof(GameManager.Notify), value);
+    public static void Notify(string typeName, Enum value) => EntryOf(typeName)?.Notify?.Invoke(value);
 
     public static void CreatePool(string typeName, string prefabPath, int count)
     {
-        var t = Find(typeName);
-        if (t == null || !typeof(SObject).IsAssignableFrom(t)) return;
-        var has = Generic(typeof(PoolManager), nameof(PoolManager.HasKey), t, 0);
-        if (has?.Invoke(PoolManager.Instance, null) is true) return;
-        Generic(typeof(PoolManager), nameof(PoolManager.Create), t, 2, typeof(string))?.Invoke(PoolManager.Instance, new object[] { prefabPath, count });
+        var e = EntryOf(typeName);
+        if (e == null || e.HasPool()) return;
+        e.CreatePool(prefabPath, count);
     }
 
     /// <summary>A pooled object of that type under the parent, or none when the type or its pool is missing.</summary>
@@ -71,43 +123,5 @@ public static class NamedLayers
         return t == null ? null : PoolManager.Instance.Pop(t, parent);
     }
 
-    public static void ClearPool(string typeName)
-    {
-        var t = Find(typeName);
-        if (t == null || !typeof(SObject).IsAssignableFrom(t)) return;
-        Generic(typeof(PoolManager), nameof(PoolManager.Clear), t, 0)?.Invoke(PoolManager.Instance, null);
-    }
-
-    static void CallPush(string typeName, string prefabPath)
-    {
-        var t = Find(typeName);
-        if (t == null) return;
-        Generic(typeof(GameManager), nameof(GameManager.Push), t, 3, typeof(string))
-            ?.Invoke(GameManager.Instance, new object?[] { prefabPath, null, null });
-    }
-
-    static object? Call(string typeName, string method, params object[] args)
-    {
-        var t = Find(typeName);
-        if (t == null || !typeof(SLayer).IsAssignableFrom(t)) return null;
-        return Generic(typeof(GameManager), method, t, args.Length)?.Invoke(GameManager.Instance, args);
-    }
-
-    static MethodInfo? Generic(Type owner, string name, Type arg, int parameterCount, Type? firstParameter = null)
-    {
-        var key = (owner.Name + "." + name + "/" + parameterCount + (firstParameter?.Name ?? ""), arg.FullName ?? arg.Name);
-        lock (s_Methods)
-        {
-            if (s_Methods.TryGetValue(key, out var cached)) return cached;
-            var def = owner.GetMethods(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(m =>
-                m.Name == name && m.IsGenericMethodDefinition && m.GetParameters().Length == parameterCount
-                && (firstParameter == null || m.GetParameters()[0].ParameterType == firstParameter));
-            if (def == null) return null;
-            MethodInfo made;
-            try { made = def.MakeGenericMethod(arg); }
-            catch (ArgumentException) { return null; }
-            s_Methods[key] = made;
-            return made;
-        }
-    }
+    public static void ClearPool(string typeName) => EntryOf(typeName)?.ClearPool();
 }
