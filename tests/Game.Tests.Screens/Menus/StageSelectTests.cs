@@ -61,7 +61,7 @@ public sealed class StageSelectTests : MenuFixture
     {
         User.DUNGEON_DATA.STAGE_REWARD_INDEX.Add(12);
         var screen = Open(2, 3);
-        screen.MoveStage(-1);
+        Press(GameAction.StagePrevious);
         Assert.Equal(0, Current(screen));
         Assert.Equal(5, screen.Flags.Count);
         Assert.Equal(1f, screen.Gauge, 3);
@@ -88,7 +88,7 @@ public sealed class StageSelectTests : MenuFixture
     public void Taking_a_gem_flag_adds_the_gems_saves_and_the_rebuilt_flag_shows_as_taken()
     {
         var screen = Open(2, 1);
-        screen.MoveStage(-1);
+        Press(GameAction.StagePrevious);
         int gems = Data.GetItemCount(91);
         var first = screen.Flags[0];
         Assert.Equal(91, first.m_RewardData!.REWARD_TYPE);
@@ -104,22 +104,17 @@ public sealed class StageSelectTests : MenuFixture
     public void Dragging_steps_one_world_per_drag_range_and_stops_at_the_ends()
     {
         var screen = Open(3, 1);
-        screen.MoveStage(-2);
-        screen.MoveStage(-1);
-        screen.MoveStage(-1);
+        for (int i = 0; i < 3; i++) Press(GameAction.StagePrevious);
         Assert.Equal(0, Current(screen));
-        screen.OnPress(true);
-        for (int i = 0; i < 4; i++) screen.OnDrag(new Vector2(-screen.m_StageDragRange / 2, 0));
-        Assert.Equal(2, Current(screen));
-        screen.OnDrag(new Vector2(-screen.m_StageDragRange, 0));
-        Assert.Equal(2, Current(screen));
+        var area = Game.Tests.Framework.Pointer.Named(screen, "DragArea");
+        var half = new Vector2(-screen.m_StageDragRange / 2, 0);
+        var two = new List<int>();
+        Game.Tests.Framework.Pointer.Drag(area, () => { Step(); two.Add(Current(screen)); }, half, half, half, half, new Vector2(-screen.m_StageDragRange, 0));
+        Assert.Equal(2, two[4]);                                   // after four half ranges
+        Assert.Equal(2, Current(screen));                          // and no further at the end
         // Releasing forgets the distance: two short drags do not add up to a step.
-        screen.OnPress(false);
-        screen.OnPress(true);
-        screen.OnDrag(new Vector2(screen.m_StageDragRange * 0.6f, 0));
-        screen.OnPress(false);
-        screen.OnPress(true);
-        screen.OnDrag(new Vector2(screen.m_StageDragRange * 0.6f, 0));
+        Game.Tests.Framework.Pointer.Drag(area, () => Step(), new Vector2(screen.m_StageDragRange * 0.6f, 0));
+        Game.Tests.Framework.Pointer.Drag(area, () => Step(), new Vector2(screen.m_StageDragRange * 0.6f, 0));
         Assert.Equal(2, Current(screen));
         Assert.Same(screen.Slots[2].gameObject, screen.m_CenterOnChilde!.centeredObject);
     }
@@ -128,7 +123,7 @@ public sealed class StageSelectTests : MenuFixture
     public void A_world_not_reached_cannot_be_started()
     {
         var screen = Open(1, 1);
-        screen.MoveStage(1);
+        Press(GameAction.StageNext);
         int toasts = UIToast.Count;
         ClickOn(screen, "Play");
         Assert.False(screen.IsStarting);

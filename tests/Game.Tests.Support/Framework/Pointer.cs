@@ -34,6 +34,30 @@ public static class Pointer
     }
 
     /// <summary>
+    /// A mouse drag that starts on <paramref name="control"/> (through the hit test) and moves by each
+    /// of <paramref name="moves"/> (UI units) on its own frame, then lets go where it ended.
+    /// </summary>
+    public static void Drag(GameObject control, Action step, params Vector2[] moves)
+    {
+        var root = UIRoot.current ?? throw new Xunit.Sdk.XunitException("There is no UI root");
+        var at = CentreOf(control, root);
+        var hit = OnScreen(root, at) ? UIHitTest.Find(root.transform, at) : null;
+        if (hit == null || !IsInside(hit.transform, control.transform))
+            throw new Xunit.Sdk.XunitException($"A drag on '{control.name}' at UI {at} starts on '{(hit == null ? "nothing" : hit.name)}'");
+        var input = World.Current.Input;
+        input.SetMouse(root.UIToScreen(at), true);
+        step();
+        foreach (var m in moves)
+        {
+            at += m;
+            input.SetMouse(root.UIToScreen(at), true);
+            step();
+        }
+        input.SetMouse(root.UIToScreen(at), false);
+        step();
+    }
+
+    /// <summary>
     /// Clicks a card of a scrolled list: the mouse wheel is turned over the list first, as a player
     /// does, until the card's middle shows inside the list's window and nothing covers it there.
     /// </summary>

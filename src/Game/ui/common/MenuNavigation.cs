@@ -21,7 +21,14 @@ public sealed class MenuNavigation : IUINavigationSource
     public bool Allows(UINavigation command)
     {
         if (command is UINavigation.Left or UINavigation.Right)
-            return GameManager.Instance.GetTopLayer() is not UIStageSelect;
+        {
+            // The top bar stands above the stage select it names: the screen under it is the one
+            // that counts, or the ring took the arrows that its caps show for stepping the stages.
+            var gm = GameManager.Instance;
+            var top = gm.GetTopLayer();
+            if (top is UITopbar) top = gm.GetTopLayer(top);
+            return top is not UIStageSelect;
+        }
         return true;
     }
 
