@@ -9,14 +9,16 @@ using System.Text.Json;
 int runs = 3;
 int frames = 1200;
 string? game = null;
+bool sites = false;
 for (int i = 0; i < args.Length; i++)
 {
     if (args[i] == "--runs" && i + 1 < args.Length && int.TryParse(args[++i], out int r) && r > 0) runs = r;
     else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[++i], out int f) && f > 0) frames = f;
     else if (args[i] == "--game" && i + 1 < args.Length) game = args[++i];
+    else if (args[i] == "--sites") sites = true;
     else
     {
-        Console.Error.WriteLine("usage: Window.Bench [--runs N] [--frames N] [--game path/to/GeneratorGuard.dll]");
+        Console.Error.WriteLine("usage: Window.Bench [--runs N] [--frames N] [--game path/to/GeneratorGuard.dll] [--sites]");
         return 2;
     }
 }
@@ -50,6 +52,7 @@ try
         if (needXvfb) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
         foreach (var a in new[] { game, "--data-dir", Path.Combine(scratch, "data" + run), "--play", "1-1", "--autoplay", "--report-frames", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
+        if (sites) info.ArgumentList.Add("--report-slow-frames");
         info.Environment["HOME"] = home;
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
@@ -79,6 +82,13 @@ try
         draws.Add(root.GetProperty("drawCallsPerFrame").GetDouble());
         switches.Add(root.GetProperty("textureSwitchesPerFrame").GetDouble());
         Console.WriteLine($"  run {run + 1}: {report}");
+        if (sites && root.TryGetProperty("slowSites", out var slow))
+        {
+            Console.WriteLine($"    {root.GetProperty("slowFrames").GetInt32()} frames over 2 ms; the time they spent, by site (the site that was the slowest in how many of them):");
+            foreach (var site in slow.EnumerateArray())
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"      {site.GetProperty("ms").GetDouble(),8:0.0} ms  worst {site.GetProperty("maxMs").GetDouble(),6:0.00} ms  slowest in {site.GetProperty("slowestOf").GetInt32(),4}  {site.GetProperty("site").GetString()}"));
+        }
     }
 }
 finally

@@ -22,6 +22,7 @@ public sealed class DesktopOptions
     public bool ReportStartup { get; private set; }
     public bool TouchStart { get; private set; }
     public bool ReportFrames { get; private set; }
+    public bool ReportSlowFrames { get; private set; }
     public bool SaveDrill { get; private set; }
     public List<string> Clicks { get; } = new();
     public List<string> Keys { get; } = new();
@@ -58,6 +59,8 @@ public sealed class DesktopOptions
           --report-frames        on exit, print a JSON line with the update's time per frame (median, 99th
                                  percentile, worst; over all frames and over those with music playing) and
                                  the draws and texture switches per frame
+          --report-slow-frames   with --report-frames, also name what took the time of each frame whose
+                                 update is over 2 ms (behaviour calls, routines, events, the engine)
           --save-drill           (with --headless) from the lobby on, save every frame and buy a product every
                                  few frames without asking, printing a JSON line per write the disk holds; for
                                  the tools that kill the game mid-write and check what the next start finds
@@ -87,6 +90,7 @@ public sealed class DesktopOptions
                 case "--report-startup": options.ReportStartup = true; break;
                 case "--touch-start": options.TouchStart = true; break;
                 case "--report-frames": options.ReportFrames = true; break;
+                case "--report-slow-frames": options.ReportFrames = options.ReportSlowFrames = true; break;
                 case "--save-drill": options.SaveDrill = options.TouchStart = true; break;
                 case "--data-dir": options.DataDir = Next() ?? Fail(ref error, a); break;
                 case "--backend": options.Backend = Next() ?? Fail(ref error, a); break;

@@ -105,8 +105,9 @@ public sealed class GameHost
             GameStartup.Build(BuildSettings(replay));
             if (m_Options.SaveDrill) SaveDrill.Attach();
             WireReplays(step);
+            var sites = m_Options.ReportSlowFrames ? world.Allocations = new AllocationLedger() : null;
             var frameReport = m_Options.ReportFrames
-                ? new FrameReport(() => audio is Platform.RaylibHost.RaylibAudioBackend { IsMusicPlaying: true }, output.DrawStats) : null;
+                ? new FrameReport(() => audio is Platform.RaylibHost.RaylibAudioBackend { IsMusicPlaying: true }, output.DrawStats, sites) : null;
             int frames = RunFrames(world, output, script, startup, keepPace, step, frameReport);
             if (frameReport != null) Console.WriteLine(frameReport.ToJsonLine());
             if (!m_Options.Headless) UISetting.KeepWindow(world.Screen.Width, world.Screen.Height, world.Screen.FullScreen);

@@ -10,8 +10,10 @@ namespace Platform.RaylibHost;
 /// itself). OGG music is decoded once, on a worker, into samples that a stream of our own plays;
 /// a feeder thread copies ready samples into the stream's free half. The frame itself makes no
 /// call that waits on the device's mixing lock in steady play: effects end by their known length,
-/// not by asking the device. Decoding and polling in the frame cost up to two frames' time under
-/// load. Create it with <see cref="CreateOrSilent"/>, which falls back to the silent back end when
+/// not by asking the device, and starting, stopping or changing an effect is a command the same
+/// thread carries out at once (each such raylib call takes the mixing lock, which the device holds
+/// while it mixes: a frame that made them waited up to 40 ms under load). Decoding and polling in
+/// the frame cost up to two frames' time under load. Create it with <see cref="CreateOrSilent"/>, which falls back to the silent back end when
 /// no device opens.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
@@ -21,6 +23,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>Frames in each half of a music stream's buffer: a feeder late by this long (0.19 s at 44.1 kHz) is still heard without a gap.</summary>
     const int kMUSIC_HALF_FRAMES = 8192;
     const int kFEED_INTERVAL_MS = 15;
+    const int kCOMMANDS = 256;
+
+    enum kSOUND_OP : byte { Play, Stop, Pause, Resume, Volume, Pitch }
+
+    /// <summary>A raylib call on an effect's channel, carried out by the sound thread in the order it was asked for.</summary>
+    struct SoundCommand
+    {
+        public kSOUND_OP Op;
+        public Sound Sound;
+        public float Volume, Pitch;
+    }
 
     sealed class SoundAsset
     {
@@ -82,6 +95,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     readonly object m_MusicLock = new();
     readonly List<MusicAsset> m_Feeding = new();
     Thread? m_Feeder;
+    readonly AutoResetEvent m_Wake = new(false);
+    readonly SoundCommand[] m_Commands = new SoundCommand[kCOMMANDS];
+    int m_CommandHead, m_CommandCount;
+    readonly object m_CommandLock = new();
+    /// <summary>Held while commands are carried out, so an unload can wait for the one under way.</summary>
+    readonly object m_RunLock = new();
     int m_NextId;
     double m_Clock;
     volatile bool m_Disposed;
@@ -207,6 +226,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (clip.NativeHandle is SoundAsset s)
         {
+            // Commands still waiting for these channels are carried out first: none may reach a freed sound.
+            RunCommands();
             for (int i = 1; i < s.Channels.Count; i++) UnloadSoundAlias(s.Channels[i]);
             UnloadSound(s.Main);
         }
@@ -245,10 +266,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.Sound = s;
             voice.Channel = ch;
             s.Owners[ch] = id;
-            var sound = s.Channels[ch];
-            SetSoundVolume(sound, volume);
-            SetSoundPitch(sound, pitch);
-            PlaySound(sound);
+            Send(kSOUND_OP.Play, s.Channels[ch], volume, pitch);
         }
         else if (clip.NativeHandle is MusicAsset m)
         {
@@ -296,7 +314,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         }
         int oldest = 0;
         for (int i = 1; i < s.Owners.Count; i++) if (s.Owners[i] < s.Owners[oldest]) oldest = i;
-        StopSound(s.Channels[oldest]);
+        Send(kSOUND_OP.Stop, s.Channels[oldest]);
         m_Voices.Remove(s.Owners[oldest]);
         return oldest;
     }
@@ -315,7 +333,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var v = Own(voice);
         if (v == null) return;
-        if (v.Sound is { } s) { StopSound(s.Channels[v.Channel]); s.Owners[v.Channel] = 0; }
+        if (v.Sound is { } s) { Send(kSOUND_OP.Stop, s.Channels[v.Channel]); s.Owners[v.Channel] = 0; }
         if (v.Music is { } m)
             lock (m_MusicLock)
             {
@@ -332,7 +350,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Own(voice) is not { Paused: false } v) return;
         v.Paused = true;
         v.PausedAt = m_Clock;
-        if (v.Sound is { } s) PauseSound(s.Channels[v.Channel]);
+        if (v.Sound is { } s) Send(kSOUND_OP.Pause, s.Channels[v.Channel]);
         if (v.Music is { } m) lock (m_MusicLock) { m.Paused = true; if (m.Started) PauseAudioStream(m.Stream); }
     }
 
@@ -341,14 +359,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Own(voice) is not { Paused: true } v) return;
         v.Paused = false;
         v.Started += m_Clock - v.PausedAt;
-        if (v.Sound is { } s) ResumeSound(s.Channels[v.Channel]);
+        if (v.Sound is { } s) Send(kSOUND_OP.Resume, s.Channels[v.Channel]);
         if (v.Music is { } m) lock (m_MusicLock) { m.Paused = false; if (m.Started) ResumeAudioStream(m.Stream); }
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (Own(voice) is not { } v) return;
-        if (v.Sound is { } s) SetSoundVolume(s.Channels[v.Channel], volume);
+        if (v.Sound is { } s) Send(kSOUND_OP.Volume, s.Channels[v.Channel], volume);
         if (v.Music is { } m) lock (m_MusicLock) { m.Volume = volume; if (m.HasStream) SetAudioStreamVolume(m.Stream, volume); }
     }
 
@@ -361,7 +379,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Pitch = pitch;
         v.Duration = DurationAt(v.Clip, pitch);
         v.Started = now - done * v.Duration;
-        if (v.Sound is { } s) SetSoundPitch(s.Channels[v.Channel], pitch);
+        if (v.Sound is { } s) Send(kSOUND_OP.Pitch, s.Channels[v.Channel], pitch: pitch);
         if (v.Music is { } m) lock (m_MusicLock) { m.Pitch = pitch; if (m.HasStream) SetAudioStreamPitch(m.Stream, pitch); }
     }
 
@@ -406,7 +424,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 if (s.Owners[v.Channel] != kv.Key) { m_Finished.Add(kv.Key); continue; }
                 if (!HasEnded(v)) continue;
                 // Sounds have no loop flag of their own: a looping voice starts over when a pass ends.
-                if (v.Loop) { PlaySound(s.Channels[v.Channel]); v.Started = m_Clock; }
+                if (v.Loop) { Send(kSOUND_OP.Play, s.Channels[v.Channel], float.NaN, float.NaN); v.Started = m_Clock; }
                 else { s.Owners[v.Channel] = 0; m_Finished.Add(kv.Key); }
             }
         }
@@ -421,14 +439,78 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     void EnsureFeeder()
     {
         if (m_Feeder != null) return;
-        m_Feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Music feeder", Priority = ThreadPriority.AboveNormal };
+        m_Feeder = new Thread(FeedLoop) { IsBackground = true, Name = "Sound", Priority = ThreadPriority.AboveNormal };
         m_Feeder.Start();
+    }
+
+    /// <summary>Queues a call on an effect's channel for the sound thread; NaN leaves the volume or pitch as it is.</summary>
+    void Send(kSOUND_OP op, Sound sound, float volume = float.NaN, float pitch = float.NaN)
+    {
+        var command = new SoundCommand { Op = op, Sound = sound, Volume = volume, Pitch = pitch };
+        bool queued;
+        lock (m_CommandLock)
+        {
+            queued = m_CommandCount < kCOMMANDS;
+            if (queued) m_Commands[(m_CommandHead + m_CommandCount++) % kCOMMANDS] = command;
+        }
+        if (queued)
+        {
+            EnsureFeeder();
+            m_Wake.Set();
+            return;
+        }
+        // The sound thread is far behind: what waits goes first, then this, so the order holds.
+        lock (m_RunLock)
+        {
+            RunQueued();
+            Run(command);
+        }
+    }
+
+    /// <summary>Carries out the queued commands on the calling thread (the sound thread, or an unload that must see them done).</summary>
+    void RunCommands()
+    {
+        lock (m_RunLock) RunQueued();
+    }
+
+    void RunQueued()
+    {
+        while (true)
+        {
+            SoundCommand command;
+            lock (m_CommandLock)
+            {
+                if (m_CommandCount == 0) return;
+                command = m_Commands[m_CommandHead];
+                m_CommandHead = (m_CommandHead + 1) % kCOMMANDS;
+                m_CommandCount--;
+            }
+            Run(command);
+        }
+    }
+
+    static void Run(in SoundCommand c)
+    {
+        switch (c.Op)
+        {
+            case kSOUND_OP.Play:
+                if (!float.IsNaN(c.Volume)) SetSoundVolume(c.Sound, c.Volume);
+                if (!float.IsNaN(c.Pitch)) SetSoundPitch(c.Sound, c.Pitch);
+                PlaySound(c.Sound);
+                break;
+            case kSOUND_OP.Stop: StopSound(c.Sound); break;
+            case kSOUND_OP.Pause: PauseSound(c.Sound); break;
+            case kSOUND_OP.Resume: ResumeSound(c.Sound); break;
+            case kSOUND_OP.Volume: SetSoundVolume(c.Sound, c.Volume); break;
+            case kSOUND_OP.Pitch: SetSoundPitch(c.Sound, c.Pitch); break;
+        }
     }
 
     void FeedLoop()
     {
         while (!m_Disposed)
         {
+            RunCommands();
             lock (m_MusicLock)
             {
                 foreach (var m in m_Feeding)
@@ -440,7 +522,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                     else if (!m.Paused && FeedMusic(m)) { StopAudioStream(m.Stream); m.Started = false; m.Ended = true; }
                 }
             }
-            Thread.Sleep(kFEED_INTERVAL_MS);
+            // Woken at once by a command; otherwise on the feeding interval.
+            m_Wake.WaitOne(kFEED_INTERVAL_MS);
         }
     }
 
@@ -514,7 +597,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         if (m_Disposed) return;
         m_Disposed = true;
+        m_Wake.Set();
         m_Feeder?.Join();
+        m_Wake.Dispose();
+        // The device closes: effects asked for a moment ago are not started now.
+        lock (m_CommandLock) m_CommandCount = 0;
         m_Voices.Clear();
         foreach (var clip in m_Loaded) Release(clip);
         m_Loaded.Clear();
