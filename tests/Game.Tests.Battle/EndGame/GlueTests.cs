@@ -274,6 +274,8 @@ public class GlueTests : IDisposable
         var again = PoolManager.Instance.Pop<UIRankPopUp>()!;
         again.Show();
         Assert.Equal(2, again.RowCount);
-        again.OnEscapeEvent();
+        fx.Battle.World.Input.TapKey(KeyCode.Escape);
+        fx.Step();
+        Assert.False(again.IsOpen);                    // the reused copy leaves by the key as the first did
     }
 }

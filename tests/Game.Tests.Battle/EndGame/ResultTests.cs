@@ -12,12 +12,20 @@ public class ResultTests
     {
         fx.LoseNormalBattle(gold, decoGold, energy, gems, decoGems);
         Assert.True(fx.Until(() => EndGameFixture.Layer<UIContinue>() != null, 10f));
-        EndGameFixture.Layer<UIContinue>()!.Notify(UIContinue.kNOTIFY.Decline);
+        Decline(fx);
         var result = Result!;
         Assert.False(result.m_IsDirectEnd);
         Assert.True(fx.Until(() => result.m_IsDirectEnd, 20f));
         fx.Seconds(result.m_DelayTime + 0.1f);
         return result;
+    }
+
+    /// <summary>Taps the continue screen's background until its count is out, as a player who will not watch.</summary>
+    static void Decline(EndGameFixture fx)
+    {
+        var screen = EndGameFixture.Layer<UIContinue>()!;
+        while (screen.m_Time > 0f) fx.Click(Game.Tests.Framework.Pointer.Named(screen, "Blocker"));
+        Assert.True(fx.Until(() => Result != null, 2f), "the result did not follow the continue screen");
     }
 
     [Fact]
@@ -26,7 +34,7 @@ public class ResultTests
         using var fx = new EndGameFixture();
         fx.LoseNormalBattle(gold: 50, decoGold: 10, energy: 7, gems: 2, decoGems: 2);
         Assert.True(fx.Until(() => EndGameFixture.Layer<UIContinue>() != null, 10f));
-        EndGameFixture.Layer<UIContinue>()!.Notify(UIContinue.kNOTIFY.Decline);
+        Decline(fx);
         var result = Result!;
         Assert.False(EndGameFixture.Layer<UIIngameTopbar>()!.CacheGameObject.activeSelf);
         Assert.Equal("+ 0", result.CurrencyText(0));

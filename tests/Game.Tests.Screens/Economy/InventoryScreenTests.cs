@@ -368,7 +368,7 @@ public class InventoryScreenTests : IDisposable
         Assert.Equal(other.INDEX, f.User.USE_EQUIPMENT_DATA[0]);
         Assert.Equal(1103, ui.m_ModelData[0].ItemKey);
         Assert.False(f.GM.IsActivePopup());
-        ui.OnDrag(new Vector2(100, 0));
+        Game.Tests.Framework.Pointer.Drag(Game.Tests.Framework.Pointer.Named(ui, "Figure"), () => f.Step(), new Vector2(50, 0), new Vector2(50, 0));
         Assert.NotEqual(20f, ui.m_Figure!.Angle);
     }
 }

@@ -171,9 +171,10 @@ public sealed class LobbyAndSettingsTests : MenuFixture
             Assert.True(NamedLayers.HasKey(screen), screen);
             Assert.True(NamedLayers.GetObject(screen)!.gameObject.activeSelf, screen);
             Assert.Equal(toasts, UIToast.Count);
-            NamedLayers.GetObject(screen)!.OnEscapeEvent();
+            PressEscape();
             Step();
-            if (!lobby.gameObject.activeSelf) lobby.Show();
+            Assert.False(NamedLayers.GetObject(screen)?.gameObject.activeSelf ?? false, screen);
+            Assert.True(lobby.gameObject.activeSelf, screen);       // back in the lobby
         }
     }
 
@@ -205,9 +206,8 @@ public sealed class LobbyAndSettingsTests : MenuFixture
             Assert.Equal(evening, User.ATTENDANCE_DT);
             Assert.Equal(saved, PlayerPrefs.GetString("UserData"));
 
-            shop.OnEscapeEvent();
+            PressEscape();
             Step();
-            if (!lobby.gameObject.activeSelf) lobby.Show();
             Assert.True(lobby.gameObject.activeSelf);
             Assert.Equal(attendance + 1, User.QUEST_DATA.ATTENDANCE_COUNT);
             Assert.Equal(now, User.ATTENDANCE_DT);

@@ -49,8 +49,9 @@ public sealed class PopUpTests : MenuFixture
         int confirmed = 0;
         var popup = Pop("go", () => confirmed++);
         var button = popup.Buttons.Single();
-        button.OnTouchButton();
-        button.OnTouchButton();
+        Step();
+        Game.Tests.Framework.Pointer.Click(button.gameObject, () => Step());
+        Game.Tests.Framework.Pointer.ClickWhereShown(button.gameObject, () => Step());   // a second, quick click
         Assert.Equal(1, confirmed);
         Assert.False(popup.IsOpen);
         Assert.False(Layers.IsActivePopup());
@@ -65,7 +66,7 @@ public sealed class PopUpTests : MenuFixture
         PressEscape();
         Assert.True(popup.IsOpen);
 
-        popup.Buttons.Single().OnTouchButton();
+        Game.Tests.Framework.Pointer.Click(popup.Buttons.Single().gameObject, () => Step());
         var again = Pop("second use");
         Assert.Same(popup, again);
         PressEscape();
@@ -77,7 +78,8 @@ public sealed class PopUpTests : MenuFixture
     {
         bool quit = false;
         var popup = Pop("quit?", escape: () => quit = true);
-        popup.Buttons.Single().OnTouchButton();
+        Step();
+        Game.Tests.Framework.Pointer.Click(popup.Buttons.Single().gameObject, () => Step());
         var reused = Pop("harmless");
         Assert.Same(popup, reused);
         PressEscape();

@@ -229,7 +229,8 @@ public sealed class TutorialTests : MenuFixture
     {
         var tutorial = StartIntro();
         Seconds(0.5f);
-        tutorial.OnEscapeEvent();
+        PressEscape();
+        Step();
         Assert.True(Layers.HasKey<UITutorial>());
         Assert.False(Data.IsTutorialClear(kTUTORIAL_TYPE.Intro));
     }
