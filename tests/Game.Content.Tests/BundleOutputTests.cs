@@ -6,14 +6,29 @@ using GameContent.Bundles;
 
 namespace GameContent.Tests;
 
-/// <summary>The written layout, its index and manifest, and the bundles as zips.</summary>
-public sealed class BundleOutputTests : BuildOutputTest
+/// <summary>One whole build written to a folder of its own, read by the tests of the written layout.</summary>
+public sealed class WrittenOutput : IDisposable
+{
+    public readonly string Dir = Path.Combine(Path.GetTempPath(), "gg-content-" + Guid.NewGuid().ToString("N"), "out");
+    public readonly int ExitCode;
+
+    public WrittenOutput() => ExitCode = BuildRunner.Run(new BuildOptions(Dir, false, null, null, false), TextWriter.Null);
+
+    public void Dispose()
+    {
+        var root = Path.GetDirectoryName(Dir)!;
+        if (Directory.Exists(root)) Directory.Delete(root, true);
+    }
+}
+
+/// <summary>The written layout, its index and manifest, and the bundles as zips; they only read it, so one build serves them.</summary>
+public sealed class BundleOutputTests(WrittenOutput output) : BuildOutputTest, IClassFixture<WrittenOutput>
 {
     [Fact]
     public void Layout_holds_one_copy_of_the_bundles_the_resources_and_a_consistent_index()
     {
-        var dir = Path.Combine(m_Root, "out");
-        Assert.Equal(0, Run(dir));
+        var dir = output.Dir;
+        Assert.Equal(0, output.ExitCode);
         string[] expected =
         [
             "server/AOS/1/BundleData.json", "server/AOS/1/AOS",
@@ -60,8 +75,8 @@ public sealed class BundleOutputTests : BuildOutputTest
     [Fact]
     public void Bundles_are_sorted_zips_with_the_fixed_timestamp_under_the_resource_prefix()
     {
-        var dir = Path.Combine(m_Root, "out");
-        Assert.Equal(0, Run(dir));
+        var dir = output.Dir;
+        Assert.Equal(0, output.ExitCode);
         foreach (var name in BundleSet.Order)
         {
             using var zip = ZipFile.OpenRead(Path.Combine(dir, "server", "AOS", "1", name));

@@ -98,10 +98,17 @@ public sealed class CrashTrials
         var lines = new List<Line>();
         var began = new ManualResetEventSlim();
         var err = new System.Text.StringBuilder();
+        var other = new Queue<string>();
         using var p = new Process { StartInfo = psi };
         p.OutputDataReceived += (_, e) =>
         {
-            if (e.Data == null || !e.Data.StartsWith("{\"drill\"", StringComparison.Ordinal)) return;
+            if (e.Data == null) return;
+            if (!e.Data.StartsWith("{\"drill\"", StringComparison.Ordinal))
+            {
+                // The last few lines of its own, to say why a start never reached the drill.
+                lock (other) { other.Enqueue(e.Data); if (other.Count > 12) other.Dequeue(); }
+                return;
+            }
             var line = JsonSerializer.Deserialize<Line>(e.Data);
             if (line == null) return;
             lock (lines) lines.Add(line);
@@ -111,11 +118,18 @@ public sealed class CrashTrials
         p.Start();
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        drilled = began.Wait(TimeSpan.FromSeconds(60));
+        // A game that ends on its own before the drill will never reach it: no need to wait out the limit.
+        var deadline = DateTime.UtcNow.AddSeconds(60);
+        drilled = false;
+        while (!(drilled = began.Wait(TimeSpan.FromMilliseconds(100))) && !p.HasExited && DateTime.UtcNow < deadline) { }
+        drilled = drilled || began.IsSet;
         if (drilled) Thread.Sleep(killAfter);
+        bool exitedOnItsOwn = p.HasExited;
         try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
         p.WaitForExit();
         lock (err) errors = err.ToString();
+        if (!drilled)
+            lock (other) errors += (exitedOnItsOwn ? $"(the game ended by itself with exit code {p.ExitCode}) " : "(no drill within 60 s) ") + string.Join(" | ", other);
         lock (lines) return new List<Line>(lines);
     }
 }
