@@ -14,6 +14,9 @@ namespace Quenmark
     {
         public static JsonSerializerOptions Options => GameJson.Record.Options;
 
+        /// <summary>Marks the overloads without metadata, so the analyzers send the game's own code to the typed ones.</summary>
+        internal const string kANY_TYPE = "T is looked up among the game's generated records; a type outside them is read only where reflection is allowed. Pass the record's JsonTypeInfo.";
+
         /// <summary>
         /// Looks T up among the game's generated records; where the runtime still allows reflection
         /// (a JIT build, tests), a type outside them is read by reflection with the same settings.
@@ -25,14 +28,18 @@ namespace Quenmark
         static JsonSerializerOptions WithReflection()
             => new(GameJson.Record.Options) { TypeInfoResolver = JsonTypeInfoResolver.Combine(GameJson.Record, new DefaultJsonTypeInfoResolver()) };
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         internal static JsonTypeInfo<T> InfoOf<T>() => (JsonTypeInfo<T>)s_AnyType.GetTypeInfo(typeof(T));
 
         public static string ToJson<T>(T value, JsonTypeInfo<T> info) => JsonSerializer.Serialize(value, info);
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public static string ToJson<T>(T value) => ToJson(value, InfoOf<T>());
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public static T? FromJson<T>(string json) => JsonSerializer.Deserialize(json, InfoOf<T>());
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public static bool TryFromJson<T>(string json, out T? value, out string error) => TryFromJson(json, InfoOf<T>(), out value, out error);
 
         /// <summary>Reads a record; false with the reason when the text is not valid for it.</summary>

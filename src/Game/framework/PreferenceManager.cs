@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text.Json.Serialization.Metadata;
 using Platform;
 
@@ -33,10 +34,12 @@ namespace Quenmark
 
         public string Load(Enum key, EncryptManager.kTYPE encryptType) => Load(key.ToString(), encryptType);
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public void Save<T>(T t, EncryptManager.kTYPE encryptType) => Save(typeof(T).Name, JsonRecord.ToJson(t), encryptType);
 
         public void Save<T>(T t, JsonTypeInfo<T> info, EncryptManager.kTYPE encryptType) => Save(typeof(T).Name, JsonRecord.ToJson(t, info), encryptType);
 
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public T Load<T>(EncryptManager.kTYPE encryptType) where T : new()
             => TryLoad<T>(encryptType, out var t, out _) ? t : new T();
 
@@ -44,6 +47,7 @@ namespace Quenmark
         /// Reads the record stored under T's name. False (with a default record and the reason) when
         /// the stored text cannot be decoded or parsed; an absent entry is a default record and true.
         /// </summary>
+        [RequiresUnreferencedCode(JsonRecord.kANY_TYPE)]
         public bool TryLoad<T>(EncryptManager.kTYPE encryptType, out T value, out string error) where T : new()
             => TryLoad(JsonRecord.InfoOf<T>(), encryptType, out value, out error);
 
