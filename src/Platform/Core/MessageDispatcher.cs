@@ -30,11 +30,13 @@ internal static class MessageDispatcher
     {
         var list = target.m_Components;
         for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || b.m_Destroyed) continue;
-            var type = b.GetType();
-            if (!s_Cache.ContainsKey((type, methodName))) s_Cache.TryAdd((type, methodName), Find(type, methodName));
-        }
+            if (list[i] is Behaviour b && !b.m_Destroyed) PrepareFor(b, methodName);
+    }
+
+    static void PrepareFor(Behaviour target, string methodName)
+    {
+        var type = target.GetType();
+        if (!s_Cache.ContainsKey((type, methodName))) s_Cache.TryAdd((type, methodName), Find(type, methodName));
     }
 
     public static bool SendTo(Behaviour target, string methodName, object? argument)
