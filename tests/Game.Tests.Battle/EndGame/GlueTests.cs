@@ -109,6 +109,30 @@ public class GlueTests : IDisposable
     }
 
     [Fact]
+    public void Nothing_of_the_infinity_result_shows_through_the_ranking_opened_over_it()
+    {
+        using var fx = new EndGameFixture();
+        var result = InfinityResult(fx);
+        fx.Click(Pointer.Named(result, "Ranking"));
+        Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>() is { IsLoaded: true }));
+        fx.Step(2);
+
+        var renderer = new HeadlessRenderer(1280, 720) { Record = true };
+        new SceneRenderer(renderer).Render(World.Current);
+        var frame = renderer.Commands;
+        var score = result.m_LabelMyScore!.text;
+        int at = frame.FindIndex(c => c.Kind == RenderCommandKind.Text && c.Text == score);
+        Assert.True(at >= 0, $"the result's score '{score}' is not drawn");
+        // What is left of the score once everything drawn after it over its place is laid on top.
+        var place = frame[at].Dest;
+        float showing = 1f;
+        foreach (var c in frame.Skip(at + 1))
+            if (c.Kind == RenderCommandKind.FillRect && c.Dest.Contains(new System.Numerics.Vector2(place.xMin, place.yMin)) && c.Dest.Contains(new System.Numerics.Vector2(place.xMax, place.yMax)))
+                showing *= 1f - c.Color.a;
+        Assert.Equal(0f, showing, 3);
+    }
+
+    [Fact]
     public void A_failed_report_says_so_in_a_toast()
     {
         using var fx = new EndGameFixture();

@@ -2,7 +2,9 @@
 public sealed class UIPlate : CustomDrawable
 {
     public Vector2 Size = new(100, 100);
-    public Color Fill = new(0.1f, 0.12f, 0.2f, 0.95f);
+    // Opaque: a board opened over a screen (the ranking over the Infinity result) must not let that
+    // screen's digits show through under its own rows.
+    public Color Fill = new(0.1f, 0.12f, 0.2f, 1f);
     public Color Edge = new(1f, 0.8f, 0.3f, 1f);
     public bool DimBehind = true;
 
