@@ -25,21 +25,30 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     const int kFEED_INTERVAL_MS = 15;
     const int kCOMMANDS = 256;
 
-    enum kSOUND_OP : byte { Play, Stop, Pause, Resume, Volume, Pitch }
+    enum kSOUND_OP : byte { Load, Play, Stop, Pause, Resume, Volume, Pitch }
 
     /// <summary>A raylib call on an effect's channel, carried out by the sound thread in the order it was asked for.</summary>
     struct SoundCommand
     {
         public kSOUND_OP Op;
-        public Sound Sound;
+        public SoundAsset Asset;
+        public int Channel;
         public float Volume, Pitch;
+        /// <summary>For a load: the decoded samples the sound is made from (freed once it is).</summary>
+        public Wave Wave;
     }
 
+    /// <summary>
+    /// An effect: its sound and aliases are made by the sound thread (making one takes the mixing lock), which
+    /// alone touches <see cref="Channels"/>; the frame counts the channels it hands out and who owns each.
+    /// </summary>
     sealed class SoundAsset
     {
         public Sound Main;
+        public bool Loaded;
         public readonly List<Sound> Channels = new(MaxAliases);
         public readonly List<int> Owners = new(MaxAliases);
+        public int ChannelCount => Owners.Count;
     }
 
     /// <summary>A music clip's samples, 16-bit interleaved, decoded on a worker.</summary>
@@ -158,14 +167,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var wave = LoadWaveFromMemory(".wav", clip.Data);
         if (!IsWaveValid(wave)) return false;
-        var sound = LoadSoundFromWave(wave);
         if (clip.length <= 0 && wave.SampleRate > 0) clip.length = wave.SampleCount / (float)wave.SampleRate;
-        UnloadWave(wave);
-        if (!IsSoundValid(sound)) return false;
-        var asset = new SoundAsset { Main = sound };
-        asset.Channels.Add(sound);
+        var asset = new SoundAsset();
         asset.Owners.Add(0);
         clip.NativeHandle = asset;
+        // The sound is made from the samples by the sound thread, before any command that plays it.
+        Send(new SoundCommand { Op = kSOUND_OP.Load, Asset = asset, Wave = wave });
         return true;
     }
 
@@ -229,7 +236,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             // Commands still waiting for these channels are carried out first: none may reach a freed sound.
             RunCommands();
             for (int i = 1; i < s.Channels.Count; i++) UnloadSoundAlias(s.Channels[i]);
-            UnloadSound(s.Main);
+            if (s.Loaded) UnloadSound(s.Main);
+            s.Channels.Clear();
+            s.Loaded = false;
         }
         else if (clip.NativeHandle is MusicAsset m)
         {
@@ -266,7 +275,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             voice.Sound = s;
             voice.Channel = ch;
             s.Owners[ch] = id;
-            Send(kSOUND_OP.Play, s.Channels[ch], volume, pitch);
+            Send(kSOUND_OP.Play, s, ch, volume, pitch);
         }
         else if (clip.NativeHandle is MusicAsset m)
         {
@@ -300,21 +309,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     /// <summary>A channel of the clip that is silent, a new alias, or else the one started longest ago.</summary>
     int FreeChannel(SoundAsset s)
     {
-        for (int i = 0; i < s.Channels.Count; i++)
+        for (int i = 0; i < s.ChannelCount; i++)
         {
             int owner = s.Owners[i];
             if (owner == 0 || !m_Voices.TryGetValue(owner, out var v)) return i;
             if (!v.Paused && !v.Loop && HasEnded(v)) { m_Voices.Remove(owner); return i; }
         }
-        if (s.Channels.Count < MaxAliases)
+        if (s.ChannelCount < MaxAliases)
         {
-            s.Channels.Add(LoadSoundAlias(s.Main));
+            // The sound thread makes the alias when it first meets the channel.
             s.Owners.Add(0);
-            return s.Channels.Count - 1;
+            return s.ChannelCount - 1;
         }
         int oldest = 0;
         for (int i = 1; i < s.Owners.Count; i++) if (s.Owners[i] < s.Owners[oldest]) oldest = i;
-        Send(kSOUND_OP.Stop, s.Channels[oldest]);
+        Send(kSOUND_OP.Stop, s, oldest);
         m_Voices.Remove(s.Owners[oldest]);
         return oldest;
     }
@@ -333,7 +342,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     {
         var v = Own(voice);
         if (v == null) return;
-        if (v.Sound is { } s) { Send(kSOUND_OP.Stop, s.Channels[v.Channel]); s.Owners[v.Channel] = 0; }
+        if (v.Sound is { } s) { Send(kSOUND_OP.Stop, s, v.Channel); s.Owners[v.Channel] = 0; }
         if (v.Music is { } m)
             lock (m_MusicLock)
             {
@@ -350,7 +359,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Own(voice) is not { Paused: false } v) return;
         v.Paused = true;
         v.PausedAt = m_Clock;
-        if (v.Sound is { } s) Send(kSOUND_OP.Pause, s.Channels[v.Channel]);
+        if (v.Sound is { } s) Send(kSOUND_OP.Pause, s, v.Channel);
         if (v.Music is { } m) lock (m_MusicLock) { m.Paused = true; if (m.Started) PauseAudioStream(m.Stream); }
     }
 
@@ -359,14 +368,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         if (Own(voice) is not { Paused: true } v) return;
         v.Paused = false;
         v.Started += m_Clock - v.PausedAt;
-        if (v.Sound is { } s) Send(kSOUND_OP.Resume, s.Channels[v.Channel]);
+        if (v.Sound is { } s) Send(kSOUND_OP.Resume, s, v.Channel);
         if (v.Music is { } m) lock (m_MusicLock) { m.Paused = false; if (m.Started) ResumeAudioStream(m.Stream); }
     }
 
     public void SetVolume(int voice, float volume)
     {
         if (Own(voice) is not { } v) return;
-        if (v.Sound is { } s) Send(kSOUND_OP.Volume, s.Channels[v.Channel], volume);
+        if (v.Sound is { } s) Send(kSOUND_OP.Volume, s, v.Channel, volume);
         if (v.Music is { } m) lock (m_MusicLock) { m.Volume = volume; if (m.HasStream) SetAudioStreamVolume(m.Stream, volume); }
     }
 
@@ -379,7 +388,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         v.Pitch = pitch;
         v.Duration = DurationAt(v.Clip, pitch);
         v.Started = now - done * v.Duration;
-        if (v.Sound is { } s) Send(kSOUND_OP.Pitch, s.Channels[v.Channel], pitch: pitch);
+        if (v.Sound is { } s) Send(kSOUND_OP.Pitch, s, v.Channel, pitch: pitch);
         if (v.Music is { } m) lock (m_MusicLock) { m.Pitch = pitch; if (m.HasStream) SetAudioStreamPitch(m.Stream, pitch); }
     }
 
@@ -424,7 +433,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
                 if (s.Owners[v.Channel] != kv.Key) { m_Finished.Add(kv.Key); continue; }
                 if (!HasEnded(v)) continue;
                 // Sounds have no loop flag of their own: a looping voice starts over when a pass ends.
-                if (v.Loop) { Send(kSOUND_OP.Play, s.Channels[v.Channel], float.NaN, float.NaN); v.Started = m_Clock; }
+                if (v.Loop) { Send(kSOUND_OP.Play, s, v.Channel); v.Started = m_Clock; }
                 else { s.Owners[v.Channel] = 0; m_Finished.Add(kv.Key); }
             }
         }
@@ -444,9 +453,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     }
 
     /// <summary>Queues a call on an effect's channel for the sound thread; NaN leaves the volume or pitch as it is.</summary>
-    void Send(kSOUND_OP op, Sound sound, float volume = float.NaN, float pitch = float.NaN)
+    void Send(kSOUND_OP op, SoundAsset asset, int channel, float volume = float.NaN, float pitch = float.NaN)
+        => Send(new SoundCommand { Op = op, Asset = asset, Channel = channel, Volume = volume, Pitch = pitch });
+
+    void Send(in SoundCommand command)
     {
-        var command = new SoundCommand { Op = op, Sound = sound, Volume = volume, Pitch = pitch };
         bool queued;
         lock (m_CommandLock)
         {
@@ -491,18 +502,33 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     static void Run(in SoundCommand c)
     {
+        var asset = c.Asset;
+        if (c.Op == kSOUND_OP.Load)
+        {
+            var sound = LoadSoundFromWave(c.Wave);
+            UnloadWave(c.Wave);
+            if (!IsSoundValid(sound)) return;
+            asset.Main = sound;
+            asset.Channels.Add(sound);
+            asset.Loaded = true;
+            return;
+        }
+        // A sound that could not be made stays silent; its voices still end by their length.
+        if (!asset.Loaded) return;
+        while (asset.Channels.Count <= c.Channel) asset.Channels.Add(LoadSoundAlias(asset.Main));
+        var channel = asset.Channels[c.Channel];
         switch (c.Op)
         {
             case kSOUND_OP.Play:
-                if (!float.IsNaN(c.Volume)) SetSoundVolume(c.Sound, c.Volume);
-                if (!float.IsNaN(c.Pitch)) SetSoundPitch(c.Sound, c.Pitch);
-                PlaySound(c.Sound);
+                if (!float.IsNaN(c.Volume)) SetSoundVolume(channel, c.Volume);
+                if (!float.IsNaN(c.Pitch)) SetSoundPitch(channel, c.Pitch);
+                PlaySound(channel);
                 break;
-            case kSOUND_OP.Stop: StopSound(c.Sound); break;
-            case kSOUND_OP.Pause: PauseSound(c.Sound); break;
-            case kSOUND_OP.Resume: ResumeSound(c.Sound); break;
-            case kSOUND_OP.Volume: SetSoundVolume(c.Sound, c.Volume); break;
-            case kSOUND_OP.Pitch: SetSoundPitch(c.Sound, c.Pitch); break;
+            case kSOUND_OP.Stop: StopSound(channel); break;
+            case kSOUND_OP.Pause: PauseSound(channel); break;
+            case kSOUND_OP.Resume: ResumeSound(channel); break;
+            case kSOUND_OP.Volume: SetSoundVolume(channel, c.Volume); break;
+            case kSOUND_OP.Pitch: SetSoundPitch(channel, c.Pitch); break;
         }
     }
 
@@ -600,8 +626,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         m_Wake.Set();
         m_Feeder?.Join();
         m_Wake.Dispose();
-        // The device closes: effects asked for a moment ago are not started now.
-        lock (m_CommandLock) m_CommandCount = 0;
+        // The device closes: effects asked for a moment ago are not started now, but sounds still to be made are.
+        lock (m_CommandLock)
+        {
+            for (; m_CommandCount > 0; m_CommandCount--, m_CommandHead = (m_CommandHead + 1) % kCOMMANDS)
+                if (m_Commands[m_CommandHead].Op == kSOUND_OP.Load) Run(m_Commands[m_CommandHead]);
+        }
         m_Voices.Clear();
         foreach (var clip in m_Loaded) Release(clip);
         m_Loaded.Clear();
