@@ -18,7 +18,7 @@ for (int i = 0; i < args.Length; i++)
     else if (args[i] == "--sites") sites = true;
     else
     {
-        Console.Error.WriteLine("usage: Window.Bench [--runs N] [--frames N] [--game path/to/GeneratorGuard.dll] [--sites]");
+        Console.Error.WriteLine("usage: Window.Bench [--runs N] [--frames N] [--game path/to/GeneratorGuard.dll or a published executable] [--sites]");
         return 2;
     }
 }
@@ -48,9 +48,13 @@ try
 {
     for (int run = 0; run < runs; run++)
     {
-        var info = new ProcessStartInfo(needXvfb ? "xvfb-run" : "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        if (needXvfb) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) info.ArgumentList.Add(a);
-        foreach (var a in new[] { game, "--data-dir", Path.Combine(scratch, "data" + run), "--play", "1-1", "--autoplay", "--report-frames", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
+        // A .dll is the developer build, run by the SDK's host; anything else is a published executable.
+        bool developerBuild = game.EndsWith(".dll", StringComparison.OrdinalIgnoreCase);
+        string program = developerBuild ? "dotnet" : game;
+        var info = new ProcessStartInfo(needXvfb ? "xvfb-run" : program) { RedirectStandardOutput = true, RedirectStandardError = true };
+        if (needXvfb) foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", program }) info.ArgumentList.Add(a);
+        if (developerBuild) info.ArgumentList.Add(game);
+        foreach (var a in new[] { "--data-dir", Path.Combine(scratch, "data" + run), "--play", "1-1", "--autoplay", "--report-frames", "--frames", frames.ToString(CultureInfo.InvariantCulture) })
             info.ArgumentList.Add(a);
         if (sites) info.ArgumentList.Add("--report-slow-frames");
         info.Environment["HOME"] = home;

@@ -14,8 +14,10 @@ public sealed class BundleLayoutTests : BuildOutputTest
     {
         var a = Path.Combine(m_Root, "a");
         var b = Path.Combine(m_Root, "b");
-        Assert.Equal(0, Run(a));
-        Assert.Equal(0, Run(b));
+        // The two first builds are independent: side by side, the test waits for one of them.
+        int codeA = -1, codeB = -1;
+        Parallel.Invoke(() => codeA = Run(a), () => codeB = Run(b));
+        Assert.Equal((0, 0), (codeA, codeB));
         var first = Hashes(a);
         Assert.Equal(first, Hashes(b));
         Assert.Equal(0, Run(a, force: true));
