@@ -100,6 +100,14 @@ public class GlueTests : IDisposable
         fx.Seconds(0.3f);
         Assert.True(progress.IsSpinnerShown);               // the board is still on its way
         Assert.False(Object.FindObjectOfType<UILeaderboard>()!.IsLoaded);
+        // Drawn over the board's dim, not dimmed under it: the player sees the game working.
+        var renderer = new HeadlessRenderer(1280, 720) { Record = true };
+        new SceneRenderer(renderer).Render(World.Current);
+        var frame = renderer.Commands;
+        int lastDim = frame.FindLastIndex(c => c.Kind == RenderCommandKind.FillRect && c.Dest.width >= 1280 && c.Dest.height >= 720 && c.Color.a < 1f);
+        // The spinner's 96 × 96 plate in the bottom-right corner.
+        int spinner = frame.FindLastIndex(c => c.Kind == RenderCommandKind.FillRect && c.Dest.width == 96 && c.Dest.height == 96 && c.Dest.xMin > 1100 && c.Dest.yMin > 500);
+        Assert.True(lastDim >= 0 && spinner > lastDim, $"spinner drawn at {spinner}, the last dim at {lastDim}");
 
         board.Set();
         Assert.True(fx.UntilReal(() => Object.FindObjectOfType<UILeaderboard>()!.IsLoaded));

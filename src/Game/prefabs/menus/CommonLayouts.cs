@@ -7,7 +7,9 @@ public sealed class CommonLayouts : IPrefabSource
     public const int kDEPTH_FADE = 500;
     // Below the pop-ups: a request may ask the player something (the store's confirmation) while it runs.
     public const int kDEPTH_LOADING = 280;
-    public const int kDEPTH_NETWORK_PROGRESS = 290;
+    // Above the pop-ups' and the ranking's dims: the corner spinner covers none of their controls and
+    // takes no clicks, and under a dim it looked switched off while the screen over it was still waiting.
+    public const int kDEPTH_NETWORK_PROGRESS = 950;
     public const int kDEPTH_POPUP = 300;
     public const int kDEPTH_DEFAULT_POPUP = 310;
     public const int kDEPTH_TOAST = 400;
