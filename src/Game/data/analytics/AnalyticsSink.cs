@@ -43,9 +43,11 @@ namespace Quenmark
         /// <summary>Writes what was queued, then stops the writer thread; later lines are dropped.</summary>
         public void Dispose()
         {
-            Flush(TimeSpan.FromSeconds(1));
+            // Closing the queue lets the writer drain it and end by itself; the wait only bounds a disk that
+            // has stopped answering. A busy machine can keep the thread unscheduled for a second or more,
+            // and a tighter bound left the last run's lines unwritten and its thread running.
             m_Queue.CompleteAdding();
-            m_Writer?.Join(TimeSpan.FromSeconds(1));
+            m_Writer?.Join(TimeSpan.FromSeconds(5));
         }
 
         /// <summary>Lines dropped because the queue was full.</summary>
