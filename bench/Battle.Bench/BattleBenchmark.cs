@@ -84,7 +84,8 @@ static class BattleBenchmark
         Console.WriteLine($"{name}: allocated over the {s_Measured} measured frames: {r.AllocatedTotal} bytes ({r.Collections} gen-0 collections; {r.Live:0.0} live monsters on average, {r.Fevers} fevers, {r.Released} monsters released, {r.Behaviours} behaviours)");
         static string Uses(int n) => n < 0 ? "none carried" : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
         Console.WriteLine($"{name}: skills used in the measure: weapon {Uses(r.Skills[0])}, shield {Uses(r.Skills[1])}, helmet {Uses(r.Skills[2])} (gauges filled {SkillEvery:0} s after each use, or after a running skill ends)");
-        Console.WriteLine($"{name}: draws per frame: {r.DrawCalls:0.0}, texture switches per frame: {r.TextureSwitches:0.0} (over {DrawnFrames} frames drawn after the measure, untimed)");
+        Console.WriteLine($"{name}: draws per frame: {r.DrawCalls:0.0}, texture switches per frame: {r.TextureSwitches:0.0} (over {DrawnFrames} frames drawn after the measure, untimed; {r.SwitchesShapesApart:0.0} with shapes on a texture of their own, over {DrawnFrames} more)");
+        PrintSwitches(name);
     }
 
     static void PrintSites(string title)
@@ -97,10 +98,26 @@ static class BattleBenchmark
     }
 
     record struct Result(double Mean, double P99, long AllocatedTotal, int Collections, double Live, int Fevers, int Released, int Behaviours,
-        int[] Skills, double DrawCalls, double TextureSwitches);
+        int[] Skills, double DrawCalls, double TextureSwitches, double SwitchesShapesApart);
 
     const float SkillEvery = 4f;
     const int DrawnFrames = 600;
+    static DrawStats? s_LastTrace;
+
+    /// <summary>What the texture switches were with shapes on a texture of their own: the changes by pair, and one frame's draw order.</summary>
+    static void PrintSwitches(string name)
+    {
+        if (s_LastTrace is not { Frames: > 0 } t) return;
+        var inv = System.Globalization.CultureInfo.InvariantCulture;
+        Console.WriteLine($"{name}: with shapes on a texture of their own, texture switches per frame by the texture switched to:");
+        foreach (var g in t.Changes.GroupBy(p => p.Key.to).Select(g => (to: g.Key, n: g.Sum(p => p.Value))).OrderByDescending(g => g.n))
+            Console.WriteLine(string.Create(inv, $"  {g.n / (double)t.Frames,6:0.0}  {g.to}"));
+        Console.WriteLine($"{name}: the most frequent changes (per frame):");
+        foreach (var (key, n) in t.Changes.OrderByDescending(p => p.Value).Take(12))
+            Console.WriteLine(string.Create(inv, $"  {n / (double)t.Frames,6:0.0}  {key.from} -> {key.to}"));
+        Console.WriteLine($"{name}: the last such frame's draw order, runs of one texture (draws):");
+        Console.WriteLine("  " + string.Join(" | ", t.LastFrameOrder.Select(r => $"{r.texture} {r.draws}")));
+    }
 
     /// <summary>World 1 stage 1 with a wave that sends nothing: the live field alone decides the load.</summary>
     static Result Field(bool builtIn, bool everything)
@@ -174,28 +191,40 @@ static class BattleBenchmark
         var skills = new int[3];
         for (int s = 0; s < 3; s++) skills[s] = field != null && !LiveField.Carries(SkillManager.Instance, s + 1) ? -1 : (field?.SkillUses[s] ?? 0) - skillsBefore[s];
         int fevered = (field?.Fevers ?? 0) - fevers, releasedNow = (field?.Released ?? 0) - released, behaviours = world.BehaviourUpdateCount;
-        var (draws, switches) = CountDraws(world);
+        var (draws, switches, apart) = CountDraws(world);
 
         double mean = times.Average();
         Array.Sort(times);
         return new Result(mean, times[(int)Math.Ceiling(measured * 0.99) - 1], allocated, collections,
-            live / (double)measured, fevered, releasedNow, behaviours, skills, draws, switches);
+            live / (double)measured, fevered, releasedNow, behaviours, skills, draws, switches, apart);
     }
 
     /// <summary>
     /// The scene drawn through a counting renderer for a while after the measure: what the window's
     /// renderer would be asked for each frame. Not timed (a headless renderer draws nothing).
     /// </summary>
-    static (double draws, double switches) CountDraws(World world)
+    static (double draws, double switches, double apart) CountDraws(World world)
     {
-        var stats = new DrawStats(new HeadlessRenderer());
+        // As the window's renderer draws: flat shapes from a white corner of the font's texture, batched with text.
+        var shared = Count(world, new HeadlessRenderer { ShapesShareTextTexture = true });
+        // Shapes on a texture of their own, as the window drew them before (for comparison): what the switches were.
+        var apart = Count(world, new HeadlessRenderer());
+        s_LastTrace = apart;
+        return (shared.TotalDrawCalls / (double)shared.Frames, shared.TotalTextureSwitches / (double)shared.Frames,
+            apart.TotalTextureSwitches / (double)apart.Frames);
+    }
+
+    static DrawStats Count(World world, HeadlessRenderer renderer)
+    {
+        var stats = new DrawStats(renderer);
+        stats.TraceSwitches();
         var scene = new SceneRenderer(stats);
         for (int i = 0; i < DrawnFrames; i++)
         {
             world.Step(Frame);
             scene.Render(world);
         }
-        return (stats.TotalDrawCalls / (double)stats.Frames, stats.TotalTextureSwitches / (double)stats.Frames);
+        return stats;
     }
 
     /// <summary>The bot plays world 1 from stage 1 to its end (the boss beaten or the generator lost) at a fixed 1/60 s step.</summary>

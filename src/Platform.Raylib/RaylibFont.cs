@@ -26,6 +26,10 @@ internal sealed unsafe class RaylibFont : IDisposable
     /// <summary>A code point was met in a drawn or measured text: the next frame must have it.</summary>
     bool m_Needed;
     bool m_UsingDefault;
+    /// <summary>Shapes draw from this font's texture: they and text share one texture, so their draws batch together.</summary>
+    bool m_ShapesHere;
+    readonly Raylib_cs.Texture2D m_ShapesTexture;
+    readonly Rectangle m_ShapesRect;
     byte[]? m_FileData;
     Task<Packed?>? m_Building;
 
@@ -36,6 +40,8 @@ internal sealed unsafe class RaylibFont : IDisposable
         public Rectangle* Recs;
         public Image Atlas;
         public int Count;
+        /// <summary>The atlas's bottom-right 3x3 texels are opaque white (raylib's packer leaves them so for shapes).</summary>
+        public bool WhiteCorner;
     }
 
     /// <summary>The first atlas, begun before the window opened; the renderer's font takes it over.</summary>
@@ -45,6 +51,9 @@ internal sealed unsafe class RaylibFont : IDisposable
     {
         m_Path = path;
         m_Log = log;
+        // What raylib draws shapes with when the window opens (a white patch of its built-in font): put back when our atlas goes.
+        m_ShapesTexture = RL.GetShapesTexture();
+        m_ShapesRect = RL.GetShapesTextureRectangle();
         foreach (int c in FirstCodepoints()) m_Codepoints.Add(c);
         m_Dirty = true;
         if (s_Early is { } early && early.path == path)
@@ -90,6 +99,9 @@ internal sealed unsafe class RaylibFont : IDisposable
     }
 
     public bool IsDefault => m_UsingDefault;
+
+    /// <summary>Flat shapes are drawn from this font's texture (the built-in font's, or our atlas's white corner).</summary>
+    public bool ShapesShareTexture => m_UsingDefault ? m_ShapesTexture.Id == m_Font.Texture.Id : m_ShapesHere;
 
     public void Note(string text)
     {
@@ -146,8 +158,47 @@ internal sealed unsafe class RaylibFont : IDisposable
         // Mipmaps keep small UI text smooth when the 64-pixel glyphs are drawn at a fraction of their size. Made
         // here rather than by the driver after the upload: a software driver takes a tenth of a second over them,
         // on the window's thread.
+        bool white = atlas.Width >= 3 && atlas.Height >= 3 && HasWhiteCorner(atlas);
         if (atlas.Width > 0) RL.ImageMipmaps(&atlas);
-        return new Packed { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length };
+        return new Packed { Glyphs = glyphs, Recs = recs, Atlas = atlas, Count = cps.Length, WhiteCorner = white };
+    }
+
+    static bool HasWhiteCorner(Image atlas)
+    {
+        if (atlas.Format != PixelFormat.UncompressedGrayAlpha) return false;
+        var texels = (byte*)atlas.Data;
+        for (int y = atlas.Height - 3; y < atlas.Height; y++)
+            for (int x = atlas.Width - 3; x < atlas.Width; x++)
+            {
+                int at = (y * atlas.Width + x) * 2;
+                if (texels[at] != 255 || texels[at + 1] != 255) return false;
+            }
+        return true;
+    }
+
+    /// <summary>
+    /// Shapes sample the centre of the atlas's white corner, through a rectangle a hundredth of a texel wide: their
+    /// texture coordinates barely change across a shape, so the sampler stays on the full-size level and reads only
+    /// white whatever the shape's size (a texel-wide rectangle would pick a smaller mipmap level for thin shapes, where
+    /// the corner blends with its neighbours). White times the shape's colour is the colour: the picture is the same.
+    /// </summary>
+    void ShareShapes(Font font, bool whiteCorner)
+    {
+        if (!whiteCorner)
+        {
+            RestoreShapes();
+            return;
+        }
+        var t = font.Texture;
+        RL.SetShapesTexture(t, new Rectangle(t.Width - 1.505f, t.Height - 1.505f, 0.01f, 0.01f));
+        m_ShapesHere = true;
+    }
+
+    void RestoreShapes()
+    {
+        if (!m_ShapesHere) return;
+        RL.SetShapesTexture(m_ShapesTexture, m_ShapesRect);
+        m_ShapesHere = false;
     }
 
     /// <summary>Takes a finished atlas in (waiting for it when asked); the code points that came meanwhile are built next.</summary>
@@ -200,6 +251,7 @@ internal sealed unsafe class RaylibFont : IDisposable
         };
         RL.UnloadImage(packed.Atlas);
         RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        ShareShapes(font, packed.WhiteCorner);
         Release();
         m_Font = font;
         m_Loaded = true;
@@ -208,6 +260,7 @@ internal sealed unsafe class RaylibFont : IDisposable
 
     void UseDefault()
     {
+        RestoreShapes();
         Release();
         m_Font = RL.GetFontDefault();
         m_UsingDefault = true;
@@ -238,6 +291,7 @@ internal sealed unsafe class RaylibFont : IDisposable
             catch (Exception e) when (e is not OutOfMemoryException) { }
             m_Building = null;
         }
+        RestoreShapes();
         Release();
     }
 }

@@ -40,6 +40,8 @@ public sealed class RaylibRenderer : IRenderer
     public int Width => RL.GetScreenWidth();
     public int Height => RL.GetScreenHeight();
     public bool UsingFallbackFont => m_Font.IsDefault;
+    /// <summary>Shapes draw from the font's texture, so shapes and text between two pictures are one draw call.</summary>
+    public bool ShapesShareTextTexture => m_Font.ShapesShareTexture;
 
     static RColor C(PColor c) => new(
         (byte)Math.Clamp((int)MathF.Round(c.r * 255f), 0, 255), (byte)Math.Clamp((int)MathF.Round(c.g * 255f), 0, 255),

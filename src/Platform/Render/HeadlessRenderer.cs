@@ -17,6 +17,8 @@ public sealed class HeadlessRenderer : IRenderer
     public int Width { get; set; }
     public int Height { get; set; }
     public bool Record { get; set; }
+    /// <summary>Stands for a window renderer whose shapes draw from the font's texture (what counting renderers ask).</summary>
+    public bool ShapesShareTextTexture { get; set; }
     public List<RenderCommand> Commands { get; } = new();
     public int FramesBegun { get; private set; }
     public int FramesEnded { get; private set; }

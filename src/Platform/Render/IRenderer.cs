@@ -44,6 +44,12 @@ public interface IRenderer : ITextMeasurer, IDisposable
     void PushClip(Rect rect);
     void PopClip();
 
+    /// <summary>
+    /// Flat shapes and text are drawn from one texture (shapes from a white patch of the font's), so a run of
+    /// them batches as one texture. Asked after <see cref="BeginFrame"/>: a font can change between frames.
+    /// </summary>
+    bool ShapesShareTextTexture => false;
+
     /// <summary>Writes the last finished frame as a PNG file; false when it could not.</summary>
     bool SaveScreenshot(string path);
 }
