@@ -86,6 +86,16 @@ public sealed class FrameReport
         return "[" + string.Join(",", parts) + "]";
     }
 
+    /// <summary>The most frequent texture changes, per frame, when the draws were traced.</summary>
+    string TextureChangesJson()
+    {
+        if (m_Draws is not { Frames: > 0 } d || d.Changes.Count == 0) return "";
+        var parts = d.Changes.OrderByDescending(p => p.Value).Take(8).Select(p => string.Format(CultureInfo.InvariantCulture,
+            "{{\"from\":\"{0}\",\"to\":\"{1}\",\"perFrame\":{2:0.00}}}",
+            System.Text.Encodings.Web.JavaScriptEncoder.Default.Encode(p.Key.from), System.Text.Encodings.Web.JavaScriptEncoder.Default.Encode(p.Key.to), p.Value / (double)d.Frames));
+        return ",\"textureChanges\":[" + string.Join(",", parts) + "]";
+    }
+
     public string ToJsonLine()
     {
         static string Stats(List<double> times)
@@ -102,6 +112,7 @@ public sealed class FrameReport
         string switches = m_Draws is { Frames: > 0 } s
             ? string.Format(CultureInfo.InvariantCulture, "{0:0.0}", s.TotalTextureSwitches / (double)s.Frames) : "null";
         string slow = m_Sites == null ? "" : $",\"slowFrames\":{m_SlowFrames},\"slowSites\":{SlowSitesJson()}";
+        slow += TextureChangesJson();
         return $"{{\"update\":{Stats(m_All)},\"updateWithMusic\":{Stats(m_WithMusic)},\"sound\":{Stats(m_Sound)},\"drawCallsPerFrame\":{draws},\"textureSwitchesPerFrame\":{switches}{slow}}}";
     }
 }

@@ -20,7 +20,12 @@ public sealed class RaylibOutput : IFrameOutput
         m_Window = new RaylibWindow(window);
         var log = new EngineLog { Logger = logs.CreateLogger("Renderer") };
         m_Renderer = new RaylibRenderer(File.Exists(fontPath) ? fontPath : null, log);
-        if (countDraws) DrawStats = new DrawStats(m_Renderer);
+        if (countDraws)
+        {
+            DrawStats = new DrawStats(m_Renderer);
+            // The frame report names what the texture switches go between.
+            DrawStats.TraceSwitches();
+        }
         m_Scene = new SceneRenderer(DrawStats ?? (IRenderer)m_Renderer) { clearColor = new Color(0.08f, 0.09f, 0.12f) };
     }
 
