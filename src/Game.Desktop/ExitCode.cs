@@ -19,4 +19,7 @@ public enum ExitCode
     AlreadyRunning = 7,
     /// <summary>The game ended with progress the disk would not take (full, read-only); the message says where and why.</summary>
     ProgressNotSaved = 8,
+    /// <summary>A headless scripted run (--play, --autoplay, --replay) met a title failure that a player would answer
+    /// with Retry (server, bundles, tables); the message is the title's own.</summary>
+    StartFailed = 9,
 }

@@ -114,6 +114,7 @@ public sealed class GameHost
             m_Log.LogInformation("Stopped after {Frames} frames", frames);
             var shot = SaveScreenshot(output);
             if (!ProgressStored()) return ExitCode.ProgressNotSaved;
+            if (m_StartFailed) return ExitCode.StartFailed;
             return m_ReplayFailed ? ExitCode.ReplayFailed : shot;
         }
         finally
@@ -143,6 +144,15 @@ public sealed class GameHost
             LeaderboardId = game.LeaderboardId,
             Ads = game.Ads.ToSetting(),
             BackendUrl = m_BackendUrl ?? "",
+            // Nobody is at the keys of a headless scripted run to press Retry: it ends with the title's message.
+            StartFailed = m_Options.Headless && (m_Options.AutoPlay || m_Options.PlayWorldStage != null || m_Options.PlayInfinity || m_Options.Replay != null)
+                ? message =>
+                {
+                    Console.Error.WriteLine("GeneratorGuard: the game could not start: " + message);
+                    m_StartFailed = true;
+                    Application.Quit();
+                }
+                : null,
             ResultLine = line =>
             {
                 Console.WriteLine(line);
@@ -205,6 +215,7 @@ public sealed class GameHost
     }
 
     bool m_ReplayFailed;
+    bool m_StartFailed;
     bool m_ReplayWritten;
 
     /// <summary>"--replay": the file read and the game's version checked (the tables are checked once the content is loaded).</summary>

@@ -36,7 +36,9 @@ public sealed class DataFolderLockTests : IDisposable
         using var second = Process.Start(start)!;
         string errors = second.StandardError.ReadToEnd();
         second.StandardOutput.ReadToEnd();
-        Assert.True(second.WaitForExit(60_000), "the second copy did not stop");
+        bool ended = second.WaitForExit(60_000);
+        if (!ended) second.Kill(entireProcessTree: true);
+        Assert.True(ended, "the second copy did not stop");
 
         Assert.Equal((int)ExitCode.AlreadyRunning, second.ExitCode);
         Assert.Contains("already running", errors);

@@ -25,4 +25,22 @@ public sealed class GameHostTests : IDisposable
         Assert.Equal(expected, code);
         Assert.Empty(Directory.EnumerateFileSystemEntries(m_Dir));
     }
+    // A headless scripted run has nobody to press Retry: it used to wait at the failure for ever.
+    [Fact]
+    public async Task A_headless_scripted_run_that_cannot_start_ends_with_the_failure_it_would_show()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
+        var game = GameDesktop.CrashInjection.CrashTrials.FindGame(AppContext.BaseDirectory);
+        foreach (var a in new[] { game, "--headless", "--data-dir", m_Dir, "--backend", "http://127.0.0.1:1", "--play", "1-1", "--autoplay" })
+            start.ArgumentList.Add(a);
+        using var p = System.Diagnostics.Process.Start(start)!;
+        var errors = p.StandardError.ReadToEndAsync();
+        var output = p.StandardOutput.ReadToEndAsync();
+        bool ended = p.WaitForExit(60_000);
+        if (!ended) p.Kill(entireProcessTree: true);
+        Assert.True(ended, "the run waited at the failure");
+        Assert.Equal((int)ExitCode.StartFailed, p.ExitCode);
+        await output;
+        Assert.Contains("could not start: Could not reach the game server", await errors);
+    }
 }

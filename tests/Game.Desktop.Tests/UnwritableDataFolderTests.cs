@@ -48,7 +48,10 @@ public sealed class UnwritableDataFolderTests : IDisposable
         using var p = Process.Start(start)!;
         var output = p.StandardOutput.ReadToEndAsync();
         var errors = p.StandardError.ReadToEndAsync();
-        Assert.True(p.WaitForExit(120_000), "the game did not stop");
+        bool ended = p.WaitForExit(120_000);
+        // A game left running would go on eating the machine long after this test has failed.
+        if (!ended) p.Kill(entireProcessTree: true);
+        Assert.True(ended, "the game did not stop");
         return new Run(p.ExitCode, output.Result, errors.Result);
     }
 

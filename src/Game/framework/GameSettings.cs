@@ -27,4 +27,9 @@ public sealed class GameSettings
     public AppLovinSetting Ads { get; init; } = new();
     /// <summary>Where one-line machine-readable results go (the autoplay summary).</summary>
     public Action<string> ResultLine { get; init; } = _ => { };
+    /// <summary>
+    /// Told the title's failure message when the start cannot go on without a player's Retry; a host with
+    /// nobody at the keys (a headless scripted run) ends there instead of waiting for ever.
+    /// </summary>
+    public Action<string>? StartFailed { get; init; }
 }

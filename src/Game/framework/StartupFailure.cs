@@ -32,13 +32,15 @@ namespace Quenmark
             // stops it, and that is what the player must hear.
             var folder = Application.persistentDataPath;
             var folderProblem = DataFolderCheck.Problem(folder);
-            Label("Text", new Vector3(0, 40, 0), 26).text = folderProblem != null
+            var message = folderProblem != null
                 ? DataFolderCheck.Message(TitleTexts.kDATA_FOLDER_FAILED, folder, folderProblem)
                 : TitleTexts.Get(TitleTexts.kSERVER_FAILED);
+            Label("Text", new Vector3(0, 40, 0), 26).text = message;
             Button("Retry", new Vector3(-120, -80, 0), TitleTexts.Get(TitleTexts.kRETRY) + " (Enter)", Retry);
             Button("Quit", new Vector3(120, -80, 0), TitleTexts.Get(TitleTexts.kQUIT) + " (Esc)", Application.Quit);
             if (folderProblem != null) Debug.LogWarning($"The data folder {folder} cannot be written: {folderProblem}");
             else Debug.LogWarning("The game service could not be reached at start-up (is the backend running? see --backend)");
+            GameSettings.Current.StartFailed?.Invoke(message.Replace('\n', ' '));
         }
 
         UILabel Label(string name, Vector3 pos, int size)

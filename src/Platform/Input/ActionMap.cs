@@ -108,5 +108,33 @@ public sealed class ActionMap
         return list;
     }
 
+    /// <summary>
+    /// Rebinding: the key takes the place of <paramref name="keeper"/>'s first key (the one its cap shows),
+    /// the keeper's other keys stay, and the key leaves every action it would clash with.
+    /// </summary>
+    public void Give(int keeper, KeyCode key)
+    {
+        foreach (var other in Clashes(keeper, key)) SetKeys(other, Keys(other).Where(k => k != key));
+        SetKeys(keeper, First(Keys(keeper), key));
+    }
+
+    /// <summary>Rebinding a pad button, by the same rule as a key.</summary>
+    public void Give(int keeper, PadButton pad)
+    {
+        foreach (var other in Clashes(keeper, pad)) SetPads(other, Pads(other).Where(p => p != pad));
+        SetPads(keeper, First(Pads(keeper), pad));
+    }
+
+    // The new binding replaces the first one rather than pushing it down, so a rebind of a one-key action
+    // leaves exactly that key.
+    static List<T> First<T>(IReadOnlyList<T> bound, T given)
+    {
+        // Choosing the key the action already shows changes nothing: it used to drop the action's other keys.
+        if (bound.Count > 0 && EqualityComparer<T>.Default.Equals(bound[0], given)) return bound.ToList();
+        var list = bound.Where(b => !EqualityComparer<T>.Default.Equals(b, given)).ToList();
+        if (list.Count > 0) list[0] = given; else list.Add(given);
+        return list;
+    }
+
     static ActionBinding Copy(ActionBinding b) => b with { Keys = b.Keys.ToArray(), Pads = b.Pads.ToArray() };
 }

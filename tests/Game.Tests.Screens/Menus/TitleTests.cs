@@ -301,6 +301,17 @@ public sealed class TitleTests : IDisposable
         Until(() => title.State == UITitle.kSTATE.Ready);
     }
 
+    [Fact]
+    public void A_start_with_nobody_at_the_keys_is_told_the_failure_a_player_would_retry()
+    {
+        var told = new List<string>();
+        GameSettings.Current = new GameSettings { BackendUrl = TitleSite.kHOST, StartFailed = told.Add };
+        m_Site.BundlesDown = true;
+        var title = Start();
+        Until(() => title.State == UITitle.kSTATE.Failed);
+        Assert.Equal(new[] { title.MessagePopUp!.Text.Replace('\n', ' ') }, told);
+    }
+
     void PublishScripts(Action<Dictionary<string, string>> damage)
     {
         var tables = FixtureTables.All();

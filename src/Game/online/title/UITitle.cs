@@ -339,6 +339,7 @@ public sealed class UITitle : SLayer
         m_ObjectProgressBar?.SetActive(false);
         SetStatus(message.Replace('\n', ' '));
         Debug.LogWarning("Title: " + message.Replace('\n', ' '));
+        GameSettings.Current.StartFailed?.Invoke(message.Replace('\n', ' '));
         var popup = PoolManager.Instance.Pop<UIPopUp>();
         if (popup == null) return;
         m_MessagePopUp = popup;

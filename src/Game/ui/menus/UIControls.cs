@@ -147,26 +147,16 @@ public sealed class UIControls : SLayer
         AskWhoKeeps(GameInput.PadName(pad), action, clashes[0], keeper => GivePad(keeper, pad));
     }
 
-    /// <summary>The key goes first in the keeper's list and leaves every action it would clash with.</summary>
+    // The rebinding rule is the input map's; the page only says so and keeps it.
     void GiveKey(int keeper, KeyCode key)
     {
-        var map = GameInput.Map;
-        foreach (var other in map.Clashes(keeper, key)) map.SetKeys(other, map.Keys(other).Where(k => k != key));
-        var keys = map.Keys(keeper).ToList();
-        keys.Remove(key);
-        if (keys.Count > 0) keys[0] = key; else keys.Add(key);
-        map.SetKeys(keeper, keys);
+        GameInput.Map.Give(keeper, key);
         Stored();
     }
 
     void GivePad(int keeper, PadButton pad)
     {
-        var map = GameInput.Map;
-        foreach (var other in map.Clashes(keeper, pad)) map.SetPads(other, map.Pads(other).Where(p => p != pad));
-        var pads = map.Pads(keeper).ToList();
-        pads.Remove(pad);
-        if (pads.Count > 0) pads[0] = pad; else pads.Add(pad);
-        map.SetPads(keeper, pads);
+        GameInput.Map.Give(keeper, pad);
         Stored();
     }
 
