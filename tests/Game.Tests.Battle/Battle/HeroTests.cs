@@ -25,15 +25,12 @@ public class HeroTests
         return (m.m_DungeonPlayer!, list);
     }
 
-    /// <summary>The attack key as a player taps it: read by the battle's controls in the frame it goes down.</summary>
-    static void Swing(BattleFixture fx, GameAction side) => Game.Tests.Framework.Pointer.Tap(side, () => fx.Step());
-
     [Fact]
     public void A_tap_dashes_to_the_nearest_monster_stops_short_and_swings_at_it()
     {
         var fx = new BattleFixture();
         var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
-        Swing(fx, GameAction.AttackLeft);
+        fx.Swing(GameAction.AttackLeft);
         Assert.Equal(kWAVE_DIRECTION.Left, hero.PlayerDirection);
         Assert.True(hero.IsDashing);
         Assert.True(fx.Until(() => !hero.IsDashing, 3f));
@@ -51,10 +48,10 @@ public class HeroTests
     {
         var fx = new BattleFixture();
         var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
-        Swing(fx, GameAction.AttackLeft);
+        fx.Swing(GameAction.AttackLeft);
         Assert.True(fx.Until(() => !hero.IsDashing && !hero.m_IsPlayerAttack, 3f));
         Assert.True(hero.CountInReach() > 0);
-        Swing(fx, GameAction.AttackRight);
+        fx.Swing(GameAction.AttackRight);
         Assert.Equal(kWAVE_DIRECTION.Right, hero.PlayerDirection);
         Assert.True(hero.IsDashing);
         Assert.False(hero.m_IsPlayerAttack);
@@ -67,10 +64,10 @@ public class HeroTests
         var fx = new BattleFixture();
         var (hero, _) = Setup(fx, kWAVE_DIRECTION.Left);
         var energy = BattleFixture.Manager.m_IngameTopbar!;
-        Swing(fx, GameAction.AttackRight);
+        fx.Swing(GameAction.AttackRight);
         Assert.True(fx.Until(() => !hero.IsDashing, 5f));
         int before = energy.m_Energy;
-        Swing(fx, GameAction.AttackRight);
+        fx.Swing(GameAction.AttackRight);
         Assert.True(hero.m_IsNotAttackEvent);
         Assert.True(hero.m_IsPlayerAttack);
         Assert.True(fx.Until(() => !hero.m_IsPlayerAttack, 2f));
@@ -85,13 +82,13 @@ public class HeroTests
         var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
         hero.CacheTransform.localPosition = new Vector3(left[0].CacheTransform.localPosition.X + 60, -200, 100);
         hero.m_PlayerDirection = kWAVE_DIRECTION.Right;
-        Swing(fx, GameAction.AttackLeft);
+        fx.Swing(GameAction.AttackLeft);
         Assert.False(hero.IsDashing);
         int swings = 0;
         for (int i = 0; i < 6; i++)
         {
             Assert.True(fx.Until(() => !hero.m_IsPlayerAttack && !hero.IsBusy, 2f), "the hero stayed stuck in a swing");
-            Swing(fx, GameAction.AttackLeft);
+            fx.Swing(GameAction.AttackLeft);
             if (hero.m_IsPlayerAttack) swings++;
         }
         Assert.Equal(6, swings);
@@ -102,7 +99,7 @@ public class HeroTests
     {
         var fx = new BattleFixture();
         var (hero, left) = Setup(fx, kWAVE_DIRECTION.Left);
-        Swing(fx, GameAction.AttackLeft);
+        fx.Swing(GameAction.AttackLeft);
         Assert.True(fx.Until(() => !hero.IsDashing && !hero.m_IsPlayerAttack, 3f));
         float x0 = left[0].CacheTransform.localPosition.X;
         var ctl = BattleFixture.Layer<UIController>();
@@ -133,7 +130,7 @@ public class HeroTests
         fx.Step();
         Assert.False(hero.IsReturning, "the hero kept returning to where it already stood");
         Assert.False(hero.IsBusy);
-        Swing(fx, GameAction.AttackLeft);
+        fx.Swing(GameAction.AttackLeft);
         Assert.True(hero.IsDashing || hero.m_IsPlayerAttack, "a tap after the knock-back did nothing");
         _ = left;
     }

@@ -278,7 +278,7 @@ public class DecoTests
         Assert.True(delay.IsActive());
         var m = fx.Monster(kWAVE_DIRECTION.Right, 140f);
         m.m_MonsterData!.MOVE_SPEED = 200f;
-        hero.OnClickRight();
+        fx.Swing(GameAction.AttackRight);
         var barrier = Assert.Single(SkillFixture.Decos.m_ListDecoObject.OfType<DecoBarrier>());
         Assert.False(delay.IsActive());
         Assert.True(fx.Until(() => barrier.m_ListContactMonster.Contains(m), 7f), "the barrier held no monster");
@@ -300,7 +300,7 @@ public class DecoTests
         var m = fx.Monster(kWAVE_DIRECTION.Right, 140f);
         m.m_MonsterData!.MOVE_SPEED = 200f;
         fx.Seconds(0.6f);
-        SkillFixture.Hero.OnClickRight();
+        fx.Swing(GameAction.AttackRight);
         var barrier = SkillFixture.Decos.m_ListDecoObject.OfType<DecoBarrier>().Single();
         Assert.True(fx.Until(() => barrier.m_ListContactMonster.Contains(m), 7f));
         Assert.Equal(12, SkillFixture.Decos.m_ListDecoObject.Count);

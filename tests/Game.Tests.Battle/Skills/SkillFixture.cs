@@ -64,6 +64,7 @@ public sealed class SkillFixture
     }
 
     public void Step(int frames = 1) => Battle.Step(frames);
+    public void Swing(GameAction side) => Battle.Swing(side);
     public void Seconds(float seconds) => Battle.Seconds(seconds);
     public bool Until(Func<bool> condition, float maxSeconds = 30f) => Battle.Until(condition, maxSeconds);
 

@@ -86,7 +86,7 @@ public class SkillLifecycleTests
         fx.Play(right: 1);
         var m = fx.Monster(kWAVE_DIRECTION.Right, 70f);
         var hero = SkillFixture.Hero;
-        hero.OnClickRight();
+        fx.Swing(GameAction.AttackRight);
         fx.Step(2);
         Assert.True(hero.m_IsPlayerAttack);
         Assert.StartsWith("Attack", hero.m_Animator!.StateName);
@@ -94,7 +94,7 @@ public class SkillLifecycleTests
         fx.FinishCutIn();
         Assert.False(hero.m_IsPlayerAttack);
         int hp = m.m_HP;
-        hero.OnClickRight();
+        fx.Swing(GameAction.AttackRight);
         Assert.True(hero.m_IsPlayerAttack, "the hero no longer swings");
         Assert.True(fx.Until(() => m.m_HP < hp, 2f), "the swing after the cut-in did not land");
     }

@@ -9,7 +9,7 @@ public class SkillObjectTests
     {
         var hero = SkillFixture.Hero;
         Assert.True(fx.Until(() => !hero.m_IsPlayerAttack && !hero.IsBusy, 3f), "the hero stayed busy");
-        hero.OnClickRight();
+        fx.Swing(GameAction.AttackRight);
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class BattleFixture
     public static DungeonManager Manager => DungeonManager.Instance;
     public static DataManager Data => DataManager.Instance;
 
+    /// <summary>The attack key as a player taps it: read by the battle's controls in the frame it goes down.</summary>
+    public void Swing(GameAction side) => Game.Tests.Framework.Pointer.Tap(side, () => Step());
+
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++) World.Step(kFRAME);

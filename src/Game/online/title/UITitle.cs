@@ -247,8 +247,15 @@ public sealed class UITitle : SLayer
         while (m_BundleLoadCount < kBUNDLE_COUNT) yield return null;
         if (attempt != m_Attempt) yield break;
         m_ObjectProgressBar?.SetActive(false);
+        var load = ResourceLoad(attempt);
+        while (load.MoveNext()) yield return load.Current;
+    }
+
+    /// <summary>The resource load: what needs no table is built while the tables are parsed on a worker, then the player's data.</summary>
+    IEnumerator ResourceLoad(int attempt)
+    {
         var tables = BeginResourceLoad();
-        // The title keeps drawing while the tables are parsed; what needs no table was built meanwhile.
+        // The title keeps drawing while the tables are parsed.
         while (!tables.IsCompleted) yield return null;
         if (attempt != m_Attempt) yield break;
         m_LoadingRoutine = null;
